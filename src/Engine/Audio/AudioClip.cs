@@ -1,0 +1,25 @@
+namespace Inkbean.Engine;
+
+/// <summary>Mono PCM samples in [−1, 1] at a sample rate; immutable once made.</summary>
+public sealed class AudioClip
+{
+    static int nextId;
+
+    public readonly int id = Interlocked.Increment(ref nextId);
+    public readonly string name;
+    public readonly float[] samples;
+    public readonly int sampleRate;
+
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        this.name = name;
+        this.samples = samples;
+        this.sampleRate = sampleRate;
+    }
+
+    /// <summary>Length in seconds.</summary>
+    public float length => samples.Length / (float)sampleRate;
+
+    public override string ToString() => $"AudioClip({name}, {length:0.###} s)";
+}
