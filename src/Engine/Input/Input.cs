@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Inkbean.Engine;
+
+/// <summary>
+/// Input read once per drawn frame. The host (window or scenario) writes the current state before the frame;
+/// edges (down this frame, up this frame) hold for the whole frame, fixed steps included.
+/// Mouse and pointer positions are screen pixels with the origin at the bottom-left, y up.
+/// </summary>
+public sealed class Input
+{
+    readonly bool[] keys = new bool[(int)KeyCode.Count];
+    readonly bool[] keysBefore = new bool[(int)KeyCode.Count];
+    readonly bool[] buttons = new bool[3];
+    readonly bool[] buttonsBefore = new bool[3];
+    readonly List<char> typed = new();
+
+    public Vector2 mousePosition { get; private set; }
+    /// <summary>Wheel movement this frame (y: positive away from the user).</summary>
+    public Vector2 mouseScrollDelta { get; private set; }
+    /// <summary>A connected gamepad's left stick, each axis in [−1, 1], y up; zero when none.</summary>
+    public Vector2 gamepadStick { get; private set; }
+    /// <summary>Characters typed this frame, for text inputs.</summary>
+    public IReadOnlyList<char> typedCharacters => typed;
+
+    public bool GetKey(KeyCode k) => keys[(int)k];
+    public bool GetKeyDown(KeyCode k) => keys[(int)k] && !keysBefore[(int)k];
+    public bool GetKeyUp(KeyCode k) => !keys[(int)k] && keysBefore[(int)k];
+    public bool GetMouseButton(int b) => buttons[b];
+    public bool GetMouseButtonDown(int b) => buttons[b] && !buttonsBefore[b];
+    public bool GetMouseButtonUp(int b) => !buttons[b] && buttonsBefore[b];
+    public bool anyKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < keys.Length; i++) if (keys[i] && !keysBefore[i]) return true;
+            return false;
+        }
+    }
+
+    // Host side: write the state for the coming frame.
+    public void SetKey(KeyCode k, bool down) => keys[(int)k] = down;
+    public void SetMouseButton(int b, bool down) => buttons[b] = down;
+    public void SetMousePosition(Vector2 screen) => mousePosition = screen;
+    public void AddScroll(Vector2 delta) => mouseScrollDelta += delta;
+    public void SetGamepadStick(Vector2 stick) => gamepadStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
+    public void AddTyped(char c) => typed.Add(c);
+
+    /// <summary>Called by the scene after a frame: this frame's state becomes the one edges compare with.</summary>
+    internal void EndFrame()
+    {
+        Array.Copy(keys, keysBefore, keys.Length);
+        Array.Copy(buttons, buttonsBefore, buttons.Length);
+        mouseScrollDelta = Vector2.Zero;
+        typed.Clear();
+    }
+
+    /// <summary>The two movement axes the desktop gives without a stick: arrow keys and WASD, then the gamepad.</summary>
+    public Vector2 KeyboardAxes()
+    {
+        float x = 0f, y = 0f;
+        if (keys[(int)KeyCode.Left] || keys[(int)KeyCode.A]) x -= 1f;
+        if (keys[(int)KeyCode.Right] || keys[(int)KeyCode.D]) x += 1f;
+        if (keys[(int)KeyCode.Down] || keys[(int)KeyCode.S]) y -= 1f;
+        if (keys[(int)KeyCode.Up] || keys[(int)KeyCode.W]) y += 1f;
+        if (x == 0f && y == 0f) return gamepadStick;
+        return new Vector2(x, y);
+    }
+}

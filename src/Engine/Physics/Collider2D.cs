@@ -1,0 +1,5 @@
+namespace Inkbean.Engine;
+
+public abstract class Collider2D : Behaviour
+{
+}

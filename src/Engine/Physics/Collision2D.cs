@@ -1,0 +1,5 @@
+namespace Inkbean.Engine;
+
+public sealed class Collision2D
+{
+}

@@ -1,0 +1,18 @@
+namespace Inkbean.Engine;
+
+/// <summary>
+/// Something drawn in the world. Draw order: <see cref="sortingOrder"/> ascending, then z descending
+/// (smaller z is nearer the camera and drawn later), then creation order.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    public int sortingOrder;
+    /// <summary>Tint multiplied into what is drawn.</summary>
+    public Color color = Color.white;
+
+    internal override void EngineActivate() => scene!.RegisterRenderer(this);
+    internal override void EngineDeactivate() => scene?.UnregisterRenderer(this);
+
+    /// <summary>Creation number; the last tie-breaker of draw order.</summary>
+    public long drawId => creationId;
+}

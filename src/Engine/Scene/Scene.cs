@@ -1,0 +1,460 @@
+using System.Numerics;
+
+namespace Inkbean.Engine;
+
+/// <summary>
+/// The running world: objects, behaviours, the clock, timed tasks, physics, audio, input and UI.
+/// One call of <see cref="RunFrame"/> is one frame of the main loop:
+/// 1. whole fixed steps (at most <see cref="GameTime.maxStepsPerFrame"/>), each:
+///    pending Starts → FixedUpdate → fixed-step tasks → physics step → contact and trigger callbacks;
+/// 2. pointer routing → pending Starts → Update → frame and seconds tasks → LateUpdate;
+/// 3. render (the backend, or only the cameras' post-render hooks when headless) → end-of-frame tasks;
+/// 4. audio clocks → deferred destruction.
+/// Behaviours run by execution-order group, then creation order.
+/// </summary>
+public sealed class Scene
+{
+    public readonly GameTime time = new();
+    public readonly TaskScheduler tasks;
+    public readonly PhysicsWorld physics;
+    public readonly AudioSystem audio = new();
+    public readonly Input input = new();
+    public readonly UISystem ui;
+    /// <summary>Display, URL opener, quitting and the clock's ticks; the window backend replaces it.</summary>
+    public Platform platform = new();
+    /// <summary>Draws the frame; null when headless.</summary>
+    public IRenderer? renderer;
+
+    readonly List<GameObject> roots = new();
+    long nextCreationId = 1;
+
+    // Behaviours per hook, sorted by (group, creation). Adds wait in pending lists until the next phase begins.
+    readonly BehaviourList fixedList = new(), updateList = new(), lateList = new();
+    readonly List<Behaviour> pendingStart = new();
+    readonly List<Behaviour> startBatch = new();
+    readonly List<EngineObject> destroyQueue = new();
+    readonly List<(EngineObject obj, double at)> delayedDestroy = new();
+    readonly List<GameObject> activationScratch = new();
+
+    internal readonly List<Camera> cameras = new();
+    internal readonly List<Renderer> renderers = new();
+
+    public Scene()
+    {
+        tasks = new TaskScheduler(time);
+        physics = new PhysicsWorld(this);
+        ui = new UISystem(this);
+    }
+
+    public IReadOnlyList<GameObject> rootObjects => roots;
+    public IReadOnlyList<Camera> allCameras => cameras;
+    public IReadOnlyList<Renderer> allRenderers => renderers;
+
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+    internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    // ---------------------------------------------------------------- objects
+
+    /// <summary>A new empty live object, active, under parent (or at the root).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        Attach(go, parent);
+        return go;
+    }
+
+    /// <summary>Clone a template (or a live object) under parent, keeping its local pose.</summary>
+    public GameObject Clone(GameObject template, Transform? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = Cloner.CopyTree(template, map);
+        Attach(copy, parent);
+        return copy;
+    }
+
+    /// <summary>Clone under parent and place the copy at a world position and rotation.</summary>
+    public GameObject Clone(GameObject template, Transform? parent, Vector3 position, float eulerZ = 0f)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = Cloner.CopyTree(template, map);
+        var t = copy.transform;
+        if (parent is not null)
+        {
+            t.parentValue = parent;
+            t.localPositionValue = parent.InverseTransformPoint3(position);
+            t.localRotationValue = eulerZ - parent.eulerZ;
+            t.parentValue = null;
+        }
+        else
+        {
+            t.localPositionValue = position;
+            t.localRotationValue = eulerZ;
+        }
+        Attach(copy, parent);
+        return copy;
+    }
+
+    /// <summary>Clone the object a component sits on and return the copy's matching component.</summary>
+    public T Clone<T>(T template, Transform? parent = null) where T : Component
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = Cloner.CopyTree(template.gameObject, map);
+        Attach(copy, parent);
+        return (T)map[template];
+    }
+
+    public T Clone<T>(T template, Transform? parent, Vector3 position, float eulerZ = 0f) where T : Component
+    {
+        var go = Clone(template.gameObject, parent, position, eulerZ);
+        // Same tree shape and component order as the template: find the matching component by path.
+        return (T)FindMatching(template.gameObject, go, template);
+    }
+
+    static Component FindMatching(GameObject srcRoot, GameObject dstRoot, Component target)
+    {
+        var path = new List<int>();
+        for (var t = target.transform; t != srcRoot.transform; t = t.parentValue!)
+            path.Add(t.parentValue!.children.IndexOf(t));
+        var src = srcRoot.transform;
+        var dst = dstRoot.transform;
+        for (int i = path.Count - 1; i >= 0; i--)
+        {
+            src = src.children[path[i]];
+            dst = dst.children[path[i]];
+        }
+        int ci = src.gameObject.components.IndexOf(target);
+        return dst.gameObject.components[ci];
+    }
+
+    void Attach(GameObject root, Transform? parent)
+    {
+        if (root.sceneValue is not null) throw new InvalidOperationException("object already in a scene");
+        if (parent is not null && parent.gameObject.sceneValue != this)
+            throw new InvalidOperationException("parent must be a live object of this scene");
+        AssignScene(root);
+        var t = root.transform;
+        if (parent is not null)
+        {
+            t.parentValue = parent;
+            parent.children.Add(t);
+        }
+        else roots.Add(root);
+        t.Touch();
+        Activate(root, parent is null || parent.gameObject.activeInHierarchyValue);
+    }
+
+    void AssignScene(GameObject go)
+    {
+        go.sceneValue = this;
+        foreach (var c in go.components) c.creationId = nextCreationId++;
+        foreach (var child in go.transform.children) AssignScene(child.gameObject);
+    }
+
+    /// <summary>Walk a subtree that may have become active, waking and enabling what now is.</summary>
+    void Activate(GameObject go, bool parentActive)
+    {
+        bool now = parentActive && go.activeSelfValue && !go.destroyed;
+        if (now && !go.activeInHierarchyValue)
+        {
+            go.activeInHierarchyValue = true;
+            // Iterate by index: Awake may add components.
+            for (int i = 0; i < go.components.Count; i++) ActivateComponent(go.components[i]);
+        }
+        else if (!now && go.activeInHierarchyValue)
+        {
+            Deactivate(go);
+            return;
+        }
+        if (!now) return;
+        for (int i = 0; i < go.transform.children.Count; i++) Activate(go.transform.children[i].gameObject, true);
+    }
+
+    void ActivateComponent(Component c)
+    {
+        if (c.destroyed || c.owner is null || !c.owner.activeInHierarchyValue) return;
+        c.EngineActivate();
+        if (c is not Behaviour b) return;
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            var (hooks, _) = BehaviourHookCache.For(b.GetType());
+            b.hooks = hooks;
+            if ((hooks & BehaviourHooks.FixedUpdate) != 0) fixedList.Add(b);
+            if ((hooks & BehaviourHooks.Update) != 0) updateList.Add(b);
+            if ((hooks & BehaviourHooks.LateUpdate) != 0) lateList.Add(b);
+            pendingStart.Add(b);
+            b.Awake();
+            if (!b.owner!.activeInHierarchyValue || b.destroyed) return;
+        }
+        if (b.enabledFlag && !b.enableCalled)
+        {
+            b.enableCalled = true;
+            b.OnEnable();
+        }
+    }
+
+    void Deactivate(GameObject go)
+    {
+        if (!go.activeInHierarchyValue) return;
+        go.activeInHierarchyValue = false;
+        for (int i = 0; i < go.components.Count; i++)
+        {
+            var c = go.components[i];
+            if (c is Behaviour b && b.enableCalled)
+            {
+                b.enableCalled = false;
+                b.OnDisable();
+            }
+            c.EngineDeactivate();
+        }
+        tasks.StopOwnedByObject(go);
+        for (int i = 0; i < go.transform.children.Count; i++) Deactivate(go.transform.children[i].gameObject);
+    }
+
+    internal void OnActiveChanged(GameObject go)
+    {
+        bool parentActive = go.transform.parentValue is null || go.transform.parentValue.gameObject.activeInHierarchyValue;
+        Activate(go, parentActive);
+    }
+
+    internal void OnHierarchyChanged(GameObject go, bool wasActive)
+    {
+        bool parentActive = go.transform.parentValue is null || go.transform.parentValue.gameObject.activeInHierarchyValue;
+        if (wasActive != (parentActive && go.activeSelfValue)) Activate(go, parentActive);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.creationId = nextCreationId++;
+        if (c.owner!.activeInHierarchyValue) ActivateComponent(c);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.enabledFlag && !b.enableCalled)
+        {
+            b.enableCalled = true;
+            b.OnEnable();
+        }
+        else if (!b.enabledFlag && b.enableCalled)
+        {
+            b.enableCalled = false;
+            b.OnDisable();
+        }
+    }
+
+    /// <summary>Destroy an object (with its subtree) or a component at the end of this frame.</summary>
+    public void Destroy(EngineObject? obj)
+    {
+        if (obj is null || obj.destroyed || obj.destroyPending) return;
+        if (obj is Transform) throw new InvalidOperationException("destroy the object, not its transform");
+        obj.destroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroy after this many seconds of game time.</summary>
+    public void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null) return;
+        if (delay <= 0f) Destroy(obj);
+        else delayedDestroy.Add((obj, time.time + delay));
+    }
+
+    /// <summary>Destroy at once (end-of-frame semantics skipped); for tear-down and tests.</summary>
+    public void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.destroyed) return;
+        obj.destroyPending = true;
+        DestroyNow(obj);
+    }
+
+    void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        if (obj is GameObject go)
+        {
+            if (go.activeInHierarchyValue) Deactivate(go);
+            DestroyTree(go);
+            var p = go.transform.parentValue;
+            if (p is not null) p.children.Remove(go.transform);
+            else roots.Remove(go);
+            go.transform.parentValue = null;
+        }
+        else if (obj is Component c)
+        {
+            if (c is Behaviour b)
+            {
+                if (b.enableCalled)
+                {
+                    b.enableCalled = false;
+                    b.OnDisable();
+                }
+                if (b.awoken) b.OnDestroy();
+                tasks.StopOwnedBy(b);
+            }
+            c.EngineDeactivate();
+            c.destroyed = true;
+            c.owner?.components.Remove(c);
+        }
+    }
+
+    void DestroyTree(GameObject go)
+    {
+        for (int i = 0; i < go.transform.children.Count; i++) DestroyTree(go.transform.children[i].gameObject);
+        for (int i = 0; i < go.components.Count; i++)
+        {
+            var c = go.components[i];
+            if (c is Behaviour b && b.awoken && !b.destroyed) b.OnDestroy();
+            c.destroyed = true;
+        }
+        tasks.StopOwnedByObject(go);
+        go.destroyed = true;
+    }
+
+    // ---------------------------------------------------------------- the loop
+
+    /// <summary>One frame of the main loop with this much real time since the last.</summary>
+    public void RunFrame(float frameTime)
+    {
+        time.frameCount++;
+        time.unscaledDeltaTime = frameTime;
+        time.unscaledTime += frameTime;
+        float scaled = frameTime * time.timeScale;
+        double step = time.fixedDeltaTime;
+
+        time.accumulator += scaled;
+        int steps = 0;
+        while (time.accumulator + 1e-7 >= step)
+        {
+            if (steps == time.maxStepsPerFrame)
+            {
+                time.accumulator %= step;
+                break;
+            }
+            FixedStep();
+            time.accumulator -= step;
+            steps++;
+        }
+        if (time.accumulator < 0) time.accumulator = 0;
+        time.interpolation = (float)(time.accumulator / step);
+
+        time.deltaTime = scaled;
+        time.time += scaled;
+
+        ui.ProcessInput();
+        RunStarts();
+        var list = updateList.Prepare();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.started && b.enabledFlag && !b.destroyed && b.owner!.activeInHierarchyValue) b.Update();
+        }
+        tasks.RunFrame();
+        list = lateList.Prepare();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.started && b.enabledFlag && !b.destroyed && b.owner!.activeInHierarchyValue) b.LateUpdate();
+        }
+        ui.Layout();
+
+        if (renderer is not null) renderer.Render(this);
+        else
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].isActiveAndEnabled) cameras[i].onPostRender?.Invoke(cameras[i]);
+
+        tasks.RunEndOfFrame();
+        audio.Advance(frameTime);
+        input.EndFrame();
+        FlushDestroy();
+    }
+
+    void FixedStep()
+    {
+        time.inFixedStep = true;
+        time.deltaTime = time.fixedDeltaTime;
+        RunStarts();
+        var list = fixedList.Prepare();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.started && b.enabledFlag && !b.destroyed && b.owner!.activeInHierarchyValue) b.FixedUpdate();
+        }
+        tasks.RunFixedStep();
+        physics.Step(time.fixedDeltaTime);
+        physics.DispatchCallbacks();
+        time.fixedTime += time.fixedDeltaTime;
+        time.fixedStepCount++;
+        time.inFixedStep = false;
+    }
+
+    /// <summary>Run Start of every pending behaviour that is active and enabled, by group then creation.</summary>
+    void RunStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            for (int i = 0; i < pendingStart.Count; i++)
+            {
+                var b = pendingStart[i];
+                if (b.destroyed || b.started) continue;
+                if (b.enabledFlag && b.owner is { activeInHierarchyValue: true }) startBatch.Add(b);
+            }
+            if (startBatch.Count == 0) return;
+            pendingStart.RemoveAll(static b => b.destroyed || b.started || (b.enabledFlag && b.owner is { activeInHierarchyValue: true }));
+            startBatch.Sort(BehaviourList.Compare);
+            for (int i = 0; i < startBatch.Count; i++)
+            {
+                var b = startBatch[i];
+                if (b.started || b.destroyed || !b.enabledFlag || !b.owner!.activeInHierarchyValue) continue;
+                b.started = true;
+                b.Start();
+            }
+            // Starts may have created more behaviours; they start in this same pass.
+        }
+    }
+
+    void FlushDestroy()
+    {
+        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroy[i].at > time.time) continue;
+            Destroy(delayedDestroy[i].obj);
+            delayedDestroy.RemoveAt(i);
+        }
+        // OnDestroy may destroy more; those land in this same flush.
+        if (destroyQueue.Count == 0) return;
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        fixedList.MarkDirty();
+        updateList.MarkDirty();
+        lateList.MarkDirty();
+    }
+
+    internal void RegisterCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void UnregisterCamera(Camera c) => cameras.Remove(c);
+    internal void RegisterRenderer(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
+    internal void UnregisterRenderer(Renderer r) => renderers.Remove(r);
+
+    /// <summary>Every live object of the scene, depth first (for tools and dumps; allocates).</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.gameObject;
+            for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
+        }
+    }
+
+    /// <summary>The first active behaviour of type T in the scene, in depth-first order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var go in AllObjects())
+            if (go.activeInHierarchyValue && go.GetComponent<T>() is { } t) return t;
+        return null;
+    }
+}
