@@ -1,0 +1,192 @@
+using System.Collections;
+using Inkbean.Engine;
+
+namespace Inkbean.Tests.Engine;
+
+public class LifecycleTests
+{
+    sealed class Recorder : Behaviour
+    {
+        public List<string> log = new();
+        public string id = "";
+        public int fixedCount, updateCount;
+
+        void Log(string what) => log.Add(id + what);
+        protected internal override void Awake() => Log("Awake");
+        protected internal override void OnEnable() => Log("OnEnable");
+        protected internal override void Start() => Log("Start");
+        protected internal override void FixedUpdate() { fixedCount++; Log("FixedUpdate"); }
+        protected internal override void Update() { updateCount++; Log("Update"); }
+        protected internal override void LateUpdate() => Log("LateUpdate");
+        protected internal override void OnDisable() => Log("OnDisable");
+        protected internal override void OnDestroy() => Log("OnDestroy");
+    }
+
+    [ExecutionOrder(10)]
+    sealed class LateGroup : Behaviour
+    {
+        public List<string>? log;
+        protected internal override void Start() => log!.Add("late.Start");
+        protected internal override void FixedUpdate() => log!.Add("late.FixedUpdate");
+    }
+
+    sealed class EarlyGroup : Behaviour
+    {
+        public List<string>? log;
+        protected internal override void Start() => log!.Add("early.Start");
+        protected internal override void FixedUpdate() => log!.Add("early.FixedUpdate");
+    }
+
+    [Fact]
+    public void OneFrameRunsThePhasesInOrder()
+    {
+        var scene = new Scene();
+        var go = scene.CreateObject("a");
+        var r = go.AddComponent<Recorder>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.log);
+
+        r.log.Clear();
+        r.StartTask(EndOfFrameLogger(r.log));
+        scene.RunFrame(0.02f);
+        Assert.Equal(new[] { "Start", "FixedUpdate", "Update", "LateUpdate", "EndOfFrame" }, r.log);
+
+        r.log.Clear();
+        scene.Destroy(go);
+        Assert.True(go.Exists(), "destruction lands at the end of the frame");
+        scene.RunFrame(0.02f);
+        Assert.Equal(new[] { "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy" }, r.log);
+        Assert.False(go.Exists());
+        Assert.False(r.Exists());
+    }
+
+    static IEnumerator EndOfFrameLogger(List<string> log)
+    {
+        yield return Wait.EndOfFrame;
+        log.Add("EndOfFrame");
+    }
+
+    [Theory]
+    // frame time, time scale → fixed steps run, updates run
+    [InlineData(0.02f, 1f, 1, 1)]
+    [InlineData(0.01f, 1f, 0, 1)]
+    [InlineData(0.05f, 1f, 2, 1)]
+    [InlineData(0.5f, 1f, 5, 1)] // a hitch runs at most five steps and drops the backlog
+    [InlineData(0.02f, 0f, 0, 1)]
+    [InlineData(0.02f, 2f, 2, 1)]
+    public void FixedStepsFollowScaledTime(float frameTime, float timeScale, int steps, int updates)
+    {
+        var scene = new Scene();
+        scene.time.timeScale = timeScale;
+        var r = scene.CreateObject("a").AddComponent<Recorder>();
+        scene.RunFrame(frameTime);
+        Assert.Equal(steps, r.fixedCount);
+        Assert.Equal(updates, r.updateCount);
+    }
+
+    [Fact]
+    public void BacklogIsDroppedAfterAHitch()
+    {
+        var scene = new Scene();
+        var r = scene.CreateObject("a").AddComponent<Recorder>();
+        scene.RunFrame(1f);
+        scene.RunFrame(0.02f);
+        Assert.Equal(6, r.fixedCount);
+    }
+
+    [Fact]
+    public void StartWaitsUntilEnabledAndRunsOnce()
+    {
+        var scene = new Scene();
+        var go = scene.CreateObject("a");
+        go.SetActive(false);
+        var r = go.AddComponent<Recorder>();
+        Assert.Empty(r.log); // inactive objects do not wake
+        scene.RunFrame(0.02f);
+        go.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.log);
+        r.enabled = false;
+        scene.RunFrame(0.02f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, r.log);
+        r.enabled = true;
+        scene.RunFrame(0.02f);
+        scene.RunFrame(0.02f);
+        Assert.Single(r.log, s => s == "Start");
+        Assert.Equal(2, r.fixedCount);
+    }
+
+    [Fact]
+    public void ExecutionGroupsOrderStartAndStepsOverCreationOrder()
+    {
+        var scene = new Scene();
+        var log = new List<string>();
+        // The later group is created first, as the hero is cloned before the level it must follow.
+        scene.CreateObject("late").AddComponent<LateGroup>().log = log;
+        scene.CreateObject("early").AddComponent<EarlyGroup>().log = log;
+        scene.RunFrame(0.02f);
+        Assert.Equal(new[] { "early.Start", "late.Start", "early.FixedUpdate", "late.FixedUpdate" }, log);
+    }
+
+    [Fact]
+    public void BehavioursRunInCreationOrder()
+    {
+        var scene = new Scene();
+        var log = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            var r = scene.CreateObject("o" + i).AddComponent<Recorder>();
+            r.id = i.ToString();
+            r.log = log;
+        }
+        log.Clear();
+        scene.RunFrame(0.02f);
+        var updates = log.Where(s => s.EndsWith("Update") && !s.EndsWith("FixedUpdate") && !s.EndsWith("LateUpdate")).ToArray();
+        Assert.Equal(new[] { "0Update", "1Update", "2Update", "3Update", "4Update" }, updates);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesTheSubtreeAndStopsItsTasks()
+    {
+        var scene = new Scene();
+        var parent = scene.CreateObject("p");
+        var child = scene.CreateObject("c", parent.transform);
+        var r = child.AddComponent<Recorder>();
+        var task = r.StartTask(Forever());
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Equal("OnDisable", r.log[^1]);
+        Assert.True(task.isStopped);
+        scene.RunFrame(0.02f);
+        Assert.Equal(0, r.updateCount);
+    }
+
+    static IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
+
+    [Fact]
+    public void DestroyingInsideUpdateIsDeferredAndExistsSeesIt()
+    {
+        var scene = new Scene();
+        var victim = scene.CreateObject("v");
+        var killer = scene.CreateObject("k").AddComponent<Killer>();
+        killer.victim = victim;
+        scene.RunFrame(0.02f);
+        Assert.True(killer.sawAliveAfterDestroy);
+        Assert.False(victim.Exists());
+        Assert.DoesNotContain(victim, scene.rootObjects);
+    }
+
+    sealed class Killer : Behaviour
+    {
+        public GameObject? victim;
+        public bool sawAliveAfterDestroy;
+        protected internal override void Update()
+        {
+            if (!victim.Exists()) return;
+            scene!.Destroy(victim);
+            sawAliveAfterDestroy = victim.Exists();
+        }
+    }
+}
