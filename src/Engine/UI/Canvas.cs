@@ -61,6 +61,11 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal override void EngineActivate() => scene?.ui.Register(this);
+    internal override void EngineActivate()
+    {
+        _ = rectTransform;
+        scene?.ui.Register(this);
+    }
+
     internal override void EngineDeactivate() => scene?.ui.Unregister(this);
 }

@@ -32,6 +32,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The root canvas it was laid out under at the last layout; null when not shown.</summary>
     [field: NonSerialized] public Canvas? canvas { get; internal set; }
 
+    // Every graphic needs a rectangle; make it when the graphic joins the scene rather than mid-layout.
+    internal override void EngineActivate() => _ = rectTransform;
+
     /// <summary>Position in the last layout's draw order (0 is drawn first); −1 when not shown.</summary>
     [field: NonSerialized] public int depth { get; internal set; } = -1;
 }

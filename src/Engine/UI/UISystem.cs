@@ -124,7 +124,8 @@ public sealed class UISystem
             rt.screenRectValue = new UIRect(hit.x + shift.X, hit.y + shift.Y, hit.width, hit.height);
             rt.canvasValue = canvas;
         }
-        for (int i = 0; i < comps.Count; i++)
+        // A graphic on an object without a rectangle (its rectangle was destroyed) has nowhere to draw.
+        for (int i = 0; rt is not null && i < comps.Count; i++)
         {
             if (comps[i] is not Graphic g || g.destroyed || !g.enabledFlag) continue;
             g.canvas = canvas;
