@@ -26,12 +26,16 @@ public sealed class RectTransform : Component
     // Where the pointer finds it: the layout before a pressed button's shift, so the shift cannot undo the press.
     [NonSerialized] internal UIRect hitRectValue;
     [NonSerialized] internal Canvas? canvasValue;
+    [NonSerialized] internal Vector2 pixelScaleValue;
 
     /// <summary>Size in its own units, x and y measured from the pivot (x = −width × pivot.x).</summary>
     public UIRect rect => rectValue;
 
     /// <summary>Where it is drawn, in screen pixels with the origin at the bottom-left, scale and press shift included.</summary>
     public UIRect screenRect => screenRectValue;
+
+    /// <summary>Screen pixels per unit of its own rectangle, x and y: the canvas scale times the transforms' scales.</summary>
+    public Vector2 pixelScale => pixelScaleValue;
 
     /// <summary>The root canvas it was laid out under at the last layout; null when it is not shown.</summary>
     public Canvas? canvas => canvasValue;

@@ -123,6 +123,7 @@ public sealed class UISystem
             rt.hitRectValue = hit;
             rt.screenRectValue = new UIRect(hit.x + shift.X, hit.y + shift.Y, hit.width, hit.height);
             rt.canvasValue = canvas;
+            rt.pixelScaleValue = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pixels;
         }
         // A graphic on an object without a rectangle (its rectangle was destroyed) has nowhere to draw.
         for (int i = 0; rt is not null && i < comps.Count; i++)

@@ -109,6 +109,7 @@ public class LayoutTests
         AssertRect(new UIRect(860, 440, 200, 200), inGroup.screenRect, "in group");
         // rect stays in the element's own units, unscaled.
         AssertRect(new UIRect(-200, -200, 400, 400), prt.rect, "panel rect");
+        Assert.Equal(new Vector2(0.5f, 0.5f), corner.pixelScale);
     }
 
     [Fact]
