@@ -18,5 +18,6 @@ public static class Program
     static IEnumerable<Command> Commands()
     {
         yield return DemoCommand.Create();
+        yield return ArtCommand.Create();
     }
 }

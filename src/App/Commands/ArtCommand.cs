@@ -1,0 +1,78 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Inkbean.Engine;
+using Inkbean.Game.Art;
+using SkiaSharp;
+
+namespace Inkbean.App.Commands;
+
+/// <summary>Writes every sprite as a PNG and a labelled contact sheet with a few logo frames; no window.</summary>
+public static class ArtCommand
+{
+    public static Command Create()
+    {
+        var output = new Option<DirectoryInfo>("--out") { Description = "Directory to write the PNGs into.", Required = true };
+        var command = new Command("art", "Draw every sprite and write them as PNGs with a contact sheet.") { output };
+        command.SetAction(result => Run(result.GetValue(output)!));
+        return command;
+    }
+
+    public static int Run(DirectoryInfo output)
+    {
+        output.Create();
+        var clock = Stopwatch.StartNew();
+        var sprites = new List<Sprite>();
+        var slowest = (name: "", ms: 0.0);
+        foreach (var entry in ArtBook.all)
+        {
+            var t0 = clock.Elapsed.TotalMilliseconds;
+            sprites.Add(ArtBook.Get(entry.name));
+            var ms = clock.Elapsed.TotalMilliseconds - t0;
+            if (ms > slowest.ms) slowest = (entry.name, ms);
+        }
+        var drawn = clock.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"drew {sprites.Count} sprites in {drawn:0} ms (slowest: {slowest.name}, {slowest.ms:0} ms)");
+
+        foreach (var s in sprites)
+            File.WriteAllBytes(Path.Combine(output.FullName, s.name + ".png"), SpriteCanvas.EncodePng(s));
+
+        var logo = new LogoVideo();
+        var frames = new List<(string, Sprite)>();
+        int last = logo.frameCount - 1;
+        foreach (int f in new[] { 0, last / 5, last * 2 / 5, last / 2, last * 3 / 5, last * 3 / 4, last * 7 / 8, last })
+        {
+            var frame = logo.GetFrame(f);
+            frames.Add(($"logo frame {f} ({f / logo.frameRate:0.00} s)", frame));
+            File.WriteAllBytes(Path.Combine(output.FullName, $"logo-{f:000}.png"), SpriteCanvas.EncodePng(frame));
+        }
+
+        using var typeface = LoadTypeface();
+        File.WriteAllBytes(Path.Combine(output.FullName, "contact-sheet.png"), ContactSheet.Render(sprites, Backing, frames, typeface));
+        // What the menu camera sees of the backdrop at the start of its drift, at half the 1080p screen size.
+        var backdrop = ArtBook.Get("menu-backdrop");
+        float cx = backdrop.worldSize.X * 0.5f - 26.3f, cy = backdrop.worldSize.Y * 0.5f + 22.2f;
+        var view = new SKRect(cx - 8.44f, cy - 4.75f, cx + 8.44f, cy + 4.75f);
+        File.WriteAllBytes(Path.Combine(output.FullName, "menu-view.png"), ContactSheet.View(backdrop, view, 960, 540));
+        Console.WriteLine($"wrote {sprites.Count} sprites, {frames.Count} logo frames and contact-sheet.png to {output.FullName} in {clock.Elapsed.TotalMilliseconds:0} ms");
+        return 0;
+    }
+
+    // Patterns are shown over the buff colour they belong to, the white band and marker over a pigment.
+    static SKColor? Backing(Sprite s)
+    {
+        foreach (var (name, c) in BuffPatternArt.Patterns)
+            if (name == s.name) return new SKColor(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b));
+        return s.name is "bottle-band" or "bottle-triangle" ? new SKColor(0x3C, 0x6E, 0xC8) : null;
+    }
+
+    // The shipped font when it is there (beside the program or in the source tree), else Skia's default face.
+    static SKTypeface LoadTypeface()
+    {
+        foreach (var root in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            var path = Path.Combine(root, "assets", "fonts", "InkbeanSans.ttf");
+            if (File.Exists(path) && SKTypeface.FromFile(path) is { } face) return face;
+        }
+        return SKTypeface.Default;
+    }
+}

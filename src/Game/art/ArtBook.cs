@@ -1,0 +1,64 @@
+using Inkbean.Engine;
+
+namespace Inkbean.Game.Art;
+
+/// <summary>
+/// Every picture the game draws, by a stable name. Pictures are drawn the first time they are asked for and kept,
+/// so start-up pays only for what it shows. The names, with their world sizes:
+/// <list type="bullet">
+/// <item><c>hero</c> (0.64 × 0.54): the soybean; <c>hero-mask-4</c> … <c>hero-mask-1</c> (same size): its cracks,
+/// the player's mask4 … mask1, transparent outside the bean and meant to be shown together.</item>
+/// <item><c>paper</c> (1 × 10): the paper under the pages, stretched sideways by the map.</item>
+/// <item><c>menu-backdrop</c> (80 × 60): the drifting doodle collage behind the menus.</item>
+/// <item><c>ui-panel</c> (2.4 × 2.4, slice border 0.5): the paper card; <c>ui-button</c>, <c>ui-button-hover</c>,
+/// <c>ui-button-pressed</c> (3 × 1, slice border 0.36); <c>joystick-base</c> (2 × 2); <c>joystick-knob</c> (0.8 × 0.8).</item>
+/// <item><c>heart-full</c>, <c>heart-half</c>, <c>heart-empty</c> (0.42 × 0.4); <c>bulb</c> (0.44 × 0.56): money.</item>
+/// <item><c>bottle</c>, <c>bottle-front</c> (0.9 × 1.8): the HUD bottle behind and over its bands; <c>bottle-band</c>
+/// (0.6 × 1.18, pivot at its bottom, white for tinting); <c>bottle-triangle</c> (0.3 × 0.3, white, points left).</item>
+/// <item><c>weapon-eraser</c>, <c>weapon-eraser-colorful</c>, <c>weapon-pen</c>, <c>weapon-pen-static</c>,
+/// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), in weapon type order.</item>
+/// <item><c>buff-cyan</c>, <c>buff-purple</c>, <c>buff-grey</c>, <c>buff-orange</c>, <c>buff-green-light</c> (3 × 3):
+/// seamless pattern tiles laid over paper of that buff colour.</item>
+/// </list>
+/// </summary>
+public static class ArtBook
+{
+    static readonly ArtEntry[] entries = [.. Build()];
+    static readonly Dictionary<string, ArtEntry> byName = entries.ToDictionary(e => e.name, StringComparer.Ordinal);
+    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    static readonly Lock gate = new();
+
+    // The order of this list is the order of the contact sheet; new pictures go at the end of their group.
+    static IEnumerable<ArtEntry> Build() =>
+        HeroArt.Entries()
+            .Concat(PaperArt.Entries())
+            .Concat(MenuBackdropArt.Entries())
+            .Concat(UiArt.Entries())
+            .Concat(HudArt.Entries())
+            .Concat(WeaponArt.Entries())
+            .Concat(BuffPatternArt.Entries());
+
+    /// <summary>Every entry, in a fixed order.</summary>
+    public static IReadOnlyList<ArtEntry> all => entries;
+
+    public static bool Has(string name) => byName.ContainsKey(name);
+
+    public static ArtEntry Entry(string name) =>
+        byName.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"no picture named '{name}'");
+
+    /// <summary>The picture of that name, drawn on first use and kept.</summary>
+    public static Sprite Get(string name)
+    {
+        var entry = Entry(name);
+        lock (gate)
+        {
+            if (cache.TryGetValue(name, out var sprite)) return sprite;
+        }
+        // Drawn outside the lock so a big picture does not hold up the small ones; a rare double draw gives the same pixels.
+        var drawn = entry.Render();
+        lock (gate)
+        {
+            return cache.TryAdd(name, drawn) ? drawn : cache[name];
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using SkiaSharp;
+
+namespace Inkbean.Game.Art;
+
+/// <summary>
+/// The seven weapon icons of the HUD, one per weapon type in value order: the plain and the colourful eraser, then
+/// the loose pen, the pen with a ruler (fixed platforms), the balloon pen, the pen with legs (walking helper) and
+/// the pen with wings (flying helper).
+/// </summary>
+public static class WeaponArt
+{
+    public const float Size = 0.9f;
+    public const float PixelsPerUnit = 128f;
+
+    /// <summary>Icon names indexed by the weapon type's value.</summary>
+    public static readonly string[] Names =
+    [
+        "weapon-eraser",
+        "weapon-eraser-colorful",
+        "weapon-pen",
+        "weapon-pen-static",
+        "weapon-pen-balloon",
+        "weapon-pen-magic-x",
+        "weapon-pen-magic-y",
+    ];
+
+    // Rainbow stripes in soft colours, kept away from the buff colours so the icon never reads as one.
+    static readonly SKColor[] rainbow =
+    [
+        new(0xEE, 0x6B, 0x6B), new(0xF7, 0xE0, 0x6A), new(0x8F, 0xD6, 0x8C), new(0x6F, 0xA8, 0xDC), new(0xB4, 0x95, 0xE0),
+    ];
+
+    internal static IEnumerable<ArtEntry> Entries()
+    {
+        Action<Doodle>[] recipes = [Eraser, EraserColorful, Pen, PenStatic, PenBalloon, PenMagicX, PenMagicY];
+        for (int i = 0; i < Names.Length; i++)
+            yield return new ArtEntry(Names[i], Size, Size, PixelsPerUnit, recipes[i]);
+    }
+
+    /// <summary>An eraser lying along +x from the origin, <paramref name="len"/> long, its sleeve over the right part.</summary>
+    public static void EraserShape(Doodle d, float len, float thick, SKColor[]? stripes)
+    {
+        using var body = Doodle.RoundRectPath(0f, -thick * 0.5f, len, thick, thick * 0.18f);
+        using var outline = d.Wobble(body);
+        d.FillExact(outline, Palette.eraserPink);
+        if (stripes is not null)
+        {
+            d.canvas.Save();
+            d.canvas.ClipPath(outline, SKClipOperation.Intersect, true);
+            float bw = len * 0.45f / stripes.Length;
+            for (int i = 0; i < stripes.Length; i++)
+            {
+                using var paint = Doodle.FillPaint(stripes[i]);
+                d.canvas.DrawRect(i * bw, -thick, bw + 0.002f, thick * 2f, paint);
+            }
+            d.canvas.Restore();
+        }
+        d.ShadeInside(outline, stripes is null ? Palette.eraserPink : Palette.white, 0.22f);
+        // The paper sleeve over the right half.
+        using var sleeve = Doodle.RoundRectPath(len * 0.45f, -thick * 0.56f, len * 0.42f, thick * 1.12f, thick * 0.08f);
+        d.Shape(sleeve, Palette.sleeveBlue, Palette.Thin);
+        d.Line(Palette.Fine, Doodle.P(len * 0.55f, -thick * 0.2f), Doodle.P(len * 0.77f, -thick * 0.2f));
+        d.StrokeExact(outline, Palette.Thin);
+    }
+
+    /// <summary>A pen lying along +x with its nib at the origin.</summary>
+    public static void PenShape(Doodle d, float len, float thick, SKColor barrel)
+    {
+        float nib = len * 0.2f;
+        using var body = Doodle.RoundRectPath(nib, -thick * 0.5f, len - nib, thick, thick * 0.3f);
+        d.Shape(body, barrel, Palette.Thin);
+        // Grip band and clip.
+        d.RoundRect(nib, -thick * 0.5f, len * 0.14f, thick, thick * 0.2f, Palette.Shade(barrel, 0.28f), Palette.Thin, shade: false);
+        d.Line(Palette.Thin, Doodle.P(len * 0.62f, -thick * 0.5f), Doodle.P(len * 0.9f, -thick * 0.55f));
+        // Nib: a metal cone with an ink point.
+        d.Polygon(Palette.metal, Palette.Thin, false, Doodle.P(0f, 0f), Doodle.P(nib, -thick * 0.42f), Doodle.P(nib, thick * 0.42f));
+        d.Dot(thick * 0.12f, 0f, thick * 0.12f);
+    }
+
+    static void Eraser(Doodle d) => d.At(0.13f, 0.56f, -28f, 1f, () =>
+    {
+        EraserShape(d, 0.68f, 0.3f, null);
+        // Crumbs rubbed off.
+        d.Dot(0.05f, 0.28f, 0.018f);
+        d.Dot(0.14f, 0.33f, 0.013f);
+    });
+
+    static void EraserColorful(Doodle d)
+    {
+        d.At(0.13f, 0.58f, -28f, 1f, () => EraserShape(d, 0.68f, 0.3f, rainbow));
+        d.Star(0.2f, 0.2f, 0.1f, 0.04f, 4, Palette.bulbGlass, Palette.Fine);
+        d.Star(0.72f, 0.7f, 0.07f, 0.028f, 4, Palette.white, Palette.Fine);
+    }
+
+    static void Pen(Doodle d)
+    {
+        d.Line(Palette.Thin, Doodle.P(0.06f, 0.8f), Doodle.P(0.15f, 0.68f), Doodle.P(0.23f, 0.82f), Doodle.P(0.31f, 0.68f), Doodle.P(0.36f, 0.74f));
+        d.At(0.36f, 0.74f, -50f, 1f, () => PenShape(d, 0.62f, 0.15f, Palette.penBlue));
+    }
+
+    static void PenStatic(Doodle d)
+    {
+        // The ruler, then the straight line drawn along it, then the pen.
+        d.At(0.06f, 0.7f, 0f, 1f, () =>
+        {
+            d.RoundRect(0f, 0f, 0.8f, 0.16f, 0.03f, Palette.wood, Palette.Thin, shade: false);
+            for (int i = 1; i < 8; i++)
+                d.Line(Palette.Fine, Doodle.P(i * 0.1f, 0f), Doodle.P(i * 0.1f, i % 2 == 0 ? 0.07f : 0.045f));
+        });
+        d.Line(Palette.Thin, Doodle.P(0.08f, 0.64f), Doodle.P(0.46f, 0.64f));
+        d.At(0.46f, 0.63f, -55f, 1f, () => PenShape(d, 0.56f, 0.14f, Palette.penBlue));
+    }
+
+    static void PenBalloon(Doodle d)
+    {
+        d.At(0.16f, 0.83f, -40f, 1f, () => PenShape(d, 0.48f, 0.12f, Palette.penBlue));
+        // The string runs from the pen up to a round balloon.
+        d.Line(Palette.Fine, Doodle.P(0.36f, 0.62f), Doodle.P(0.46f, 0.55f), Doodle.P(0.52f, 0.5f), Doodle.P(0.56f, 0.43f));
+        d.Polygon(Palette.balloonRed, Palette.Fine, false, Doodle.P(0.56f, 0.4f), Doodle.P(0.53f, 0.45f), Doodle.P(0.6f, 0.45f));
+        d.Ellipse(0.6f, 0.25f, 0.16f, 0.18f, Palette.balloonRed, Palette.Thin);
+        d.ColorLine(Palette.WithAlpha(Palette.white, 0.85f), Palette.Thin, Doodle.P(0.51f, 0.24f), Doodle.P(0.53f, 0.16f), Doodle.P(0.58f, 0.12f));
+    }
+
+    static void PenMagicX(Doodle d)
+    {
+        // Legs first so the barrel covers their tops; walking mid-stride.
+        d.Line(Palette.Thin, Doodle.P(0.36f, 0.56f), Doodle.P(0.3f, 0.7f), Doodle.P(0.22f, 0.78f));
+        d.Line(Palette.Thin, Doodle.P(0.22f, 0.78f), Doodle.P(0.15f, 0.78f));
+        d.Line(Palette.Thin, Doodle.P(0.58f, 0.56f), Doodle.P(0.64f, 0.7f), Doodle.P(0.7f, 0.8f));
+        d.Line(Palette.Thin, Doodle.P(0.7f, 0.8f), Doodle.P(0.78f, 0.79f));
+        d.At(0.1f, 0.5f, 0f, 1f, () => PenShape(d, 0.74f, 0.17f, Palette.penBlue));
+        Face.Eyes(d, 0.68f, 0.49f, 0.07f, 0.014f);
+        // Little motion marks behind it.
+        d.Line(Palette.Fine, Doodle.P(0.86f, 0.68f), Doodle.P(0.84f, 0.74f));
+        d.Line(Palette.Fine, Doodle.P(0.88f, 0.58f), Doodle.P(0.91f, 0.62f));
+    }
+
+    static void PenMagicY(Doodle d)
+    {
+        // Wings behind the barrel, one raised and one lowered.
+        using var wing1 = new SKPath();
+        wing1.MoveTo(0.4f, 0.5f);
+        wing1.CubicTo(0.3f, 0.22f, 0.5f, 0.12f, 0.64f, 0.16f);
+        wing1.CubicTo(0.6f, 0.26f, 0.66f, 0.3f, 0.58f, 0.38f);
+        wing1.CubicTo(0.54f, 0.44f, 0.5f, 0.46f, 0.4f, 0.5f);
+        wing1.Close();
+        d.Shape(wing1, Palette.white, Palette.Thin);
+        using var wing2 = new SKPath();
+        wing2.MoveTo(0.46f, 0.52f);
+        wing2.CubicTo(0.62f, 0.56f, 0.74f, 0.62f, 0.8f, 0.74f);
+        wing2.CubicTo(0.7f, 0.76f, 0.64f, 0.7f, 0.6f, 0.7f);
+        wing2.CubicTo(0.54f, 0.66f, 0.5f, 0.6f, 0.46f, 0.52f);
+        wing2.Close();
+        d.Shape(wing2, Palette.white, Palette.Thin);
+        d.Line(Palette.Fine, Doodle.P(0.46f, 0.36f), Doodle.P(0.55f, 0.25f));
+        d.At(0.1f, 0.62f, -15f, 1f, () => PenShape(d, 0.74f, 0.16f, Palette.penBlue));
+    }
+}
