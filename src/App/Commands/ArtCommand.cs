@@ -39,12 +39,17 @@ public static class ArtCommand
         var logo = new LogoVideo();
         var frames = new List<(string, Sprite)>();
         int last = logo.frameCount - 1;
+        var frameClock = Stopwatch.StartNew();
         foreach (int f in new[] { 0, last / 5, last * 2 / 5, last / 2, last * 3 / 5, last * 3 / 4, last * 7 / 8, last })
         {
+            frameClock.Start();
             var frame = logo.GetFrame(f);
+            frameClock.Stop();
             frames.Add(($"logo frame {f} ({f / logo.frameRate:0.00} s)", frame));
             File.WriteAllBytes(Path.Combine(output.FullName, $"logo-{f:000}.png"), SpriteCanvas.EncodePng(frame));
         }
+
+        Console.WriteLine($"logo: {logo.frameCount} frames of {LogoVideo.FrameWidth}x{LogoVideo.FrameHeight} over {logo.length:0.0} s, {frameClock.Elapsed.TotalMilliseconds / frames.Count:0.0} ms a frame");
 
         using var typeface = LoadTypeface();
         File.WriteAllBytes(Path.Combine(output.FullName, "contact-sheet.png"), ContactSheet.Render(sprites, Backing, frames, typeface));

@@ -15,7 +15,7 @@ public static class BuffPatternArt
     public const float TileSize = 3f;
     public const float PixelsPerUnit = 48f;
     /// <summary>How far, in the game's colour distance, one mark moves its pixel from the buff colour.</summary>
-    public const float MarkDistance = 0.17f;
+    public const float MarkDistance = 0.2f;
 
     /// <summary>The pattern names and the buff colours they belong to, in the buff table's order.</summary>
     public static readonly (string name, EngineColor color)[] Patterns =
@@ -81,13 +81,13 @@ public static class BuffPatternArt
     static void Wrapped(SKCanvas canvas, float x, float y, Action draw)
     {
         for (int i = -1; i <= 1; i++)
-        for (int j = -1; j <= 1; j++)
-        {
-            canvas.Save();
-            canvas.Translate(x + i * TileSize, y + j * TileSize);
-            draw();
-            canvas.Restore();
-        }
+            for (int j = -1; j <= 1; j++)
+            {
+                canvas.Save();
+                canvas.Translate(x + i * TileSize, y + j * TileSize);
+                draw();
+                canvas.Restore();
+            }
     }
 
     // Jittered grid of n × n cells: one mark per cell, never two on top of each other.
@@ -96,12 +96,12 @@ public static class BuffPatternArt
         float cell = TileSize / n;
         int k = 0;
         for (int j = 0; j < n; j++)
-        for (int i = 0; i < n; i++)
-        {
-            float x = (i + 0.2f + 0.6f * noise.Next()) * cell;
-            float y = (j + 0.2f + 0.6f * noise.Next()) * cell;
-            yield return (x, y, k++);
-        }
+            for (int i = 0; i < n; i++)
+            {
+                float x = (i + 0.2f + 0.6f * noise.Next()) * cell;
+                float y = (j + 0.2f + 0.6f * noise.Next()) * cell;
+                yield return (x, y, k++);
+            }
     }
 
     static void Frost(Doodle d, Marks m)
@@ -109,7 +109,9 @@ public static class BuffPatternArt
         foreach (var (x, y, k) in Scatter(d.noise, 7))
         {
             float r = d.noise.Range(0.07f, 0.11f), turn = d.noise.Range(0f, 1f);
-            m.light.Add(p => Wrapped(d.canvas, x, y, () =>
+            // Mostly white frost, some darker flecks: on cyan the light step alone is hard to see.
+            var side = (k + k / 7) % 3 == 0 ? m.dark : m.light;
+            side.Add(p => Wrapped(d.canvas, x, y, () =>
             {
                 p.Style = SKPaintStyle.Stroke;
                 p.StrokeWidth = 0.034f;

@@ -81,8 +81,8 @@ public static class ContactSheet
         canvas.Save();
         canvas.ClipRect(box);
         for (float y = box.Top; y < box.Bottom; y += sq)
-        for (float x = box.Left; x < box.Right; x += sq)
-            canvas.DrawRect(x, y, sq, sq, ((int)((x - box.Left) / sq) + (int)((y - box.Top) / sq)) % 2 == 0 ? a : b);
+            for (float x = box.Left; x < box.Right; x += sq)
+                canvas.DrawRect(x, y, sq, sq, ((int)((x - box.Left) / sq) + (int)((y - box.Top) / sq)) % 2 == 0 ? a : b);
         canvas.Restore();
     }
 

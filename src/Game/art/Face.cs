@@ -28,22 +28,22 @@ public static class Face
                 d.Line(line, Doodle.P(cx - w * 0.5f, cy + h * 0.6f), Doodle.P(cx, cy - h * 0.6f), Doodle.P(cx + w * 0.5f, cy + h * 0.6f));
                 break;
             case MouthKind.Open:
-            {
-                using var p = Doodle.EllipsePath(cx, cy + h * 0.2f, w * 0.3f, w * 0.36f);
-                d.Shape(p, Palette.Shade(Palette.heart, 0.35f), line, shade: false);
-                break;
-            }
-            case MouthKind.Wavy:
-            {
-                var pts = new SKPoint[7];
-                for (int i = 0; i < pts.Length; i++)
                 {
-                    float t = i / (float)(pts.Length - 1);
-                    pts[i] = new SKPoint(cx - w * 0.5f + w * t, cy + ((i & 1) == 0 ? -h * 0.35f : h * 0.35f));
+                    using var p = Doodle.EllipsePath(cx, cy + h * 0.2f, w * 0.3f, w * 0.36f);
+                    d.Shape(p, Palette.Shade(Palette.heart, 0.35f), line, shade: false);
+                    break;
                 }
-                d.Line(line, pts);
-                break;
-            }
+            case MouthKind.Wavy:
+                {
+                    var pts = new SKPoint[7];
+                    for (int i = 0; i < pts.Length; i++)
+                    {
+                        float t = i / (float)(pts.Length - 1);
+                        pts[i] = new SKPoint(cx - w * 0.5f + w * t, cy + ((i & 1) == 0 ? -h * 0.35f : h * 0.35f));
+                    }
+                    d.Line(line, pts);
+                    break;
+                }
             default:
                 d.Line(line, Doodle.P(cx - w * 0.45f, cy), Doodle.P(cx + w * 0.45f, cy));
                 break;

@@ -12,9 +12,9 @@ public static class MenuBackdropArt
     public const float Width = 80f, Height = 60f;
     public const float PixelsPerUnit = 32f;
     // One doodle per cell of this size, jittered inside it.
-    const float Cell = 3.4f;
+    const float Cell = 2.9f;
     // Doodles are drawn at icon size (about one unit) and scaled up by this much, ink and wobble included.
-    const float MinScale = 1.7f, MaxScale = 2.5f;
+    const float MinScale = 1.6f, MaxScale = 3.1f;
 
     static readonly SKColor grid = new(0x9C, 0xAE, 0xC8, 40);
     static readonly SKColor[] fills =
@@ -39,16 +39,16 @@ public static class MenuBackdropArt
         var n = d.noise;
         int cols = (int)(d.width / Cell), rows = (int)(d.height / Cell);
         for (int j = 0; j < rows; j++)
-        for (int i = 0; i < cols; i++)
-        {
-            float x = (i + 0.2f + 0.6f * n.Next()) * Cell;
-            float y = (j + 0.2f + 0.6f * n.Next()) * Cell;
-            float scale = n.Range(MinScale, MaxScale);
-            int kind = n.RangeInt(0, 16);
-            float turn = n.Range(-35f, 35f);
-            var fill = fills[n.RangeInt(0, fills.Length)];
-            d.At(x, y, kind < 5 ? turn * 0.4f : turn, scale, () => Scribble(d, kind, fill));
-        }
+            for (int i = 0; i < cols; i++)
+            {
+                float x = (i + 0.2f + 0.6f * n.Next()) * Cell;
+                float y = (j + 0.2f + 0.6f * n.Next()) * Cell;
+                float scale = n.Range(MinScale, MaxScale);
+                int kind = n.RangeInt(0, 16);
+                float turn = n.Range(-35f, 35f);
+                var fill = fills[n.RangeInt(0, fills.Length)];
+                d.At(x, y, kind < 5 ? turn * 0.4f : turn, scale, () => Scribble(d, kind, fill));
+            }
     }
 
     static void Scribble(Doodle d, int kind, SKColor fill)
@@ -84,13 +84,13 @@ public static class MenuBackdropArt
                 HudArt.BulbAt(d, 0f, -0.1f, 0.2f);
                 break;
             case 12:
-            {
-                using var heart = HudArt.HeartPath(0f, 0f, 0.3f);
-                d.Shape(heart, Palette.heart, Palette.Thin);
-                break;
-            }
+                {
+                    using var heart = HudArt.HeartPath(0f, 0f, 0.3f);
+                    d.Shape(heart, Palette.heart, Palette.Thin);
+                    break;
+                }
             case 13:
-                d.Blob(0f, 0f, 0.42f, 0.26f, Palette.white, Palette.Thin, lumps: 7, lumpiness: 0.18f);
+                Cloud(d);
                 break;
             case 14:
                 Spiral(d);
@@ -122,6 +122,18 @@ public static class MenuBackdropArt
             Doodle.P(-0.1f, 0.2f), Doodle.P(-0.1f, -0.35f), Doodle.P(0f, -0.45f),
             Doodle.P(0.1f, -0.35f), Doodle.P(0.1f, 0.35f), Doodle.P(-0.02f, 0.48f),
             Doodle.P(-0.16f, 0.35f), Doodle.P(-0.16f, -0.2f));
+    }
+
+    static void Cloud(Doodle d)
+    {
+        // Round puffs over a flat bottom.
+        using var puffs = new SKPath();
+        puffs.AddCircle(-0.22f, 0.02f, 0.16f);
+        puffs.AddCircle(0.02f, -0.08f, 0.22f);
+        puffs.AddCircle(0.25f, 0.0f, 0.16f);
+        puffs.AddRoundRect(new SKRect(-0.38f, 0f, 0.41f, 0.16f), 0.08f, 0.08f);
+        using var cloud = puffs.Simplify() ?? new SKPath(puffs);
+        d.Shape(cloud, Palette.white, Palette.Thin);
     }
 
     static void Spiral(Doodle d)

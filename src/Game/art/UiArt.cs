@@ -83,8 +83,8 @@ public static class UiArt
         {
             float a = MathF.PI / 2f * k;
             float ca = MathF.Cos(a), sa = MathF.Sin(a);
-            float tip = 0.78f, back = 0.68f, half = 0.08f;
-            d.Line(Palette.Thin,
+            float tip = 0.8f, back = 0.67f, half = 0.12f;
+            d.Line(Palette.Thick,
                 Doodle.P(c + back * ca - half * sa, c + back * sa + half * ca),
                 Doodle.P(c + tip * ca, c + tip * sa),
                 Doodle.P(c + back * ca + half * sa, c + back * sa - half * ca));

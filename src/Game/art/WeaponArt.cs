@@ -123,16 +123,20 @@ public static class WeaponArt
 
     static void PenMagicX(Doodle d)
     {
-        // Legs first so the barrel covers their tops; walking mid-stride.
-        d.Line(Palette.Thin, Doodle.P(0.36f, 0.56f), Doodle.P(0.3f, 0.7f), Doodle.P(0.22f, 0.78f));
-        d.Line(Palette.Thin, Doodle.P(0.22f, 0.78f), Doodle.P(0.15f, 0.78f));
-        d.Line(Palette.Thin, Doodle.P(0.58f, 0.56f), Doodle.P(0.64f, 0.7f), Doodle.P(0.7f, 0.8f));
-        d.Line(Palette.Thin, Doodle.P(0.7f, 0.8f), Doodle.P(0.78f, 0.79f));
-        d.At(0.1f, 0.5f, 0f, 1f, () => PenShape(d, 0.74f, 0.17f, Palette.penBlue));
-        Face.Eyes(d, 0.68f, 0.49f, 0.07f, 0.014f);
-        // Little motion marks behind it.
-        d.Line(Palette.Fine, Doodle.P(0.86f, 0.68f), Doodle.P(0.84f, 0.74f));
-        d.Line(Palette.Fine, Doodle.P(0.88f, 0.58f), Doodle.P(0.91f, 0.62f));
+        // Legs first so the barrel covers their tops; mid-stride, with round shoes.
+        d.Line(Palette.Thin, Doodle.P(0.4f, 0.5f), Doodle.P(0.33f, 0.64f), Doodle.P(0.25f, 0.76f));
+        d.Line(Palette.Thin, Doodle.P(0.58f, 0.44f), Doodle.P(0.63f, 0.6f), Doodle.P(0.7f, 0.74f));
+        d.Ellipse(0.21f, 0.78f, 0.065f, 0.04f, Palette.balloonRed, Palette.Fine, shade: false);
+        d.Ellipse(0.75f, 0.76f, 0.065f, 0.04f, Palette.balloonRed, Palette.Fine, shade: false);
+        d.At(0.12f, 0.58f, -22f, 1f, () =>
+        {
+            PenShape(d, 0.76f, 0.17f, Palette.penBlue);
+            Face.Eyes(d, 0.6f, -0.01f, 0.09f, 0.017f);
+            Face.Mouth(d, MouthKind.Smile, 0.6f, 0.035f, 0.05f, Palette.Fine);
+        });
+        // Little dust puffs behind it.
+        d.Line(Palette.Fine, Doodle.P(0.08f, 0.8f), Doodle.P(0.03f, 0.78f));
+        d.Line(Palette.Fine, Doodle.P(0.1f, 0.72f), Doodle.P(0.05f, 0.68f));
     }
 
     static void PenMagicY(Doodle d)

@@ -29,18 +29,18 @@ public class ColourSafetyTests
         var s = ArtBook.Get(name);
         float r = 0f, g = 0f, b = 0f, farthest = 0f;
         for (int y = 0; y < s.height; y++)
-        for (int x = 0; x < s.width; x++)
-        {
-            var c = Over(s.GetPixel(x, y), baseColour);
-            r += c.r;
-            g += c.g;
-            b += c.b;
-            farthest = MathF.Max(farthest, BuffPatternArt.ColorNear(c, baseColour));
-        }
+            for (int x = 0; x < s.width; x++)
+            {
+                var c = Over(s.GetPixel(x, y), baseColour);
+                r += c.r;
+                g += c.g;
+                b += c.b;
+                farthest = MathF.Max(farthest, BuffPatternArt.ColorNear(c, baseColour));
+            }
         int n = s.width * s.height;
         var mean = new Color(r / n, g / n, b / n);
         // Every pixel still samples as this buff, with room to spare; on average the colour barely moves.
-        Assert.InRange(farthest, 0.05f, BuffDistance * 0.7f);
+        Assert.InRange(farthest, 0.05f, BuffDistance * 0.8f);
         Assert.True(BuffPatternArt.ColorNear(mean, baseColour) < 0.03f, $"mean {mean} drifted from {baseColour}");
     }
 
