@@ -52,7 +52,9 @@ public static class ArtCommand
         Console.WriteLine($"logo: {logo.frameCount} frames of {LogoVideo.FrameWidth}x{LogoVideo.FrameHeight} over {logo.length:0.0} s, {frameClock.Elapsed.TotalMilliseconds / frames.Count:0.0} ms a frame");
 
         using var typeface = LoadTypeface();
-        File.WriteAllBytes(Path.Combine(output.FullName, "contact-sheet.png"), ContactSheet.Render(sprites, Backing, frames, typeface));
+        var sheet = new List<Sprite>(sprites);
+        sheet.AddRange(CrackStages());
+        File.WriteAllBytes(Path.Combine(output.FullName, "contact-sheet.png"), ContactSheet.Render(sheet, Backing, frames, typeface));
         // What the menu camera sees of the backdrop at the start of its drift, at half the 1080p screen size.
         var backdrop = ArtBook.Get("menu-backdrop");
         float cx = backdrop.worldSize.X * 0.5f - 26.3f, cy = backdrop.worldSize.Y * 0.5f + 22.2f;
@@ -60,6 +62,26 @@ public static class ArtCommand
         File.WriteAllBytes(Path.Combine(output.FullName, "menu-view.png"), ContactSheet.View(backdrop, view, 960, 540));
         Console.WriteLine($"wrote {sprites.Count} sprites, {frames.Count} logo frames and contact-sheet.png to {output.FullName} in {clock.Elapsed.TotalMilliseconds:0} ms");
         return 0;
+    }
+
+    // The hero as it looks at each stage of low life: the masks pile up from 4 down to 1.
+    static IEnumerable<Sprite> CrackStages()
+    {
+        var hero = ArtBook.Get("hero");
+        for (int last = 4; last >= 1; last--)
+        {
+            int upTo = last;
+            yield return SpriteCanvas.Render($"hero + mask-4..{upTo}", hero.worldSize, hero.pixelsPerUnit, d =>
+            {
+                var all = new SKRect(0f, 0f, d.width, d.height);
+                using (var image = SpriteCanvas.ToImage(hero)) d.canvas.DrawImage(image, all);
+                for (int k = 4; k >= upTo; k--)
+                {
+                    using var mask = SpriteCanvas.ToImage(ArtBook.Get($"hero-mask-{k}"));
+                    d.canvas.DrawImage(mask, all);
+                }
+            });
+        }
     }
 
     // Patterns are shown over the buff colour they belong to, the white band and marker over a pigment.
