@@ -1,0 +1,109 @@
+using System.Numerics;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Inkbean.Engine;
+
+/// <summary>
+/// Builds physics shapes from outlines in body space, leaving out what the solver cannot take: points closer than
+/// the weld distance, zero-length segments, and polygons without area. Runs only when a collider is (re)built.
+/// </summary>
+internal static class ShapeFactory
+{
+    /// <summary>Polygon points closer than this are merged (half the solver's linear slop).</summary>
+    const float WeldDistance = 0.0025f;
+    /// <summary>Chain segments shorter than this are left out (the solver's linear slop).</summary>
+    const float MinSegment = 0.005f;
+    /// <summary>Convex pieces with less area than this are left out: their centroid is not a number.</summary>
+    const float MinArea = 1e-5f;
+    const float MinRadius = 1e-4f;
+
+    public static void AddCircle(List<Shape> into, Vector2 center, float radius, float density)
+    {
+        if (!(radius >= MinRadius) || !float.IsFinite(center.X) || !float.IsFinite(center.Y)) return;
+        into.Add(new CircleShape(radius, density) { Position = center.ToAether() });
+    }
+
+    /// <summary>An open chain through the points; segments of (nearly) zero length are skipped.</summary>
+    public static void AddChain(List<Shape> into, List<Vector2> bodyPoints)
+    {
+        var v = new Vertices(bodyPoints.Count);
+        for (int i = 0; i < bodyPoints.Count; i++)
+        {
+            var p = bodyPoints[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            if (v.Count > 0 && Vector2.Distance(v[^1].ToNumerics(), p) < MinSegment)
+            {
+                // Keep the true end of the line rather than the point before it.
+                if (i == bodyPoints.Count - 1 && v.Count > 1) v[^1] = p.ToAether();
+                continue;
+            }
+            v.Add(p.ToAether());
+        }
+        if (v.Count < 2) return;
+        into.Add(new ChainShape(v, false));
+    }
+
+    /// <summary>A closed outline, decomposed into convex pieces when it is concave or has too many corners.</summary>
+    public static void AddPolygon(List<Shape> into, List<Vector2> bodyPoints, float density)
+    {
+        var v = new Vertices(bodyPoints.Count);
+        for (int i = 0; i < bodyPoints.Count; i++)
+        {
+            var p = bodyPoints[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            if (v.Count > 0 && Vector2.Distance(v[^1].ToNumerics(), p) < WeldDistance) continue;
+            v.Add(p.ToAether());
+        }
+        while (v.Count > 1 && Vector2.Distance(v[^1].ToNumerics(), v[0].ToNumerics()) < WeldDistance) v.RemoveAt(v.Count - 1);
+        if (v.Count < 3) return;
+        float area = v.GetSignedArea();
+        if (MathF.Abs(area) < MinArea) return;
+        if (area < 0f) v.Reverse();
+
+        if (v.Count <= Settings.MaxPolygonVertices && v.IsConvex())
+        {
+            AddConvex(into, v, density);
+            return;
+        }
+        var pieces = Decompose(v, TriangulationAlgorithm.Bayazit);
+        if (pieces is null || pieces.Count == 0) pieces = Decompose(v, TriangulationAlgorithm.Earclip);
+        if (pieces is null) return;
+        foreach (var piece in pieces)
+            if (piece.Count >= 3 && piece.Count <= Settings.MaxPolygonVertices) AddConvex(into, piece, density);
+    }
+
+    static List<Vertices>? Decompose(Vertices v, TriangulationAlgorithm algorithm)
+    {
+        try
+        {
+            return Triangulate.ConvexPartition(v, algorithm, true, 0.001f, false);
+        }
+        catch (Exception)
+        {
+            // Self-crossing outlines can defeat a decomposition; the caller tries another or builds nothing.
+            return null;
+        }
+    }
+
+    static void AddConvex(List<Shape> into, Vertices v, float density)
+    {
+        if (MathF.Abs(v.GetSignedArea()) < MinArea) return;
+        PolygonShape shape;
+        try
+        {
+            shape = new PolygonShape(v, density);
+        }
+        catch (Exception)
+        {
+            return;
+        }
+        AVector2 c = shape.MassData.Centroid;
+        if (shape.Vertices.Count < 3 || !float.IsFinite(c.X) || !float.IsFinite(c.Y)) return;
+        into.Add(shape);
+    }
+}
