@@ -1,0 +1,80 @@
+using System.Drawing;
+using System.Numerics;
+using Inkbean.Engine;
+using Color = Inkbean.Engine.Color;
+
+namespace Inkbean.Game;
+
+/// <summary>
+/// The colour of the level background under a world point, as the background camera's picture shows it. The
+/// picture is composited on the CPU from the scene (<see cref="BackgroundSampler"/>), so nothing is read back
+/// from the graphics card and headless runs sample the same colours as windowed ones. The background camera's
+/// culling mask chooses what the picture shows (paper, cell backgrounds, lines; not the creatures).
+/// </summary>
+[ExecutionOrder(100)]
+public class BackgroundCamera : Behaviour
+{
+    /// <summary>The w × h picture the background camera draws into; samples describe it.</summary>
+    public RenderTarget? texture;
+    /// <summary>The game camera that maps world points to screen pixels.</summary>
+    public Camera? cameraMain;
+    /// <summary>The last sampled pixel, clamped to the picture.</summary>
+    public Vector2 sp;
+    /// <summary>(0, 0, w, h): the area of the picture that is sampled.</summary>
+    public Rectangle rect;
+    public int w, h;
+
+    [NonSerialized] Camera? cam;
+    [NonSerialized] BackgroundSampler? sampler;
+
+    protected override void Awake() => cam = GetComponent<Camera>();
+
+    protected override void Start()
+    {
+        cameraMain = Core.cameraMain;
+        if (w <= 0 || h <= 0)
+        {
+            // Resolution set-up normally sizes the picture first; until then it matches the game camera.
+            var c = cameraMain.Exists() ? cameraMain : cam;
+            if (c.Exists()) UpdateTexture(c!.pixelWidth, c.pixelHeight);
+        }
+    }
+
+    /// <summary>A new picture size, for a new resolution.</summary>
+    public void UpdateTexture(int w0, int h0)
+    {
+        w = w0;
+        h = h0;
+        rect = new Rectangle(0, 0, w0, h0);
+        texture = new RenderTarget("background", w0, h0);
+        if (cam.Exists()) cam!.targetTexture = texture;
+    }
+
+    // The picture follows the game camera's view; done here for drawing and again before each sample.
+    protected override void LateUpdate() => Follow();
+
+    void Follow()
+    {
+        if (!cameraMain.Exists() || !cam.Exists()) return;
+        var from = cameraMain!.transform.position;
+        var at = cam!.transform.position;
+        if (from.X != at.X || from.Y != at.Y) cam.transform.position = new Vector3(from.X, from.Y, at.Z);
+        cam.orthographicSize = cameraMain.orthographicSize;
+    }
+
+    /// <summary>The background colour under pos; points off the picture take the nearest edge pixel.</summary>
+    public Color GetBackgroundColor(Vector3 pos)
+    {
+        if (!cameraMain.Exists() || !cam.Exists() || w <= 0 || h <= 0) return ColorGame.paperColor;
+        Follow();
+        var s = cameraMain!.WorldToScreenPoint(pos);
+        int x = (int)Math.Clamp(s.X, 0f, w - 1);
+        int y = (int)Math.Clamp(s.Y, 0f, h - 1);
+        sp = new Vector2(x, y);
+        sampler ??= new BackgroundSampler(scene!);
+        return sampler.SamplePixel(cam!, x, y);
+    }
+
+    /// <summary>The sampler behind <see cref="GetBackgroundColor"/>, for tools that need to refresh it mid-step.</summary>
+    public BackgroundSampler? backgroundSampler => sampler;
+}
