@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Inkbean.Tests.Text;
+namespace Inkbean.Tests.Fonts;
 
 /// <summary>
 /// The window loads only the glyphs of one shipped font: a character it lacks shows as a box. These tests hold the

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Inkbean.Tests.Text;
+namespace Inkbean.Tests.Fonts;
 
 /// <summary>Just enough of a TrueType reader to ask which characters a font maps and whether their glyphs have
 /// outlines.</summary>
