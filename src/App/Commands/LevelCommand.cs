@@ -1,0 +1,199 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Commands;
+
+/// <summary>Generates one level headless and prints it as JSON: pages, cells, kinds, rectangles, colours, decorations.</summary>
+public static class LevelCommand
+{
+    /// <summary>Exit status for arguments the command cannot use.</summary>
+    public const int BadArguments = 2;
+
+    public static Command Create()
+    {
+        // Plain strings, so every bad value gets the same kind of one-line answer and status.
+        var seed = new Option<string?>("--seed") { Description = "The run's seed: a 32-bit integer." };
+        var level = new Option<string?>("--level") { Description = "Level number, 1 or more." };
+        var mode = new Option<string?>("--mode") { Description = "Mode: " + string.Join(", ", Enum.GetNames<ModeType>()) + "." };
+        var command = new Command("level", "Generate a level and print it as JSON.") { seed, level, mode };
+        command.TreatUnmatchedTokensAsErrors = false;
+        command.SetAction(result =>
+        {
+            if (result.UnmatchedTokens.Count > 0)
+                return Fail($"unexpected argument '{result.UnmatchedTokens[0]}'");
+            return Run(result.GetValue(seed), result.GetValue(level), result.GetValue(mode), Console.Out, Console.Error);
+        });
+        return command;
+    }
+
+    public static int Run(string? seedText, string? levelText, string? modeText, TextWriter output, TextWriter error)
+    {
+        if (!TryParse(seedText, levelText, modeText, out int seed, out int level, out var mode, out var problem))
+        {
+            error.WriteLine("level: " + problem);
+            return BadArguments;
+        }
+        output.Write(Generate(seed, level, mode));
+        return 0;
+    }
+
+    static int Fail(string problem)
+    {
+        Console.Error.WriteLine("level: " + problem);
+        return BadArguments;
+    }
+
+    public static bool TryParse(string? seedText, string? levelText, string? modeText, out int seed, out int level, out ModeType mode, out string problem)
+    {
+        seed = 0;
+        level = 0;
+        mode = ModeType.Rougelike;
+        problem = "";
+        if (seedText is null)
+            problem = "--seed is required (a 32-bit integer)";
+        else if (!int.TryParse(seedText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+            problem = $"--seed '{seedText}' is not a 32-bit integer";
+        else if (levelText is null)
+            problem = "--level is required (1 or more)";
+        else if (!int.TryParse(levelText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out level) || level < 1)
+            problem = $"--level '{levelText}' is not a whole number of 1 or more";
+        else if (modeText is null)
+            problem = "--mode is required (" + string.Join(", ", Enum.GetNames<ModeType>()) + ")";
+        else if (!TryMode(modeText.Trim(), out mode))
+            problem = $"--mode '{modeText}' is not one of " + string.Join(", ", Enum.GetNames<ModeType>());
+        return problem.Length == 0;
+    }
+
+    // Names only: a number would parse as an enum value, but "3" is not a mode anyone means.
+    static bool TryMode(string text, out ModeType mode)
+    {
+        foreach (var m in Enum.GetValues<ModeType>())
+        {
+            if (!string.Equals(m.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
+            mode = m;
+            return true;
+        }
+        mode = ModeType.Rougelike;
+        return false;
+    }
+
+    /// <summary>Build the game headless, generate the level, run one frame and describe what stands.</summary>
+    public static string Generate(int seed, int level, ModeType mode)
+    {
+        var scene = new Scene();
+        var core = GameScene.Build(scene, withAudio: false);
+        var map = core.map!;
+        map.mode = mode;
+        core.buttons!.SetSeed(seed);
+        if (level == 1) map.FirstLevel();
+        else
+        {
+            map.levelId = level;
+            map.NextLevel();
+        }
+        // One frame: the kinds' first-frame work (decorations) runs and discarded clones are gone.
+        new HeadlessHost(scene).Frames(1);
+        return Describe(map, seed, level, mode);
+    }
+
+    static string Describe(Map map, int seed, int level, ModeType mode)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n");
+        sb.Append("  \"seed\": ").Append(seed.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        sb.Append("  \"level\": ").Append(level.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        sb.Append("  \"mode\": \"").Append(mode.ToString()).Append("\",\n");
+        sb.Append("  \"pageNum\": ").Append(map.pageNum.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        sb.Append("  \"firstPos\": ").Append(Json(w => Vec(w, map.firstPos))).Append(",\n");
+        sb.Append("  \"pages\": [\n");
+        for (int p = 0; p < map.pages.Count; p++)
+        {
+            var page = map.pages[p];
+            sb.Append("    {\"id\": ").Append(page.id.ToString(CultureInfo.InvariantCulture))
+                .Append(", \"x\": ").Append(Json(w => w.WriteNumberValue(page.transform.position.X)))
+                .Append(", \"defaultColor\": ").Append(Json(w => Rgba(w, page.gridDefaultColor)))
+                .Append(", \"cells\": [\n");
+            for (int i = 0; i < page.grids.Count; i++)
+            {
+                sb.Append("      ").Append(Json(w => Cell(w, page.grids[i], i)));
+                sb.Append(i < page.grids.Count - 1 ? ",\n" : "\n");
+            }
+            sb.Append("    ]}").Append(p < map.pages.Count - 1 ? ",\n" : "\n");
+        }
+        sb.Append("  ]\n}\n");
+        return sb.ToString();
+    }
+
+    static void Cell(Utf8JsonWriter w, Grid g, int index)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("index", index);
+        w.WriteString("type", g.type.ToString());
+        w.WritePropertyName("corners");
+        w.WriteStartArray();
+        for (int k = 0; k < 4; k++) Vec(w, g.pos[k]);
+        w.WriteEndArray();
+        w.WriteNumber("w", g.w);
+        w.WriteNumber("h", g.h);
+        w.WriteBoolean("isActive", g.isActive);
+        w.WritePropertyName("color");
+        Rgba(w, g.background.Exists() ? g.background!.color : Color.clear);
+        w.WritePropertyName("decorations");
+        w.WriteStartArray();
+        for (int i = 0; i < g.objects.Count; i++)
+        {
+            var o = g.objects[i];
+            if (!o.Exists()) continue;
+            w.WriteStartObject();
+            w.WriteString("kind", KindName(o));
+            w.WriteString("posType", o.posType.ToString());
+            var lp = o.transform.localPosition;
+            w.WritePropertyName("pos");
+            Vec(w, new Vector2(lp.X, lp.Y));
+            var line = o.sRLine;
+            var size = line.Exists() && line!.sprite is not null ? Grid.GetSpriteWh(line.sprite, line.transform.localScale) : Vector2.Zero;
+            w.WritePropertyName("size");
+            Vec(w, size);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    static string KindName(Objects o)
+    {
+        const string prefix = "Decoration-";
+        string name = o.gameObject.name;
+        return name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name;
+    }
+
+    static void Vec(Utf8JsonWriter w, Vector2 v)
+    {
+        w.WriteStartArray();
+        w.WriteNumberValue(v.X);
+        w.WriteNumberValue(v.Y);
+        w.WriteEndArray();
+    }
+
+    static void Rgba(Utf8JsonWriter w, Color c)
+    {
+        w.WriteStartArray();
+        w.WriteNumberValue(c.r);
+        w.WriteNumberValue(c.g);
+        w.WriteNumberValue(c.b);
+        w.WriteNumberValue(c.a);
+        w.WriteEndArray();
+    }
+
+    static string Json(Action<Utf8JsonWriter> write)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream)) write(writer);
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

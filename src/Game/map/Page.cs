@@ -1,0 +1,27 @@
+using Inkbean.Engine;
+
+namespace Inkbean.Game;
+
+/// <summary>One paper page of the level: its cells and the trigger that tells the player which page it is on.</summary>
+public sealed class Page : Behaviour
+{
+    /// <summary>0-based position in the row of pages.</summary>
+    public int id;
+    /// <summary>The page's cells, in creation order.</summary>
+    public List<Grid> grids = new();
+    public float w, h;
+    public BoxCollider2D? col;
+    public Map? map;
+    /// <summary>The colour every cell takes in the colourful mode.</summary>
+    public Color gridDefaultColor;
+
+    /// <summary>Size the page and draw its default colour.</summary>
+    public void Init()
+    {
+        w = Map.wScreen;
+        h = Map.hScreen + 0.5f;
+        if (col.Exists()) col!.size = new System.Numerics.Vector2(w, h);
+        var colors = ColorGame.colors;
+        if (colors.Count > 0) gridDefaultColor = colors[Core.random.Range(0, colors.Count)];
+    }
+}

@@ -1,0 +1,12 @@
+using Inkbean.Engine;
+
+namespace Inkbean.Game;
+
+/// <summary>A hole torn in the paper: the entry mark of a level, or the way to the next level where the boss fell.</summary>
+public sealed class PaperHole : Behaviour
+{
+    public Buttons? buttons;
+    public SpriteRenderer? sr;
+    /// <summary>Disabled on the entry hole, so only exit holes act.</summary>
+    public CircleCollider2D? col;
+}
