@@ -31,7 +31,8 @@ public class BackgroundCamera : Behaviour
 
     protected override void Start()
     {
-        cameraMain = Core.cameraMain;
+        // A camera given by the scene data is the game camera already.
+        if (!cameraMain.Exists()) cameraMain = Core.cameraMain;
         if (w <= 0 || h <= 0)
         {
             // Resolution set-up normally sizes the picture first; until then it matches the game camera.
