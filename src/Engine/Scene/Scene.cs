@@ -5,11 +5,12 @@ namespace Inkbean.Engine;
 /// <summary>
 /// The running world: objects, behaviours, the clock, timed tasks, physics, audio, input and UI.
 /// One call of <see cref="RunFrame"/> is one frame of the main loop:
-/// 1. whole fixed steps (at most <see cref="GameTime.maxStepsPerFrame"/>), each:
+/// 1. pointer routing (UI press, drag, release, click);
+/// 2. whole fixed steps (at most <see cref="GameTime.maxStepsPerFrame"/>), each:
 ///    pending Starts → FixedUpdate → fixed-step tasks → physics step → contact and trigger callbacks;
-/// 2. pointer routing → pending Starts → Update → frame and seconds tasks → LateUpdate;
-/// 3. render (the backend, or only the cameras' post-render hooks when headless) → end-of-frame tasks;
-/// 4. audio clocks → deferred destruction.
+/// 3. pending Starts → Update → frame and seconds tasks → LateUpdate → UI layout;
+/// 4. render (the backend, or only the cameras' post-render hooks when headless) → end-of-frame tasks;
+/// 5. audio clocks → deferred destruction.
 /// Behaviours run by execution-order group, then creation order.
 /// </summary>
 public sealed class Scene
@@ -323,6 +324,9 @@ public sealed class Scene
         float scaled = frameTime * time.timeScale;
         double step = time.fixedDeltaTime;
 
+        // Pointer routing first, so a press this frame reaches this frame's first fixed step.
+        ui.ProcessInput();
+
         time.accumulator += scaled;
         int steps = 0;
         while (time.accumulator + 1e-7 >= step)
@@ -342,7 +346,6 @@ public sealed class Scene
         time.deltaTime = scaled;
         time.time += scaled;
 
-        ui.ProcessInput();
         RunStarts();
         var list = updateList.Prepare();
         for (int i = 0; i < list.Count; i++)
