@@ -1,4 +1,7 @@
 using System.CommandLine;
+using Inkbean.App.Demo;
+using Inkbean.Engine;
+using Inkbean.Engine.Raylib;
 
 namespace Inkbean.App.Commands;
 
@@ -9,14 +12,34 @@ public static class DemoCommand
     {
         var seconds = new Option<float>("--seconds") { Description = "Close after this many seconds (0: stay open)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
-        var command = new Command("demo", "Open the engine demo scene in a window.") { seconds, screenshot };
-        command.SetAction(result => Run(result.GetValue(seconds), result.GetValue(screenshot)));
+        var grey = new Option<bool>("--grey") { Description = "Hold G the whole time: the picture drains to grey." };
+        var command = new Command("demo", "Open the engine demo scene in a window.") { seconds, screenshot, grey };
+        command.SetAction(result => Run(result.GetValue(seconds), result.GetValue(screenshot), result.GetValue(grey)));
         return command;
     }
 
-    public static int Run(float seconds, string? screenshot)
+    public static int Run(float seconds, string? screenshot, bool grey = false)
     {
-        Console.Error.WriteLine("The demo scene is not built yet.");
-        return 1;
+        if (DisplayCheck.MissingReason() is { } reason)
+        {
+            Console.Error.WriteLine($"demo: {reason}");
+            return 2;
+        }
+        using var host = new RaylibHost(new RaylibHostOptions { seconds = seconds, screenshotPath = screenshot });
+        if (host.audio is null) Console.Error.WriteLine("demo: no sound device, running silently");
+        if (grey) host.afterInput = input => input.SetKey(KeyCode.G, true);
+        var demo = new DemoScene();
+        var stats = host.Run(demo.scene);
+        Console.WriteLine($"demo: {stats}");
+        if (screenshot is not null)
+        {
+            if (!stats.screenshotWritten)
+            {
+                Console.Error.WriteLine($"demo: could not write {screenshot}");
+                return 1;
+            }
+            Console.WriteLine($"demo: wrote {screenshot}");
+        }
+        return 0;
     }
 }

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Inkbean.Engine.Raylib;
+
+/// <summary>
+/// Line strips as triangles: a quad per segment (a trapezoid when the width changes) and a disc at every point, which
+/// gives round joins and caps with per-point colour and width. The pieces overlap, so a translucent strip is drawn
+/// with the depth test on, each piece a little farther than the one before: where pieces overlap only the first is
+/// kept, and the strip blends once, even where it crosses itself.
+/// </summary>
+internal sealed class LinePainter
+{
+    // 16 steps of a 24-bit depth buffer between pieces.
+    const float DepthStep = 1e-6f;
+    // z for drawing without the depth test: anything inside the clip range.
+    const float FlatZ = -0.5f;
+    const int MinDiscSegments = 8, MaxDiscSegments = 48;
+
+    Vector2[] points = new Vector2[64];
+    float[] radii = new float[64];
+    RColor[] colors = new RColor[64];
+    readonly float[]?[] discTables = new float[MaxDiscSegments + 1][];
+
+    public void Draw(LineRenderer line, float pixelsPerUnit, Vector2 viewMin, Vector2 viewMax, DepthCursor depth)
+    {
+        int n = line.positions.Count;
+        if (n < 2) return;
+        if (points.Length < n)
+        {
+            int size = Math.Max(n, points.Length * 2);
+            points = new Vector2[size];
+            radii = new float[size];
+            colors = new RColor[size];
+        }
+
+        var m = line.useWorldSpace ? Matrix3x2.Identity : line.transform.localToWorld;
+        var positions = line.positions;
+        bool translucent = false;
+        float maxRadius = 0f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var p = positions[i];
+            var w = Vector2.Transform(new Vector2(p.X, p.Y), m);
+            points[i] = w;
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+            float t = i / (n - 1f);
+            radii[i] = MathF.Max(0f, line.WidthAt(t)) * 0.5f;
+            maxRadius = MathF.Max(maxRadius, radii[i]);
+            colors[i] = Premultiplied.From(line.ColorAt(t));
+            translucent |= colors[i].A < 255;
+        }
+        if (maxRadius <= 0f) return;
+        if (max.X + maxRadius < viewMin.X || min.X - maxRadius > viewMax.X || max.Y + maxRadius < viewMin.Y || min.Y - maxRadius > viewMax.Y)
+            return;
+
+        int segments = line.loop ? n : n - 1;
+        int pieces = n + segments;
+        bool useDepth = translucent && depth.value + (pieces + 1) * DepthStep < DepthCursor.Limit;
+        float z = FlatZ, step = 0f;
+        if (useDepth)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            depth.value += (pieces + 1) * DepthStep;
+            z = depth.value;
+            step = DepthStep;
+        }
+
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            Disc(points[i], radii[i], colors[i], z, pixelsPerUnit);
+            z -= step;
+            if (i < segments)
+            {
+                int j = i + 1 == n ? 0 : i + 1;
+                Segment(points[i], radii[i], colors[i], points[j], radii[j], colors[j], z);
+                z -= step;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        if (useDepth)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+        }
+    }
+
+    static void Segment(Vector2 a, float ra, RColor ca, Vector2 b, float rb, RColor cb, float z)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-6f) return;
+        var normal = new Vector2(-d.Y, d.X) / len;
+        var a0 = a + normal * ra;
+        var a1 = a - normal * ra;
+        var b0 = b + normal * rb;
+        var b1 = b - normal * rb;
+        Vertex(a0, ca, z);
+        Vertex(a1, ca, z);
+        Vertex(b1, cb, z);
+        Vertex(a0, ca, z);
+        Vertex(b1, cb, z);
+        Vertex(b0, cb, z);
+    }
+
+    void Disc(Vector2 c, float r, RColor color, float z, float pixelsPerUnit)
+    {
+        if (r <= 0f) return;
+        int segments = Math.Clamp((int)(r * pixelsPerUnit * 0.6f) + MinDiscSegments, MinDiscSegments, MaxDiscSegments);
+        var table = discTables[segments] ??= MakeTable(segments);
+        for (int k = 0; k < segments; k++)
+        {
+            Vertex(c, color, z);
+            Vertex(new Vector2(c.X + table[2 * k] * r, c.Y + table[2 * k + 1] * r), color, z);
+            Vertex(new Vector2(c.X + table[2 * k + 2] * r, c.Y + table[2 * k + 3] * r), color, z);
+        }
+    }
+
+    static float[] MakeTable(int segments)
+    {
+        var t = new float[2 * (segments + 1)];
+        for (int k = 0; k <= segments; k++)
+        {
+            float a = k * MathF.Tau / segments;
+            t[2 * k] = MathF.Cos(a);
+            t[2 * k + 1] = MathF.Sin(a);
+        }
+        return t;
+    }
+
+    /// <summary>World y is up; the 2D camera's is down, so y is flipped here.</summary>
+    static void Vertex(Vector2 p, RColor c, float z)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, -p.Y, z);
+    }
+}

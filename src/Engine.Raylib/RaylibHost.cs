@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Inkbean.Engine.Raylib;
+
+/// <summary>
+/// The window and its main loop: each frame polls input into the scene, runs one frame of it with the real frame
+/// time (clamped), and presents, until the window closes, the game quits or the given seconds have passed.
+/// Escape belongs to the game (it never closes the window); F11 toggles full screen.
+/// One host at a time: the windowing library keeps one window per process.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    public readonly RaylibHostOptions options;
+    public readonly RaylibRenderer renderer;
+    public readonly RaylibPlatform platform;
+    /// <summary>The sound device, or null when none opened (the game then runs silently).</summary>
+    public readonly RaylibAudio? audio;
+    /// <summary>Called after the window's input is read and before the frame runs: tests and flags hold keys here.</summary>
+    public Action<Input>? afterInput;
+    bool disposed;
+
+    /// <summary>Open the window. Throws when there is no display (the windowing library would crash instead).</summary>
+    public RaylibHost(RaylibHostOptions? options = null)
+    {
+        this.options = options ?? new RaylibHostOptions();
+        if (DisplayCheck.MissingReason() is { } reason) throw new InvalidOperationException(reason);
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (this.options.msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (this.options.vsync) flags |= ConfigFlags.VSyncHint;
+        if (this.options.hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, this.options.width), Math.Max(1, this.options.height), this.options.title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        RL.SetExitKey(KeyboardKey.Null);
+        // Vsync is only a hint (virtual displays ignore it): cap the rate as well.
+        int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        RL.SetTargetFPS(hz > 0 ? hz : 60);
+
+        try
+        {
+            renderer = new RaylibRenderer(this.options.fontPath);
+        }
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
+        platform = new RaylibPlatform();
+        audio = RaylibAudio.Open();
+    }
+
+    /// <summary>Give the scene this window's renderer, platform and sound.</summary>
+    public void Attach(Scene scene)
+    {
+        scene.renderer = renderer;
+        scene.platform = platform;
+        scene.audio.backend = audio;
+    }
+
+    /// <summary>Run the loop until the window closes, the scene quits or the options' seconds are up.</summary>
+    public RaylibRunStats Run(Scene scene)
+    {
+        Attach(scene);
+        var clock = Stopwatch.StartNew();
+        double last = 0.0, workSum = 0.0, workMax = 0.0;
+        long frames = 0;
+        bool shot = false;
+        while (true)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frames == 0 ? 1f / 60f : (float)Math.Min(now - last, options.maxFrameTime);
+            last = now;
+            bool final = RL.WindowShouldClose() || scene.platform.quitRequested
+                || (options.seconds > 0f && now >= options.seconds);
+
+            double work = Frame(scene, dt, final ? options.screenshotPath : null, ref shot);
+            workSum += work;
+            workMax = Math.Max(workMax, work);
+            frames++;
+            if (final) break;
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        return new RaylibRunStats(frames, seconds, workSum / Math.Max(1, frames), workMax, seconds * 1000.0 / Math.Max(1, frames), shot);
+    }
+
+    /// <summary>Run exactly this many frames of the given frame time (tests); the last one may be written to a PNG.</summary>
+    public void RunFrames(Scene scene, int count, float frameTime = 1f / 60f, string? screenshotPath = null)
+    {
+        Attach(scene);
+        bool shot = false;
+        for (int i = 0; i < count; i++) Frame(scene, frameTime, i == count - 1 ? screenshotPath : null, ref shot);
+    }
+
+    /// <summary>One frame; returns the milliseconds the scene took.</summary>
+    double Frame(Scene scene, float dt, string? screenshotPath, ref bool shot)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) platform.ToggleFullScreen();
+        RaylibInput.Poll(scene.input);
+        afterInput?.Invoke(scene.input);
+        RL.BeginDrawing();
+        long t0 = Stopwatch.GetTimestamp();
+        scene.RunFrame(dt);
+        double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (screenshotPath is not null) shot = WriteScreenshot(screenshotPath);
+        RL.EndDrawing();
+        return work;
+    }
+
+    /// <summary>The frame drawn so far, as a PNG (before it is presented: the back buffer is still defined then).</summary>
+    static bool WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return RL.ExportImage(image, full) && File.Exists(full);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio?.Dispose();
+        renderer.Dispose();
+        RL.CloseWindow();
+    }
+}

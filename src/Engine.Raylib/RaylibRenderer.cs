@@ -1,0 +1,224 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Inkbean.Engine.Raylib;
+
+/// <summary>
+/// Draws a scene with raylib: cameras in ascending depth, each into its render target or onto the screen, graded
+/// cameras through the saturation shader, then the UI on top of the screen. Needs an open window.
+/// All drawing uses premultiplied alpha; sprite textures are cached by sprite id.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    // Graded cameras draw at twice the size into a scratch texture and are filtered down: render textures have
+    // no multisampling, and this keeps their edges as smooth as the window's.
+    const int GradedSupersample = 2;
+    const int MaxScratchSize = 8192;
+
+    struct DrawItem
+    {
+        public Renderer renderer;
+        public int sortingOrder;
+        public float z;
+        public long drawId;
+    }
+
+    sealed class DrawOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+            // Smaller z is nearer the camera and drawn later.
+            if (a.z != b.z) return b.z.CompareTo(a.z);
+            return a.drawId.CompareTo(b.drawId);
+        }
+    }
+
+    readonly TextureCache textures = new();
+    readonly TargetCache targets = new();
+    readonly SaturationShader saturation = new();
+    readonly LinePainter lines = new();
+    readonly SpritePainter sprites;
+    readonly UiPainter ui;
+    readonly DepthCursor screenDepth = new();
+    readonly DrawOrder drawOrder = new();
+    readonly List<Camera> cameras = new();
+    DrawItem[] items = new DrawItem[256];
+    int itemCount;
+
+    public RaylibRenderer(string? fontPath = null)
+    {
+        sprites = new SpritePainter(textures);
+        ui = new UiPainter(textures, targets, fontPath ?? AssetPaths.Find(AssetPaths.FontFile));
+    }
+
+    /// <summary>False when the driver refused the grading shader (graded cameras then draw ungraded).</summary>
+    public bool gradingAvailable => saturation.valid;
+    /// <summary>Sprite textures on the GPU now.</summary>
+    public int cachedTextureCount => textures.count;
+
+    public void Render(Scene scene)
+    {
+        textures.BeginFrame();
+        targets.BeginFrame();
+        // The world is drawn y-flipped, so winding is not a face direction here.
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        screenDepth.Reset();
+
+        CollectCameras(scene);
+        CollectRenderers(scene);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            DrawCamera(cameras[i]);
+            cameras[i].onPostRender?.Invoke(cameras[i]);
+        }
+        ui.Draw(scene);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndBlendMode();
+    }
+
+    void CollectCameras(Scene scene)
+    {
+        cameras.Clear();
+        var all = scene.allCameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var cam = all[i];
+            if (!cam.isActiveAndEnabled) continue;
+            // Insertion keeps equal depths in the order they were made.
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].depth > cam.depth) at--;
+            cameras.Insert(at, cam);
+        }
+    }
+
+    void CollectRenderers(Scene scene)
+    {
+        var all = scene.allRenderers;
+        if (items.Length < all.Count) items = new DrawItem[Math.Max(all.Count, items.Length * 2)];
+        itemCount = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!r.isActiveAndEnabled) continue;
+            items[itemCount++] = new DrawItem { renderer = r, sortingOrder = r.sortingOrder, z = r.transform.position.Z, drawId = r.drawId };
+        }
+        Array.Sort(items, 0, itemCount, drawOrder);
+    }
+
+    void DrawCamera(Camera cam)
+    {
+        int width = cam.pixelWidth, height = cam.pixelHeight;
+        if (width <= 0 || height <= 0 || cam.orthographicSize <= 0f) return;
+        TargetCache.Entry? target = cam.targetTexture is { } rt ? targets.Get(rt) : null;
+        var depth = target?.depth ?? screenDepth;
+        float factor = cam.postProcess?.colorGrading.saturationFactor ?? 1f;
+        int ss = GradedSupersample;
+        while (ss > 1 && Math.Max(width, height) * ss > MaxScratchSize) ss--;
+
+        if (factor != 1f && saturation.valid)
+        {
+            var scratch = targets.Scratch(width * ss, height * ss);
+            RL.BeginTextureMode(scratch.texture);
+            // A camera that does not clear is graded alone and laid over what is below it.
+            RL.ClearBackground(cam.clearColor ? Premultiplied.From(cam.backgroundColor) : Raylib_cs.Color.Blank);
+            scratch.depth.Reset();
+            DrawWorld(cam, width, height, ss, scratch.depth);
+            RL.EndTextureMode();
+
+            if (target is not null) RL.BeginTextureMode(target.texture);
+            saturation.Begin(factor);
+            // Render textures are stored upside down: a negative source height turns them the right way.
+            RL.DrawTexturePro(scratch.texture.Texture, new Rectangle(0, 0, scratch.width, -scratch.height),
+                new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            saturation.End();
+            if (target is not null)
+            {
+                RL.EndTextureMode();
+                target.drawn = true;
+            }
+            return;
+        }
+
+        if (target is not null) RL.BeginTextureMode(target.texture);
+        if (cam.clearColor)
+        {
+            RL.ClearBackground(Premultiplied.From(cam.backgroundColor));
+            depth.Reset();
+        }
+        DrawWorld(cam, width, height, 1, depth);
+        if (target is not null)
+        {
+            RL.EndTextureMode();
+            target.drawn = true;
+        }
+    }
+
+    void DrawWorld(Camera cam, int width, int height, int supersample, DepthCursor depth)
+    {
+        var c = cam.transform.position;
+        float pixelsPerUnit = height / (2f * cam.orthographicSize) * supersample;
+        var camera2D = new Camera2D
+        {
+            Offset = new Vector2(width * supersample * 0.5f, height * supersample * 0.5f),
+            Target = new Vector2(c.X, -c.Y),
+            Rotation = 0f,
+            Zoom = pixelsPerUnit,
+        };
+        var half = new Vector2(cam.orthographicSize * width / (float)height, cam.orthographicSize);
+        var viewMin = new Vector2(c.X, c.Y) - half;
+        var viewMax = new Vector2(c.X, c.Y) + half;
+
+        RL.BeginMode2D(camera2D);
+        for (int i = 0; i < itemCount; i++)
+        {
+            var r = items[i].renderer;
+            if (!cam.SeesLayer(r.gameObject.layer)) continue;
+            switch (r)
+            {
+                case SpriteRenderer s:
+                    sprites.Draw(s, viewMin, viewMax);
+                    break;
+                case LineRenderer l:
+                    lines.Draw(l, pixelsPerUnit, viewMin, viewMax, depth);
+                    break;
+                case ParticleSystem p:
+                    sprites.Draw(p);
+                    break;
+            }
+        }
+        RL.EndMode2D();
+    }
+
+    public unsafe byte[]? ReadPixels(RenderTarget target)
+    {
+        var e = targets.Find(target);
+        if (e is null) return null;
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromTexture(e.texture.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFlipVertical(ref image);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            Premultiplied.Unconvert(pixels);
+            return pixels;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        saturation.Dispose();
+        targets.Dispose();
+        textures.Dispose();
+    }
+}

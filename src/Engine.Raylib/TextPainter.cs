@@ -1,0 +1,240 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Inkbean.Engine.Raylib;
+
+/// <summary>
+/// Lays text out in its rectangle (explicit line breaks, wrapping at spaces and around CJK characters, alignment,
+/// best fit) and draws the glyphs as quads from the font atlas. Sizes are ems in screen pixels.
+/// </summary>
+internal sealed class TextPainter
+{
+    // Matches the headless estimate in Text, so layouts agree with and without a window.
+    const float LineHeightEm = 1.2f;
+    const float Z = -0.5f;
+    // CJK punctuation that must not start a line, and that must not end one.
+    const string NoBreakBefore = "，。！？、：；）》”’…％,.!?:;)";
+    const string NoBreakAfter = "（《“‘￥(";
+
+    readonly FontAtlas atlas;
+    int[] lineStart = new int[16];
+    int[] lineEnd = new int[16];
+    float[] lineWidth = new float[16];
+    int lineCount;
+
+    public TextPainter(FontAtlas atlas) => this.atlas = atlas;
+
+    /// <summary>Glyph scale from the atlas's base size to an em of this many pixels.</summary>
+    float ScaleFor(float emPixels) => emPixels / (FontAtlas.BaseSize * atlas.metrics.emPerPixelSize);
+
+    float Advance(int codepoint, float scale)
+    {
+        if (!atlas.TryGlyph(codepoint, out var rec, out var info))
+            return atlas.TryGlyph('?', out rec, out info) ? Width(rec, info) * scale : 0f;
+        return Width(rec, info) * scale;
+    }
+
+    static float Width(Rectangle rec, GlyphInfo info) => info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+
+    /// <summary>Break s into lines no wider than maxWidth (when wrapping); fills the line arrays.</summary>
+    void Layout(string s, float emPixels, float maxWidth, bool wrap)
+    {
+        float scale = ScaleFor(emPixels);
+        lineCount = 0;
+        int start = 0, breakEnd = -1, breakNext = -1;
+        float x = 0f, breakWidth = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            int at = i;
+            char c = s[i];
+            if (c == '\n')
+            {
+                AddLine(start, i, x);
+                start = i + 1;
+                x = 0f;
+                breakEnd = -1;
+                continue;
+            }
+            if (c == '\r') continue;
+            int cp = FontAtlas.Codepoint(s, ref i);
+            float adv = Advance(cp, scale);
+            bool wide = IsWide(c);
+            // A break before a wide character, unless punctuation forbids it.
+            if (wide && at > start && NoBreakBefore.IndexOf(c) < 0 && NoBreakAfter.IndexOf(s[at - 1]) < 0)
+            {
+                breakEnd = at;
+                breakNext = at;
+                breakWidth = x;
+            }
+            if (wrap && c != ' ' && at > start && x + adv > maxWidth)
+            {
+                if (breakEnd > start)
+                {
+                    AddLine(start, breakEnd, breakWidth);
+                    start = breakNext;
+                    x = Measure(s, start, at, scale);
+                }
+                else
+                {
+                    // One word longer than the line: cut it where it overflows.
+                    AddLine(start, at, x);
+                    start = at;
+                    x = 0f;
+                }
+                breakEnd = -1;
+            }
+            x += adv;
+            if (c == ' ')
+            {
+                breakEnd = at;
+                breakNext = at + 1;
+                breakWidth = x - adv;
+            }
+        }
+        AddLine(start, s.Length, x);
+    }
+
+    float Measure(string s, int from, int to, float scale)
+    {
+        float w = 0f;
+        for (int i = from; i < to; i++)
+        {
+            if (s[i] == '\r' || s[i] == '\n') continue;
+            w += Advance(FontAtlas.Codepoint(s, ref i), scale);
+        }
+        return w;
+    }
+
+    void AddLine(int start, int end, float width)
+    {
+        if (lineCount == lineStart.Length)
+        {
+            Array.Resize(ref lineStart, lineCount * 2);
+            Array.Resize(ref lineEnd, lineCount * 2);
+            Array.Resize(ref lineWidth, lineCount * 2);
+        }
+        lineStart[lineCount] = start;
+        lineEnd[lineCount] = end;
+        lineWidth[lineCount] = width;
+        lineCount++;
+    }
+
+    static bool IsWide(char c) =>
+        (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uAC00' && c <= '\uD7AF') || (c >= '\uF900' && c <= '\uFAFF')
+        || (c >= '\uFF00' && c <= '\uFF60') || (c >= '\uFFE0' && c <= '\uFFE6') || (c >= '\u3000' && c <= '\u303F');
+
+    bool Fits(string s, float emPixels, UIRect r, bool wrap, float lineSpacing)
+    {
+        Layout(s, emPixels, r.width, wrap);
+        if (lineCount * emPixels * LineHeightEm * lineSpacing > r.height + 0.5f) return false;
+        for (int i = 0; i < lineCount; i++) if (lineWidth[i] > r.width + 0.5f) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Draw text in r (screen pixels, origin bottom-left) with an em of emPixels; screenHeight flips to the window's
+    /// y-down pixels. caret ≥ 0 also draws a caret before that character index.
+    /// </summary>
+    public void Draw(Text t, UIRect r, float emPixels, int screenHeight, int caret)
+    {
+        var s = t.text ?? "";
+        var color = Premultiplied.From(t.drawColor);
+        if (color.A == 0 || emPixels <= 0f || (s.Length == 0 && caret < 0)) return;
+        float spacing = t.lineSpacing <= 0f ? 1f : t.lineSpacing;
+        if (t.bestFit && s.Length > 0 && r.width > 0f && r.height > 0f)
+        {
+            float lo = 1f, hi = MathF.Max(1f, r.height / (LineHeightEm * spacing));
+            if (Fits(s, hi, r, t.wrap, spacing)) lo = hi;
+            else
+                for (int k = 0; k < 10; k++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Fits(s, mid, r, t.wrap, spacing)) lo = mid;
+                    else hi = mid;
+                }
+            emPixels = MathF.Floor(lo);
+            if (emPixels < 1f) emPixels = 1f;
+        }
+        Layout(s, emPixels, r.width, t.wrap);
+
+        float scale = ScaleFor(emPixels);
+        float lineHeight = emPixels * LineHeightEm * spacing;
+        float block = lineCount * lineHeight;
+        // Top of the block in y-down window pixels.
+        float top = (int)t.alignment switch
+        {
+            <= 2 => screenHeight - r.yMax,
+            <= 5 => screenHeight - (r.y + r.height * 0.5f) - block * 0.5f,
+            _ => screenHeight - r.y - block,
+        };
+        int column = (int)t.alignment % 3;
+        // The rasteriser's box (ascender to descender) centred in the line.
+        float boxOffset = (emPixels * LineHeightEm - FontAtlas.BaseSize * scale) * 0.5f;
+        float pad = atlas.padding;
+        var tex = atlas.texture;
+        float tw = tex.Width, th = tex.Height;
+
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        float caretX = float.NaN, caretY = 0f;
+        for (int l = 0; l < lineCount; l++)
+        {
+            float x = column switch
+            {
+                0 => r.x,
+                1 => r.x + (r.width - lineWidth[l]) * 0.5f,
+                _ => r.xMax - lineWidth[l],
+            };
+            float lineTop = MathF.Round(top + l * lineHeight);
+            float y = lineTop + boxOffset;
+            for (int i = lineStart[l]; i < lineEnd[l]; i++)
+            {
+                if (i == caret) (caretX, caretY) = (x, lineTop);
+                char c = s[i];
+                if (c == '\r' || c == '\n') continue;
+                int cp = FontAtlas.Codepoint(s, ref i);
+                if (!atlas.TryGlyph(cp, out var rec, out var info) && !atlas.TryGlyph('?', out rec, out info)) continue;
+                if (rec.Width > 0f && c != ' ')
+                {
+                    float x0 = x + (info.OffsetX - pad) * scale, y0 = y + (info.OffsetY - pad) * scale;
+                    float x1 = x0 + (rec.Width + 2f * pad) * scale, y1 = y0 + (rec.Height + 2f * pad) * scale;
+                    float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+                    float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+                    Rlgl.TexCoord2f(u0, v0);
+                    Rlgl.Vertex3f(x0, y0, Z);
+                    Rlgl.TexCoord2f(u0, v1);
+                    Rlgl.Vertex3f(x0, y1, Z);
+                    Rlgl.TexCoord2f(u1, v1);
+                    Rlgl.Vertex3f(x1, y1, Z);
+                    Rlgl.TexCoord2f(u1, v0);
+                    Rlgl.Vertex3f(x1, y0, Z);
+                }
+                x += Width(rec, info) * scale;
+            }
+            if (caret == lineEnd[l] && (l == lineCount - 1 || lineStart[l + 1] > caret) && float.IsNaN(caretX))
+                (caretX, caretY) = (x, lineTop);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        if (caret >= 0 && !float.IsNaN(caretX))
+            DrawCaret(caretX, caretY, emPixels, color);
+    }
+
+    static void DrawCaret(float x, float top, float emPixels, RColor color)
+    {
+        float w = MathF.Max(1f, MathF.Round(emPixels * 0.06f));
+        float h = emPixels * LineHeightEm;
+        x = MathF.Round(x);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(x, top, Z);
+        Rlgl.Vertex3f(x, top + h, Z);
+        Rlgl.Vertex3f(x + w, top + h, Z);
+        Rlgl.Vertex3f(x + w, top, Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}
