@@ -47,7 +47,9 @@ public class BackgroundCamera : Behaviour
         w = w0;
         h = h0;
         rect = new Rectangle(0, 0, w0, h0);
-        texture = new RenderTarget("background", w0, h0);
+        // The camera's own target of that size is the picture already (resolution set-up gives it one).
+        var own = cam.Exists() ? cam!.targetTexture : null;
+        texture = own is not null && own.width == w0 && own.height == h0 ? own : new RenderTarget("background", w0, h0);
         if (cam.Exists()) cam!.targetTexture = texture;
     }
 

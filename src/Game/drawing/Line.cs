@@ -157,8 +157,10 @@ public class Line : Behaviour
 
     protected override void OnCollisionStay2D(Collision2D collision)
     {
-        var other = collision.gameObject;
-        if (other is null || !lr.Exists()) return;
+        // The creature is the body's object: an enemy's life boxes are colliders on children of it.
+        var body = collision.rigidbody;
+        var other = body.Exists() ? body!.gameObject : collision.gameObject;
+        if (!lr.Exists()) return;
         if (!other.CompareTag("enemy") && !other.CompareTag("player")) return;
         var entity = other.GetComponentInParent<Entity>();
         if (entity.Exists()) ColorGame.ColorBuff(entity!, lr!.startColor);

@@ -100,6 +100,21 @@ public class ColourBuffTests
     }
 
     [Fact]
+    public void ALineBuffsTheCreatureWhoseChildColliderTouchesIt()
+    {
+        var w = new CreatureWorld();
+        w.Wall(Cyan, new Vector2(-3f, -1f), new Vector2(3f, -1f));
+        var e = w.Creature(new Vector2(0f, 0.5f), dynamic: true);
+        // Only an enemy's life box, a collider on a child of its body, reaches the line.
+        var box = w.scene.CreateObject("life box", e.transform);
+        box.tag = "lifeBox";
+        box.transform.localPosition = new Vector3(0f, -1.2f, 0f);
+        box.AddComponent<BoxCollider2D>().size = new Vector2(0.4f, 0.4f);
+        w.Steps(40);
+        Assert.Equal(0.2f, e.coldRatio);
+    }
+
+    [Fact]
     public void PlainPaperAndColoursBeyondTheDistanceGiveNothing()
     {
         var w = new CreatureWorld();

@@ -33,6 +33,16 @@ sealed class LineWorld
         return line;
     }
 
+    /// <summary>A pen stroke: its own body, held still until it goes live, under parent (the page by default).</summary>
+    public Line Stroke(Transform? parent, params Vector2[] worldPoints)
+    {
+        var l = Make(worldPoints);
+        if (parent is not null) l.transform.SetParent(parent);
+        l.rb = l.gameObject.AddComponent<Rigidbody2D>();
+        l.rb.simulated = false;
+        return l;
+    }
+
     public Line Make(params Vector2[] worldPoints)
     {
         var list = new List<Vector3>();
