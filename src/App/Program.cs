@@ -19,5 +19,6 @@ public static class Program
     {
         yield return DemoCommand.Create();
         yield return ArtCommand.Create();
+        yield return SoundCommand.Create();
     }
 }
