@@ -12,7 +12,7 @@ public sealed class EdgeCollider2D : Collider2D
 {
     List<Vector2> pointList = new() { new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f) };
 
-    /// <summary>A copy of the points; assigning copies them in. Use <see cref="SetPoints"/> and <see cref="GetPoints"/> to avoid the copies.</summary>
+    /// <summary>A copy of the points; assigning copies them in. Use SetPoints and GetPoints to avoid the copies.</summary>
     public Vector2[] points
     {
         get => pointList.ToArray();
@@ -61,6 +61,6 @@ public sealed class EdgeCollider2D : Collider2D
         var pts = ScratchPoints();
         var o = offset;
         for (int i = 0; i < pointList.Count; i++) pts.Add(Vector2.Transform(pointList[i] + o, toBody));
-        ShapeFactory.AddChain(into, pts);
+        ShapeFactory.AddEdges(into, pts);
     }
 }

@@ -753,7 +753,9 @@ public sealed class PhysicsWorld
 
     void RunOverlap(Vector2 center, float radius, int layerMask, List<Collider2D>? results)
     {
+        // Queries see this frame's changes: new, reshaped and moved colliders.
         FlushDirty();
+        SyncFromTransforms();
         queryStamp++;
         queryPoint = center;
         queryRadius = radius;

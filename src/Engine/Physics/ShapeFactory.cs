@@ -28,10 +28,14 @@ internal static class ShapeFactory
         into.Add(new CircleShape(radius, density) { Position = center.ToAether() });
     }
 
-    /// <summary>An open chain through the points; segments of (nearly) zero length are skipped.</summary>
-    public static void AddChain(List<Shape> into, List<Vector2> bodyPoints)
+    /// <summary>
+    /// An open chain of edges through the points; segments of (nearly) zero length are skipped. Each segment is an
+    /// edge of its own with its neighbours as ghost vertices, so shapes slide over the joints as on one chain. (The
+    /// library's chain shape keeps a scratch edge in a static field, which breaks when two worlds step on two threads.)
+    /// </summary>
+    public static void AddEdges(List<Shape> into, List<Vector2> bodyPoints)
     {
-        var v = new Vertices(bodyPoints.Count);
+        var v = new List<AVector2>(bodyPoints.Count);
         for (int i = 0; i < bodyPoints.Count; i++)
         {
             var p = bodyPoints[i];
@@ -44,8 +48,21 @@ internal static class ShapeFactory
             }
             v.Add(p.ToAether());
         }
-        if (v.Count < 2) return;
-        into.Add(new ChainShape(v, false));
+        for (int i = 0; i + 1 < v.Count; i++)
+        {
+            var edge = new EdgeShape(v[i], v[i + 1]);
+            if (i > 0)
+            {
+                edge.HasVertex0 = true;
+                edge.Vertex0 = v[i - 1];
+            }
+            if (i + 2 < v.Count)
+            {
+                edge.HasVertex3 = true;
+                edge.Vertex3 = v[i + 2];
+            }
+            into.Add(edge);
+        }
     }
 
     /// <summary>A closed outline, decomposed into convex pieces when it is concave or has too many corners.</summary>
