@@ -17,7 +17,9 @@ public static class GameScene
     public const float CameraSize = 5f;
     public const float CameraZ = -10f;
     /// <summary>Width of a cell wall line.</summary>
-    public const float WallWidth = 0.07f;
+    public const float WallWidth = 0.06f;
+    /// <summary>Decorations are drawn at this scale: big enough to read at a glance, small beside a 20 % cell.</summary>
+    public const float DecorationScale = 1.5f;
     /// <summary>Radius of a paper hole's trigger.</summary>
     public const float HoleRadius = 0.35f;
     /// <summary>Font size of the page-number labels, in reference pixels.</summary>
@@ -109,7 +111,7 @@ public static class GameScene
         var mainmenu = scene.ui.CreateElement("MainMenu", canvas.transform);
         mainmenu.GetComponent<RectTransform>()!.Stretch();
         mainmenu.SetActive(false);
-        var versionText = MakeVersionLabel(scene, canvas.transform);
+        var versionText = MakeVersionLabel(scene, mainmenu.transform);
         var logoVideo = MakeLogo(scene, canvas.transform);
 
         // Wire the level.
@@ -280,9 +282,11 @@ public static class GameScene
             var fill = go.AddChild("Color").AddComponent<SpriteRenderer>();
             fill.sprite = DecorationArt.Get(kind, fill: true);
             fill.sortingOrder = DecorationFillOrder;
+            fill.transform.localScale = new Vector3(DecorationScale, DecorationScale, 1f);
             var line = go.AddChild("Line").AddComponent<SpriteRenderer>();
             line.sprite = DecorationArt.Get(kind, fill: false);
             line.sortingOrder = DecorationLineOrder;
+            line.transform.localScale = new Vector3(DecorationScale, DecorationScale, 1f);
             o.sRColor = fill;
             o.sRLine = line;
             list.Add(o);
