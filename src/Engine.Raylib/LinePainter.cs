@@ -73,17 +73,16 @@ internal sealed class LinePainter
 
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < n; i++)
+        // The segments' gradients must win over the flat discs where they overlap. With the depth test the first
+        // piece drawn wins, without it the last: discs go second or first accordingly.
+        if (!useDepth) Discs(n, z, 0f, pixelsPerUnit);
+        for (int i = 0; i < segments; i++)
         {
-            Disc(points[i], radii[i], colors[i], z, pixelsPerUnit);
+            int j = i + 1 == n ? 0 : i + 1;
+            Segment(points[i], radii[i], colors[i], points[j], radii[j], colors[j], z);
             z -= step;
-            if (i < segments)
-            {
-                int j = i + 1 == n ? 0 : i + 1;
-                Segment(points[i], radii[i], colors[i], points[j], radii[j], colors[j], z);
-                z -= step;
-            }
         }
+        if (useDepth) Discs(n, z, step, pixelsPerUnit);
         Rlgl.End();
         Rlgl.SetTexture(0);
 
@@ -91,6 +90,15 @@ internal sealed class LinePainter
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
+        }
+    }
+
+    void Discs(int n, float z, float step, float pixelsPerUnit)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Disc(points[i], radii[i], colors[i], z, pixelsPerUnit);
+            z -= step;
         }
     }
 

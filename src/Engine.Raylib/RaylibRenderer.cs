@@ -11,9 +11,6 @@ namespace Inkbean.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    // Graded cameras draw at twice the size into a scratch texture and are filtered down: render textures have
-    // no multisampling, and this keeps their edges as smooth as the window's.
-    const int GradedSupersample = 2;
     const int MaxScratchSize = 8192;
 
     struct DrawItem
@@ -24,15 +21,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public long drawId;
     }
 
-    sealed class DrawOrder : IComparer<DrawItem>
+    static int DrawOrder(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
-            // Smaller z is nearer the camera and drawn later.
-            if (a.z != b.z) return b.z.CompareTo(a.z);
-            return a.drawId.CompareTo(b.drawId);
-        }
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+        // Smaller z is nearer the camera and drawn later.
+        if (a.z != b.z) return b.z.CompareTo(a.z);
+        return a.drawId.CompareTo(b.drawId);
     }
 
     readonly TextureCache textures = new();
@@ -42,7 +36,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly SpritePainter sprites;
     readonly UiPainter ui;
     readonly DepthCursor screenDepth = new();
-    readonly DrawOrder drawOrder = new();
+    // Cached: sorting a span with a comparer would make a new delegate every frame.
+    readonly Comparison<DrawItem> drawOrder = DrawOrder;
     readonly List<Camera> cameras = new();
     DrawItem[] items = new DrawItem[256];
     int itemCount;
@@ -52,6 +47,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         sprites = new SpritePainter(textures);
         ui = new UiPainter(textures, targets, fontPath ?? AssetPaths.Find(AssetPaths.FontFile));
     }
+
+    /// <summary>
+    /// Screen cameras and graded cameras draw at this multiple of their size into a scratch texture that is then
+    /// filtered down: edges come out smooth whether or not the window got multisampling (virtual displays and
+    /// render textures have none), and grading does not change how edges look. 1 draws them directly.
+    /// Cameras drawing into a render target without grading always draw directly, pixel for pixel.
+    /// </summary>
+    public int supersample = 2;
 
     /// <summary>False when the driver refused the grading shader (graded cameras then draw ungraded).</summary>
     public bool gradingAvailable => saturation.valid;
@@ -106,7 +109,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (!r.isActiveAndEnabled) continue;
             items[itemCount++] = new DrawItem { renderer = r, sortingOrder = r.sortingOrder, z = r.transform.position.Z, drawId = r.drawId };
         }
-        Array.Sort(items, 0, itemCount, drawOrder);
+        items.AsSpan(0, itemCount).Sort(drawOrder);
     }
 
     void DrawCamera(Camera cam)
@@ -116,25 +119,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         TargetCache.Entry? target = cam.targetTexture is { } rt ? targets.Get(rt) : null;
         var depth = target?.depth ?? screenDepth;
         float factor = cam.postProcess?.colorGrading.saturationFactor ?? 1f;
-        int ss = GradedSupersample;
+        bool graded = factor != 1f && saturation.valid;
+        int ss = Math.Max(1, supersample);
         while (ss > 1 && Math.Max(width, height) * ss > MaxScratchSize) ss--;
 
-        if (factor != 1f && saturation.valid)
+        if (graded || (target is null && ss > 1))
         {
             var scratch = targets.Scratch(width * ss, height * ss);
             RL.BeginTextureMode(scratch.texture);
-            // A camera that does not clear is graded alone and laid over what is below it.
+            // A camera that does not clear is drawn alone and laid over what is below it (graded alone, too).
             RL.ClearBackground(cam.clearColor ? Premultiplied.From(cam.backgroundColor) : Raylib_cs.Color.Blank);
             scratch.depth.Reset();
             DrawWorld(cam, width, height, ss, scratch.depth);
             RL.EndTextureMode();
 
             if (target is not null) RL.BeginTextureMode(target.texture);
-            saturation.Begin(factor);
+            if (graded) saturation.Begin(factor);
             // Render textures are stored upside down: a negative source height turns them the right way.
             RL.DrawTexturePro(scratch.texture.Texture, new Rectangle(0, 0, scratch.width, -scratch.height),
                 new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            saturation.End();
+            if (graded) saturation.End();
             if (target is not null)
             {
                 RL.EndTextureMode();

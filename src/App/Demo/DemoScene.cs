@@ -228,11 +228,11 @@ public sealed class DemoScene
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
 
-        // The overview camera's picture, bottom left, through a rounded mask.
+        // The overview camera's picture, top right under the frame time, through a rounded mask.
         var overviewGo = ui.CreateElement("Overview", canvasTransform);
         var ort = overviewGo.GetComponent<RectTransform>()!;
-        ort.anchorMin = ort.anchorMax = ort.pivot = Vector2.Zero;
-        ort.anchoredPosition = new Vector2(40f, 40f);
+        ort.anchorMin = ort.anchorMax = ort.pivot = Vector2.One;
+        ort.anchoredPosition = new Vector2(-40f, -110f);
         ort.sizeDelta = new Vector2(480f, 270f);
         var raw = overviewGo.AddComponent<RawImage>();
         raw.texture = overview;

@@ -149,4 +149,60 @@ public sealed class RendererWindowTests
         Assert.True(once > 500, $"the strip is missing ({once} pixels)");
         Assert.Equal(0, twice);
     }
+
+    [SkippableFact]
+    public void SteadyFramesAllocateNothing()
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        // Everything the renderer draws at once: a graded screen camera, a target camera, sprites, strips,
+        // particles, and UI images, a masked raw image of the target, text and a caret.
+        var scene = new Scene();
+        var camGo = scene.CreateObject("Camera");
+        camGo.transform.localPosition = new Vector3(0f, 0f, -10f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.postProcess = new PostProcessProfile();
+        cam.postProcess.colorGrading.saturation = -50f;
+        var target = new RenderTarget("side", 64, 36);
+        var sideGo = scene.CreateObject("Side Camera");
+        sideGo.transform.localPosition = new Vector3(0f, 0f, -10f);
+        var side = sideGo.AddComponent<Camera>();
+        side.targetTexture = target;
+        side.depth = -1f;
+        for (int i = 0; i < 20; i++)
+        {
+            var sr = AddSprite(scene, Sprite.Solid($"s{i}", Color.HSVToRGB(i / 20f, 0.6f, 0.9f), Vector2.One), new Vector3(i - 10f, (i % 5) - 2f, i * 0.1f));
+            sr.transform.localEulerZ = i * 17f;
+            var line = scene.CreateObject($"l{i}").AddComponent<LineRenderer>();
+            line.SetPositions(new Vector2[] { new(i - 10f, -3f), new(i - 9.5f, 3f), new(i - 9f, -1f) });
+            line.startColor = new Color(0.2f, 0.3f, 0.9f, i % 2 == 0 ? 1f : 0.5f);
+        }
+        var ps = scene.CreateObject("Particles").AddComponent<ParticleSystem>();
+        ps.emissionRate = 100f;
+        var canvasGo = scene.CreateObject("Canvas");
+        canvasGo.AddComponent<Canvas>();
+        var panel = scene.ui.CreateElement("Panel", canvasGo.transform);
+        var image = panel.AddComponent<Image>();
+        image.sprite = Sprite.Solid("panel", Color.white, Vector2.One, size: 16);
+        image.type = Image.Type.Sliced;
+        image.border = new Vector4(4f);
+        var rawGo = scene.ui.CreateElement("Raw", canvasGo.transform);
+        var raw = rawGo.AddComponent<RawImage>();
+        raw.texture = target;
+        raw.material = new UIMaterial { maskTexture = Sprite.Solid("mask", Color.white, Vector2.One) };
+        var fieldGo = scene.ui.CreateElement("Field", canvasGo.transform);
+        var textGo = scene.ui.CreateElement("Text", fieldGo.transform);
+        var text = textGo.AddComponent<Text>();
+        var field = fieldGo.AddComponent<InputField>();
+        field.textComponent = text;
+        field.text = "墨豆 Inkbean 你好 0123";
+        field.caretBlinkRate = 0f;
+        field.ActivateInputField();
+
+        using var host = Host();
+        host.RunFrames(scene, 30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(scene, 30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"30 frames allocated {allocated} bytes");
+    }
 }
