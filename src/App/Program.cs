@@ -20,5 +20,7 @@ public static class Program
         yield return DemoCommand.Create();
         yield return ArtCommand.Create();
         yield return SoundCommand.Create();
+        yield return LevelCommand.Create();
+        yield return GameCommand.Create();
     }
 }

@@ -16,17 +16,24 @@ public static class LevelCommand
 
     public static Command Create()
     {
-        // Plain strings, so every bad value gets the same kind of one-line answer and status.
-        var seed = new Option<string?>("--seed") { Description = "The run's seed: a 32-bit integer." };
-        var level = new Option<string?>("--level") { Description = "Level number, 1 or more." };
-        var mode = new Option<string?>("--mode") { Description = "Mode: " + string.Join(", ", Enum.GetNames<ModeType>()) + "." };
+        // Lists of plain strings, so every bad value (a missing one, a repeated option, text) gets the same kind of
+        // one-line answer and status instead of the parser's help page.
+        var seed = new Option<string[]>("--seed") { Description = "The run's seed: a 32-bit integer.", Arity = ArgumentArity.ZeroOrMore };
+        var level = new Option<string[]>("--level") { Description = "Level number, 1 or more.", Arity = ArgumentArity.ZeroOrMore };
+        var mode = new Option<string[]>("--mode") { Description = "Mode: " + string.Join(", ", Enum.GetNames<ModeType>()) + ".", Arity = ArgumentArity.ZeroOrMore };
         var command = new Command("level", "Generate a level and print it as JSON.") { seed, level, mode };
         command.TreatUnmatchedTokensAsErrors = false;
         command.SetAction(result =>
         {
+            var output = result.InvocationConfiguration.Output;
+            var error = result.InvocationConfiguration.Error;
             if (result.UnmatchedTokens.Count > 0)
-                return Fail($"unexpected argument '{result.UnmatchedTokens[0]}'");
-            return Run(result.GetValue(seed), result.GetValue(level), result.GetValue(mode), Console.Out, Console.Error);
+                return Fail(error, $"unexpected argument '{result.UnmatchedTokens[0]}'");
+            if (!Single(result, seed, out var seedText, out var problem)
+                || !Single(result, level, out var levelText, out problem)
+                || !Single(result, mode, out var modeText, out problem))
+                return Fail(error, problem);
+            return Run(seedText, levelText, modeText, output, error);
         });
         return command;
     }
@@ -34,17 +41,31 @@ public static class LevelCommand
     public static int Run(string? seedText, string? levelText, string? modeText, TextWriter output, TextWriter error)
     {
         if (!TryParse(seedText, levelText, modeText, out int seed, out int level, out var mode, out var problem))
-        {
-            error.WriteLine("level: " + problem);
-            return BadArguments;
-        }
+            return Fail(error, problem);
         output.Write(Generate(seed, level, mode));
         return 0;
     }
 
-    static int Fail(string problem)
+    /// <summary>The option's one value, or null when it was left out; a bare or repeated option is a problem.</summary>
+    static bool Single(ParseResult result, Option<string[]> option, out string? value, out string problem)
     {
-        Console.Error.WriteLine("level: " + problem);
+        value = null;
+        problem = "";
+        var found = result.GetResult(option);
+        if (found is null) return true;
+        var values = result.GetValue(option) ?? [];
+        if (values.Length == 1)
+        {
+            value = values[0];
+            return true;
+        }
+        problem = values.Length == 0 ? $"{option.Name} needs a value" : $"{option.Name} is given {values.Length} times";
+        return false;
+    }
+
+    static int Fail(TextWriter error, string problem)
+    {
+        error.WriteLine("level: " + problem);
         return BadArguments;
     }
 

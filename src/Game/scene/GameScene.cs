@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkbean.Engine;
 using Inkbean.Game.Art;
+using Inkbean.Game.Sound;
 
 namespace Inkbean.Game;
 
@@ -43,6 +44,18 @@ public static class GameScene
     public static readonly Color DeskColor = Color.FromHex(0x8E8579);
     public static readonly Color GreyGridColor = new(0.18f, 0.18f, 0.2f, 0f);
 
+    // Synthesised once per process: every scene of a test run shares the same immutable clips.
+    static readonly Lazy<(List<AudioClip?> bgm, List<AudioClip?> sounds)> clips = new(MakeClips);
+
+    static (List<AudioClip?>, List<AudioClip?>) MakeClips()
+    {
+        var bgm = new List<AudioClip?>();
+        foreach (var id in Enum.GetValues<MusicId>()) bgm.Add(SoundBank.MakeMusic(id));
+        var sounds = new List<AudioClip?>();
+        foreach (var id in Enum.GetValues<SoundId>()) sounds.Add(SoundBank.MakeSound(id));
+        return (bgm, sounds);
+    }
+
     /// <summary>
     /// Build the game into an empty scene and start it: the core wakes last, once everything it reaches is wired.
     /// Without audio the channels get no clips (headless tools that only generate levels).
@@ -57,13 +70,17 @@ public static class GameScene
         var sound = scene.CreateObject("Sound", coreObject.transform).AddComponent<AudioSource>();
         core.music = music;
         core.sound = sound;
-        // The synthesised clips and their hand-over table arrive with the sound bank; until then the channels stay silent.
-        foreach (var _ in Enum.GetValues<MusicId>())
+        if (withAudio)
         {
-            core.bgm.Add(null);
-            core.musicType.Add(-1);
+            core.bgm = new List<AudioClip?>(clips.Value.bgm);
+            core.sounds = new List<AudioClip?>(clips.Value.sounds);
         }
-        foreach (var _ in Enum.GetValues<SoundId>()) core.sounds.Add(null);
+        else
+        {
+            foreach (var _ in Enum.GetValues<MusicId>()) core.bgm.Add(null);
+            foreach (var _ in Enum.GetValues<SoundId>()) core.sounds.Add(null);
+        }
+        core.musicType = new List<int>(SoundBank.MusicType);
 
         var buttons = scene.CreateObject("Buttons").AddComponent<Buttons>();
         var game = scene.CreateObject("Game");
