@@ -8,7 +8,7 @@ namespace Inkbean.Engine;
 /// culling mask lets through, in draw order (sorting order, then z descending, then creation), each blended
 /// "over" in premultiplied alpha and stored as 8 bits a channel after every blend, as an RGBA8 target holds it;
 /// the answer is straight alpha. Sprites are filtered bilinearly from their full-size pixels and tinted by their
-/// colour; strips are a disc at every point plus a quad along every segment (round joins and caps), width and
+/// colour; strips are a quad along every segment plus a disc at every point (round joins and caps), width and
 /// colour running from the first point to the last; a strip of fewer than two points draws nothing. Particles
 /// are not drawn.
 ///
@@ -212,8 +212,9 @@ public sealed class BackgroundSampler
         new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
 
     /// <summary>
-    /// A strip is a disc at every point and a quad along every segment, drawn disc 0, segment 0, disc 1, ...
-    /// Opaque strips show the last piece that covers the point; translucent ones the first (they blend once).
+    /// A strip is a quad along every segment and a disc at every point. The quads' gradients win over the flat discs
+    /// where they overlap; among quads (or, off every quad, among discs) an opaque strip shows the last piece that
+    /// covers the point and a translucent one the first, since it blends only once.
     /// </summary>
     static bool LineAt(LineRenderer l, Vector2 p, out Color c)
     {
@@ -228,33 +229,34 @@ public sealed class BackgroundSampler
         int segments = l.loop ? n : n - 1;
         bool found = false;
         var a = World(pts[0], m);
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < segments; i++)
         {
-            float ti = i / (n - 1f);
-            float ra = MathF.Max(0f, l.WidthAt(ti)) * 0.5f;
-            if (ra > 0f && Vector2.DistanceSquared(p, a) <= ra * ra)
+            int j = i + 1 == n ? 0 : i + 1;
+            var b = World(pts[j], m);
+            float ti = i / (n - 1f), tj = j / (n - 1f);
+            if (QuadAt(p, a, Radius(l, ti), Premultiply(l.ColorAt(ti)), b, Radius(l, tj), Premultiply(l.ColorAt(tj)), out var qc))
             {
-                c = Premultiply(l.ColorAt(ti));
+                c = qc;
                 found = true;
                 if (translucent) return true;
             }
-            if (i < segments)
-            {
-                int j = i + 1 == n ? 0 : i + 1;
-                float tj = j / (n - 1f);
-                var b = World(pts[j], m);
-                float rb = MathF.Max(0f, l.WidthAt(tj)) * 0.5f;
-                if (QuadAt(p, a, ra, Premultiply(l.ColorAt(ti)), b, rb, Premultiply(l.ColorAt(tj)), out var qc))
-                {
-                    c = qc;
-                    found = true;
-                    if (translucent) return true;
-                }
-                a = b;
-            }
+            a = b;
+        }
+        if (found) return true;
+
+        for (int i = 0; i < n; i++)
+        {
+            float ti = i / (n - 1f);
+            float r = Radius(l, ti);
+            if (r <= 0f || Vector2.DistanceSquared(p, World(pts[i], m)) > r * r) continue;
+            c = Premultiply(l.ColorAt(ti));
+            found = true;
+            if (translucent) return true;
         }
         return found;
     }
+
+    static float Radius(LineRenderer l, float t) => MathF.Max(0f, l.WidthAt(t)) * 0.5f;
 
     static Vector2 World(Vector3 local, Matrix3x2 m) => Vector2.Transform(new Vector2(local.X, local.Y), m);
 

@@ -94,6 +94,18 @@ public class BackgroundSamplerTests
     }
 
     [Fact]
+    public void AStripsGradientWinsOverItsJointDisc()
+    {
+        var p = new Picture();
+        // Points at x = −2, 0, 2: the joint's disc (t = 0.5) overlaps the ends of both quads.
+        p.Strip(Color.black, Color.white, 1f, new Vector2(-2f, 0f), new Vector2(0f, 0f), new Vector2(2f, 0f));
+        Near(new Color(0.4f, 0.4f, 0.4f), p.At(-0.4f, 0.1f));
+        Near(new Color(0.6f, 0.6f, 0.6f), p.At(0.4f, -0.1f));
+        // Beyond the quads, round the outside of the end: the end's disc.
+        Near(Color.white, p.At(2.3f, 0.1f));
+    }
+
+    [Fact]
     public void TranslucentStripBlendsOnceWhereItsPiecesOverlap()
     {
         var p = new Picture();
