@@ -314,7 +314,7 @@ public class Line : Behaviour
                 if (hit is not null)
                 {
                     run.Add(new Vector3(hit[0], 0f));
-                    Cut(l, run);
+                    OutputLine(l, run);
                     if (hit.Length == 2)
                     {
                         run.Add(new Vector3(hit[1], 0f));
@@ -330,6 +330,8 @@ public class Line : Behaviour
                     run.Add(new Vector3(hit[0], 0f));
                     sum += Vector2.Distance(hit[0], Xy(a));
                 }
+                // No crossing found: a lies on the rim (within rounding) and is where the run starts.
+                else run.Add(a);
                 run.Add(b);
             }
             else if (aIn && bIn)
@@ -343,7 +345,9 @@ public class Line : Behaviour
                     run.Add(new Vector3(hit[0], 0f));
                     sum += Vector2.Distance(hit[0], Xy(b));
                 }
-                Cut(l, run);
+                // No crossing found: b lies on the rim (within rounding), as the ends of an earlier cut do.
+                else run.Add(b);
+                OutputLine(l, run);
             }
         }
 
@@ -357,14 +361,11 @@ public class Line : Behaviour
         return sum;
     }
 
-    // A run of fewer than two points is no line: it is dropped, as the last run is.
-    static void Cut(Line l, List<Vector3> run)
-    {
-        if (run.Count >= 2) OutputLine(l, run);
-        else run.Clear();
-    }
+    // The ends an earlier cut left lie on the rim only within rounding; they count as inside, so erasing the same
+    // spot again neither loses a piece nor splits off a sliver at the rim.
+    const float RimSlack = 1e-5f;
 
-    static bool Inside(Vector3 p, Vector2 pos, float r) => Vector2.Distance(Xy(p), pos) <= r;
+    static bool Inside(Vector3 p, Vector2 pos, float r) => Vector2.Distance(Xy(p), pos) <= r + RimSlack;
 
     static Vector2 Xy(Vector3 p) => new(p.X, p.Y);
 }

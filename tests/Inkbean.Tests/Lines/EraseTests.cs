@@ -80,6 +80,40 @@ public class EraseTests
         }
     }
 
+    [Theory]
+    // circle centre and radius of two erasers hitting the same spot
+    [InlineData(0.1234f, 0.0567f, 0.7071f)]
+    [InlineData(-0.9992113f, 0.56833863f, 0.5184399f)]
+    [InlineData(-0.56292665f, 0.2968654f, 0.88884294f)]
+    [InlineData(-1.2373881f, 0.25454932f, 0.41045836f)]
+    [InlineData(-1.1946869f, 0.46842045f, 0.2999376f)]
+    [InlineData(-1.8898998f, 0.59203637f, 0.60274464f)]
+    public void ErasingAgainWhereACutEndedKeepsBothPieces(float x, float y, float r)
+    {
+        // The first cut leaves the new ends on the rim, within rounding on either side of it.
+        var world = new LineWorld();
+        var l = world.Make(new Vector2(-3f, 0.3f), new Vector2(0.2f, 0.25f), new Vector2(3f, 0.4f));
+        var pos = new Vector2(x, y);
+        Line.UpdateLine(l, pos, r);
+        world.scene.RunFrame(0.02f);
+        var before = world.Live();
+        Assert.Equal(2, before.Count);
+
+        float again = 0f;
+        foreach (var piece in before) again += Line.UpdateLine(piece, pos, r);
+
+        Assert.True(again < 1e-4f, $"erased {again} the second time");
+        var after = world.Live();
+        Assert.Equal(2, after.Count);
+        foreach (var piece in after)
+        {
+            var pts = LineWorld.WorldPoints(piece);
+            Assert.True(pts.Count >= 2, "no line of one point");
+            Assert.True(Vector2.Distance(new Vector2(pts[0].X, pts[0].Y), new Vector2(pts[^1].X, pts[^1].Y)) > 0.01f, "no sliver at the rim");
+            foreach (var p in pts) Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), pos) >= r - 1e-4f);
+        }
+    }
+
     [Fact]
     public void CopiesKeepTheLinesFieldsAndKeptPointsKeepTheirDepth()
     {
