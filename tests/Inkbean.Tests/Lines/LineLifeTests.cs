@@ -51,4 +51,15 @@ public class LineLifeTests
         Assert.Equal(last, widths[^20]);
         Assert.Equal(0, world.scene.tasks.count);
     }
+
+    [Fact]
+    public void APulseFromWidthZeroEnds()
+    {
+        var world = new LineWorld();
+        var ray = world.Make(new Vector2(0f, 0f), new Vector2(5f, 0f));
+        ray.UpdateRayWidth(0f, 0.28f);
+        for (int i = 0; i < 400; i++) world.scene.RunFrame(0.02f);
+        Assert.Equal(0, world.scene.tasks.count);
+        Assert.InRange(ray.lr!.startWidth, 0f, 1e-6f);
+    }
 }
