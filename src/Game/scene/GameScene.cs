@@ -39,6 +39,8 @@ public static class GameScene
     // Layers the off-screen cameras draw.
     public const int EnemyLayer = 8;
     public const int EraserLayer = 9;
+    /// <summary>What the background sampler sees: paper, cells, walls and drawn lines (layers 0 and 3).</summary>
+    public const int BackgroundLayers = (1 << 0) | (1 << Line.DepthLayer);
 
     /// <summary>The desk under the paper.</summary>
     public static readonly Color DeskColor = Color.FromHex(0x8E8579);
@@ -93,8 +95,11 @@ public static class GameScene
         cameraMain.backgroundColor = DeskColor;
         cameraMain.postProcess = new PostProcessProfile();
         var cameraBackground = MakeCamera(scene, "Background Camera", cameraTrans.transform);
-        // Background colours are read by a query of the scene, so this camera only carries the view.
+        // The sampler composites the background on the CPU from this camera's view and layers, so the camera
+        // itself never needs to draw.
         cameraBackground.enabled = false;
+        cameraBackground.cullingMask = BackgroundLayers;
+        var backgroundCamera = cameraBackground.gameObject.AddComponent<BackgroundCamera>();
         var cameraEnemy = MakeCamera(scene, "Enemy Camera", cameraTrans.transform);
         cameraEnemy.cullingMask = 1 << EnemyLayer;
         cameraEnemy.depth = 1f;
@@ -159,6 +164,7 @@ public static class GameScene
         core.logoVideo = logoVideo;
         core.versionText = versionText;
         core.postProcess = cameraMain.postProcess;
+        core.backgroundCamera = backgroundCamera;
         core.objectsPre = MakeDecorations();
 
         coreObject.SetActive(true);

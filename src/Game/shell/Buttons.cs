@@ -65,6 +65,7 @@ public sealed class Buttons : Behaviour
         FitTarget(cameraEnemy, w, h);
         FitTarget(cameraEraserLocal, w, h);
         FitTarget(cameraBackground, w, h);
+        if (cameraBackground.Exists()) cameraBackground!.GetComponent<BackgroundCamera>()?.UpdateTexture(w, h);
         if (enemyRI.Exists() && cameraEnemy.Exists())
         {
             enemyRI!.rectTransform.sizeDelta = new System.Numerics.Vector2(w, h);

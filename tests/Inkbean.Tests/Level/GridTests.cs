@@ -196,4 +196,37 @@ public class GridTests
         game.host.Frames(40);
         Assert.True(game.map.greyGrid.color.a <= 0f);
     }
+    [Theory]
+    [InlineData(ModeType.Rougelike)]
+    [InlineData(ModeType.ColorfulAdventure)]
+    public void TheBackgroundSamplerSeesEachCellsColour(ModeType mode)
+    {
+        // What the buffs read: a point of a cell away from its decorations shows the cell's own colour,
+        // a colourless cell shows the paper under it.
+        var game = new TestGame().Level(2024, 1, mode);
+        var sampler = game.core.backgroundCamera!;
+        int sampled = 0;
+        foreach (var g in game.map.pages[0].grids)
+        {
+            var p = g.transform.position + new Vector3(g.w - 0.3f, g.h - 0.3f, 0f);
+            bool covered = g.objects.Any(o =>
+            {
+                var c = o.transform.position;
+                var size = o.sRLine!.sprite!.worldSize * o.sRLine.transform.localScale.X;
+                return MathF.Abs(p.X - c.X) < size.X && MathF.Abs(p.Y - c.Y) < size.Y;
+            });
+            if (covered || !g.isActive) continue;
+            var seen = sampler.GetBackgroundColor(p);
+            if (g.background!.color.a > 0f)
+                Assert.True(ColorGame.ColorNear(seen, g.background.color) < 0.05f, $"cell {g.type}: saw {seen}, expected {g.background.color}");
+            else
+            {
+                // Bare paper, faint rules and grain included: near the paper grey and never a buff.
+                Assert.True(ColorGame.ColorNear(seen, ColorGame.paperColor) < 0.15f, $"colourless cell: saw {seen}");
+                Assert.All(ColorGame.colors, c => Assert.True(ColorGame.ColorNear(seen, c) >= ColorGame.dColor));
+            }
+            sampled++;
+        }
+        Assert.True(sampled >= 2, $"only {sampled} cells sampled");
+    }
 }
