@@ -140,6 +140,7 @@ public sealed class PhysicsWorld
             float rotation = t.eulerZ * PhysicsMath.Deg2Rad;
             body.SetTransform(ref position, rotation);
             if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
+            WakeTouching(body);
             rb.lastPosition = position;
             rb.lastRotation = rotation;
             rb.syncedVersion = t.version;
@@ -173,6 +174,7 @@ public sealed class PhysicsWorld
                 poseDegrees = t.eulerZ;
                 var ap = posePosition.ToAether();
                 c.ownBody.SetTransform(ref ap, poseDegrees * PhysicsMath.Deg2Rad);
+                WakeTouching(c.ownBody);
             }
             else
             {
@@ -352,11 +354,19 @@ public sealed class PhysicsWorld
         var p = position.ToAether();
         body.SetTransform(ref p, radians);
         if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
+        WakeTouching(body);
         rb.lastPosition = p;
         rb.lastRotation = radians;
         WritePose(rb.transform, p, radians);
         rb.syncedVersion = rb.transform.version;
         for (int i = 0; i < rb.colliders.Count; i++) rb.colliders[i].syncedVersion = rb.colliders[i].transform.version;
+    }
+
+    /// <summary>A moved body does not wake what sleeps on it by itself; without this a box would hang in the air.</summary>
+    static void WakeTouching(Body body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other.BodyType == BodyType.Dynamic && !edge.Other.Awake) edge.Other.Awake = true;
     }
 
     static BodyType ToLibrary(RigidbodyType2D t) => t switch

@@ -250,7 +250,7 @@ public sealed class Rigidbody2D : Component
         body = null;
     }
 
-    /// <summary>After fixtures or the type changed: put back a fixed mass and measure the thinnest part.</summary>
+    /// <summary>After fixtures or the type changed: put back a fixed mass, or the one from the colliders' area.</summary>
     internal void ApplyMass()
     {
         var b = body!;

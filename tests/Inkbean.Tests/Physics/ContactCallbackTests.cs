@@ -71,6 +71,8 @@ public class ContactCallbackTests
             Assert.Same(surface, c.collider);
             Assert.InRange(c.separation, -0.05f, 0.05f);
         }
+        Assert.True(surface.GetContacts(contacts) > 0);
+        Assert.All(contacts, c => AssertNear(surfaceNormal, c.normal));
     }
 
     [Fact]
@@ -121,6 +123,22 @@ public class ContactCallbackTests
         // Passed through at full speed; a trigger adds no contact points to the body.
         Assert.Equal(3f, ball.velocity.X, 3);
         Assert.True(ball.position.X > 2f);
+    }
+
+    [Fact]
+    public void BecomingATriggerWhileTouchingLeavesAsCollisionAndEntersAsTrigger()
+    {
+        var scene = new Scene();
+        PhysicsScene.Floor(scene);
+        var coin = PhysicsScene.Box(scene, new Vector2(0f, 0.3f), new Vector2(0.5f, 0.5f), "coin");
+        var log = coin.gameObject.AddComponent<ContactRecorder>();
+        PhysicsScene.Run(scene, 20);
+
+        coin.GetComponent<Collider2D>()!.isTrigger = true;
+        PhysicsScene.Run(scene, 30);
+
+        Assert.Equal(new[] { "enter floor", "exit floor", "trigger enter floor", "trigger exit floor" }, log.log);
+        Assert.True(coin.position.Y < -0.5f);
     }
 
     [Fact]
