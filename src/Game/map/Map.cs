@@ -82,8 +82,9 @@ public sealed partial class Map : Behaviour
     {
         Line.zMax = 0f;
         random.InitState(LevelSeed(seed, levelId));
-        // The item pools are updated here once the collection subsystem lands; then the player moves to firstPos.
+        // The item pools are updated here once the collection subsystem lands.
         Init();
+        if (Core.player.Exists()) Core.player!.NextLevelInit();
     }
 
     /// <summary>End the run: back to level 1 with an empty map.</summary>
@@ -93,7 +94,8 @@ public sealed partial class Map : Behaviour
         if (core.Exists()) core!.SaturationSet(0f);
         levelId = 1;
         ClearMap();
-        // Emptying the bag and removing the player belong to the item and player subsystems.
+        // Emptying the bag belongs to the item subsystem.
+        if (Core.player.Exists()) Core.player!.EndLevel();
     }
 
     /// <summary>Leave the current level for the next.</summary>

@@ -24,4 +24,11 @@ public sealed class Page : Behaviour
         var colors = ColorGame.colors;
         if (colors.Count > 0) gridDefaultColor = colors[Core.random.Range(0, colors.Count)];
     }
+
+    /// <summary>The player entered this page.</summary>
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag("player")) return;
+        other.GetComponentInParent<Player>()?.ToNewPage(this);
+    }
 }

@@ -9,4 +9,9 @@ public sealed class PaperHole : Behaviour
     public SpriteRenderer? sr;
     /// <summary>Disabled on the entry hole, so only exit holes act.</summary>
     public CircleCollider2D? col;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag("player") && buttons.Exists()) buttons!.NextLevel();
+    }
 }

@@ -25,6 +25,44 @@ public sealed class Buttons : Behaviour
     public Canvas? canvasGame;
     /// <summary>Shows the enemy layer's picture on screen.</summary>
     public RawImage? enemyRI;
+    /// <summary>The player template, cloned at the start of every run.</summary>
+    public GameObject? playerPre;
+    /// <summary>Grey sprite over the game world, used by pause and death.</summary>
+    public SpriteRenderer? greySprite;
+    /// <summary>The death panel.</summary>
+    public GameObject? deadUI;
+
+    // ------------------------------------------------------------------ play
+    // The smallest pause, resume and level hand-over the hero and the exit hole need; the panels and the level
+    // card join these when the menus land.
+
+    /// <summary>Freeze the game.</summary>
+    public void Pause()
+    {
+        core?.PlaySound(SoundId.ButtonClickIn);
+        if (Core.player.Exists()) Core.player!.gameState = GameState.Pause;
+        scene!.time.timeScale = 0f;
+        if (core.Exists() && core!.music.Exists()) core.music!.Pause();
+    }
+
+    /// <summary>Back to running play from pause or the bag.</summary>
+    public void BackToGame()
+    {
+        core?.PlaySound(SoundId.ButtonClickOut);
+        scene!.time.timeScale = 1f;
+        if (Core.player.Exists()) Core.player!.gameState = GameState.Game;
+        if (core.Exists() && core!.music.Exists()) core.music!.UnPause();
+    }
+
+    /// <summary>The exit hole was touched: clear this level and generate the next.</summary>
+    public void NextLevel()
+    {
+        if (!map.Exists()) return;
+        map!.ResetLevel0();
+        LevelNextInit();
+    }
+
+    public void LevelNextInit() => map?.NextLevel();
 
     // ------------------------------------------------------------------ seeds
 

@@ -31,10 +31,14 @@ public sealed class Core : Behaviour
     public Map? map;
     /// <summary>Samples the background colour under creatures.</summary>
     public BackgroundCamera? backgroundCamera;
+    /// <summary>The on-screen stick that moves the player.</summary>
+    public Joystick? joystick;
 
     // ---- the global registry; static defaults hold before anything is created
     public static Core? core;
     public static Camera? cameraMain;
+    /// <summary>The current run's player; replaced at the start of every run.</summary>
+    public static Player? player;
     /// <summary>Track to play when the current non-looping one ends; -1 none.</summary>
     public static int waitBgm = -1;
     /// <summary>The effect last started.</summary>

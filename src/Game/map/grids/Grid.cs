@@ -215,9 +215,10 @@ public sealed class Grid : Behaviour
         if (background.Exists()) background!.sortingOrder = BackgroundOrder;
     }
 
-    /// <summary>Entering or leaving a shop, event or boss cell: switch the music (the player's safety joins with the player).</summary>
+    /// <summary>Entering or leaving a shop, event or boss cell: the player's safety and the music.</summary>
     public void GridChange(bool isSafe, MusicId music)
     {
+        if (Core.player.Exists()) Core.player!.isSafe = isSafe;
         Core.core?.PlayMusic(music);
     }
 
