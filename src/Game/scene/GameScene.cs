@@ -166,6 +166,7 @@ public static class GameScene
         core.postProcess = cameraMain.postProcess;
         core.backgroundCamera = backgroundCamera;
         core.objectsPre = MakeDecorations();
+        PlayerTemplates.Build(scene, map, buttons, game.transform, cameraTrans.transform);
 
         coreObject.SetActive(true);
         return core;
