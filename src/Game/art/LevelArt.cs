@@ -29,6 +29,27 @@ public static class LevelArt
     public static Sprite hole => Get("paper-hole", () =>
         SpriteCanvas.Render("paper-hole", new Vector2(HoleWidth, HoleHeight), 160f, Hole));
 
+    /// <summary>
+    /// The marks of buff pattern i (in the order of the buff colours) repeated over a w × h cell, transparent
+    /// between the marks: laid over a cell of that colour so a colour-blind player can tell the buffs apart.
+    /// Drawn fresh for each cell and not kept: cells come in endless sizes, and the window drops textures that
+    /// are no longer drawn.
+    /// </summary>
+    public static Sprite BuffMarks(int pattern, float w, float h)
+    {
+        var (tileName, _) = BuffPatternArt.Patterns[pattern];
+        var size = new Vector2(MathF.Max(0.01f, w), MathF.Max(0.01f, h));
+        var tile = ArtBook.Get(tileName);
+        return SpriteCanvas.Render(tileName + "-cell", size, BuffPatternArt.PixelsPerUnit, d =>
+        {
+            using var image = SpriteCanvas.ToImage(tile);
+            float step = BuffPatternArt.TileSize;
+            for (float y = 0f; y < size.Y; y += step)
+                for (float x = 0f; x < size.X; x += step)
+                    d.canvas.DrawImage(image, SKRect.Create(x, y, step, step));
+        });
+    }
+
     static Sprite Get(string name, Func<Sprite> make)
     {
         lock (gate)

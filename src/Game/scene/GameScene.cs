@@ -39,6 +39,8 @@ public static class GameScene
     // Layers the off-screen cameras draw.
     public const int EnemyLayer = 8;
     public const int EraserLayer = 9;
+    /// <summary>The buff patterns over coloured cells: drawn on screen, never sampled.</summary>
+    public const int PatternLayer = 10;
     /// <summary>What the background sampler sees: paper, cells, walls and drawn lines (layers 0 and 3).</summary>
     public const int BackgroundLayers = (1 << 0) | (1 << Line.DepthLayer);
 
@@ -252,6 +254,13 @@ public static class GameScene
         background.sprite = LevelArt.cell;
         background.sortingOrder = Grid.BackgroundOrder;
         grid.background = background;
+        // Drawn with the background's order, just nearer the camera, on a layer the sampler leaves out.
+        var marks = go.AddChild("BuffPattern", new Vector3(0f, 0f, -0.001f)).AddComponent<SpriteRenderer>();
+        marks.gameObject.layer = PatternLayer;
+        marks.sortingOrder = Grid.BackgroundOrder;
+        var pattern = go.AddComponent<BuffPattern>();
+        pattern.grid = grid;
+        pattern.sr = marks;
         return go;
     }
 

@@ -65,7 +65,7 @@ public class DecorationTests
         g.CreateObject();
         game.host.Frames(1);
         Assert.Empty(g.objects);
-        Assert.Equal(0, g.transform.childCount - 1); // only the background is left
+        Assert.Empty(g.GetComponentsInChildrenList<Objects>());
         Assert.Equal(NextAfter(3, 1), Next()); // one index draw, nothing else
     }
 

@@ -229,4 +229,38 @@ public class GridTests
         }
         Assert.True(sampled >= 2, $"only {sampled} cells sampled");
     }
+    [Theory]
+    [InlineData(ModeType.Rougelike)]
+    [InlineData(ModeType.ColorfulAdventure)]
+    public void BuffColouredCellsCarryTheirPatternAndNoOthers(ModeType mode)
+    {
+        var game = new TestGame().Level(31, 1, mode);
+        int patterned = 0;
+        foreach (var g in game.AllCells())
+        {
+            var pattern = g.GetComponent<BuffPattern>()!;
+            var marks = pattern.sr!;
+            var c = g.background!.color;
+            int buff = ColorGame.colors.IndexOf(new Color(c.r, c.g, c.b, 1f));
+            Assert.Equal(buff, pattern.pattern);
+            Assert.Equal(buff >= 0 && g.isActive, marks.gameObject.activeSelf);
+            if (!marks.gameObject.activeSelf) continue;
+            patterned++;
+            Assert.Equal(new Vector2(g.w / 2f, g.h / 2f), new Vector2(marks.transform.localPosition.X, marks.transform.localPosition.Y));
+            Assert.Equal(c.a, marks.color.a);
+            Assert.False(game.core.backgroundCamera!.GetComponent<Camera>()!.SeesLayer(marks.gameObject.layer));
+        }
+        if (mode == ModeType.ColorfulAdventure) Assert.True(patterned > 10, $"{patterned} patterned cells");
+    }
+
+    [Fact]
+    public void BuffMarksCoverTheCell()
+    {
+        var sprite = Game.Art.LevelArt.BuffMarks(2, 7.3f, 2.65f);
+        Assert.Equal(new Vector2(7.3f, 2.65f), sprite.worldSize);
+        // Marks here and there, clear paper between them.
+        int marked = 0;
+        for (int i = 3; i < sprite.pixels.Length; i += 4) if (sprite.pixels[i] > 0) marked++;
+        Assert.InRange(marked, 1, sprite.width * sprite.height / 2);
+    }
 }
