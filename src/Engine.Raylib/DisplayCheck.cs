@@ -1,8 +1,22 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
 namespace Inkbean.Engine.Raylib;
 
-/// <summary>Whether a window can be opened here. The windowing library crashes the process instead of failing.</summary>
-public static class DisplayCheck
+/// <summary>
+/// Whether a window can be opened here. The windowing library crashes the process when it cannot reach the display
+/// instead of failing, so the host asks first.
+/// </summary>
+public static partial class DisplayCheck
 {
+    // An X server busy tearing down the last window can refuse a new connection for a moment (the connect fails
+    // with EAGAIN); a window opened right after one closed is the usual case, in tests.
+    const int ConnectAttempts = 40;
+    const int ConnectRetryMs = 50;
+    const int SettleAfterCloseMs = 300;
+
+    static long lastClose;
+
     /// <summary>Null when a display is there, else why not.</summary>
     public static string? MissingReason()
     {
@@ -11,4 +25,50 @@ public static class DisplayCheck
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
         return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (start one, e.g. Xvfb :99 -screen 0 1920x1080x24, and export DISPLAY=:99)";
     }
+
+    /// <summary>Called when the host closes its window.</summary>
+    internal static void WindowClosed() => lastClose = Stopwatch.GetTimestamp();
+
+    /// <summary>
+    /// Wait until the X display takes connections (a little while after the last window closed, and retrying a
+    /// refused connect); throws when it does not, rather than letting the window crash the process.
+    /// </summary>
+    internal static void WaitForDisplay()
+    {
+        if (MissingReason() is { } reason) throw new InvalidOperationException(reason);
+        if (lastClose != 0)
+        {
+            var since = Stopwatch.GetElapsedTime(lastClose).TotalMilliseconds;
+            if (since < SettleAfterCloseMs) Thread.Sleep(TimeSpan.FromMilliseconds(SettleAfterCloseMs - since));
+        }
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display)) return;
+        for (int i = 0; i < ConnectAttempts; i++)
+        {
+            IntPtr d;
+            try
+            {
+                d = XOpenDisplay(IntPtr.Zero);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No Xlib to ask: leave it to the window.
+                return;
+            }
+            if (d != IntPtr.Zero)
+            {
+                XCloseDisplay(d);
+                Thread.Sleep(ConnectRetryMs);
+                return;
+            }
+            Thread.Sleep(ConnectRetryMs);
+        }
+        throw new InvalidOperationException($"the display {display} does not take connections");
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -41,11 +41,20 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     RaylibAudio() { }
 
+    // A device that failed to open is not tried again in this process: each try goes through the whole chain of
+    // sound systems, noisily, and nothing will have changed.
+    static bool deviceMissing;
+
     /// <summary>Open the audio device; null when there is none, and the game stays silent.</summary>
     public static RaylibAudio? Open()
     {
+        if (deviceMissing) return null;
         RL.InitAudioDevice();
-        if (!RL.IsAudioDeviceReady()) return null;
+        if (!RL.IsAudioDeviceReady())
+        {
+            deviceMissing = true;
+            return null;
+        }
         RL.SetAudioStreamBufferSizeDefault(StreamFrames);
         return new RaylibAudio();
     }

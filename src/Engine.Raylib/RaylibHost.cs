@@ -25,7 +25,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions? options = null)
     {
         this.options = options ?? new RaylibHostOptions();
-        if (DisplayCheck.MissingReason() is { } reason) throw new InvalidOperationException(reason);
+        DisplayCheck.WaitForDisplay();
 
         var flags = ConfigFlags.ResizableWindow;
         if (this.options.msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -47,6 +47,7 @@ public sealed class RaylibHost : IDisposable
         catch
         {
             RL.CloseWindow();
+            DisplayCheck.WindowClosed();
             throw;
         }
         platform = new RaylibPlatform();
@@ -135,5 +136,6 @@ public sealed class RaylibHost : IDisposable
         audio?.Dispose();
         renderer.Dispose();
         RL.CloseWindow();
+        DisplayCheck.WindowClosed();
     }
 }
