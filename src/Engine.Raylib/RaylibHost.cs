@@ -67,7 +67,7 @@ public sealed class RaylibHost : IDisposable
     {
         Attach(scene);
         var clock = Stopwatch.StartNew();
-        double last = 0.0, workSum = 0.0, workMax = 0.0;
+        double last = 0.0, workSum = 0.0, workMax = 0.0, first = 0.0, firstEnd = 0.0;
         long frames = 0;
         bool shot = false;
         while (true)
@@ -79,13 +79,22 @@ public sealed class RaylibHost : IDisposable
                 || (options.seconds > 0f && now >= options.seconds);
 
             double work = Frame(scene, dt, final ? options.screenshotPath : null, ref shot);
-            workSum += work;
-            workMax = Math.Max(workMax, work);
+            if (frames == 0)
+            {
+                first = work;
+                firstEnd = clock.Elapsed.TotalSeconds;
+            }
+            else
+            {
+                workSum += work;
+                workMax = Math.Max(workMax, work);
+            }
             frames++;
             if (final) break;
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        return new RaylibRunStats(frames, seconds, workSum / Math.Max(1, frames), workMax, seconds * 1000.0 / Math.Max(1, frames), shot);
+        long steady = Math.Max(1, frames - 1);
+        return new RaylibRunStats(frames, seconds, first, workSum / steady, workMax, (seconds - firstEnd) * 1000.0 / steady, shot);
     }
 
     /// <summary>Run exactly this many frames of the given frame time (tests); the last one may be written to a PNG.</summary>

@@ -168,4 +168,72 @@ public sealed class UiWindowTests
         if (focused) Assert.True(ink > 0.02f, $"no caret at the start of the focused field ({ink})");
         else Assert.Equal(0f, ink);
     }
+
+    /// <summary>Screen-pixel bounds of the dark pixels in a picture (xMin, yMin, xMax, yMax; bottom-left origin), and how many rows have any.</summary>
+    static (int x0, int y0, int x1, int y1, int rows) InkBounds(Picture pic)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1, rows = 0;
+        for (int y = 0; y < pic.height; y++)
+        {
+            bool any = false;
+            for (int x = 0; x < pic.width; x++)
+            {
+                if (Picture.Luma(pic.AtScreen(x, y)) > 0.3f) continue;
+                any = true;
+                x0 = Math.Min(x0, x);
+                x1 = Math.Max(x1, x);
+                y0 = Math.Min(y0, y);
+                y1 = Math.Max(y1, y);
+            }
+            if (any) rows++;
+        }
+        return (x0, y0, x1, y1, rows);
+    }
+
+    static Text PaperText(Scene scene, Transform canvas, Vector2 size, string s, TextAnchor alignment)
+    {
+        var go = scene.ui.CreateElement("Text", canvas);
+        go.GetComponent<RectTransform>()!.sizeDelta = size;
+        var text = go.AddComponent<Text>();
+        text.text = s;
+        text.fontSize = 20;
+        text.alignment = alignment;
+        return text;
+    }
+
+    [SkippableFact]
+    public void LongTextWrapsIntoLinesInsideItsRectangle()
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        var (scene, canvas) = UiScene();
+        scene.allCameras[0].backgroundColor = Color.white;
+        PaperText(scene, canvas, new Vector2(200f, 150f), "Inkbean draws lines on paper 欢迎你好欢迎你好欢迎你好", TextAnchor.UpperLeft);
+
+        var (x0, y0, x1, y1, rows) = InkBounds(Shoot(scene, "wrap"));
+        // The rectangle spans x 60–260 and y 15–165.
+        Assert.True(x0 >= 59 && x1 <= 261, $"ink runs from x {x0} to {x1}, outside 60–260");
+        Assert.True(y1 <= 166 && y0 >= 14, $"ink runs from y {y0} to {y1}, outside 15–165");
+        // Three lines or more at 24 px each (1.2 em).
+        Assert.True(y1 - y0 > 55, $"the text did not wrap: ink spans only {y1 - y0} px of height");
+        Assert.True(x1 - x0 > 150, "the lines do not fill the width");
+    }
+
+    [SkippableTheory]
+    [InlineData(TextAnchor.UpperLeft, 0, 2)]
+    [InlineData(TextAnchor.MiddleCenter, 1, 1)]
+    [InlineData(TextAnchor.LowerRight, 2, 0)]
+    public void ShortTextSitsWhereItsAlignmentSays(TextAnchor alignment, int column, int row)
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        var (scene, canvas) = UiScene();
+        scene.allCameras[0].backgroundColor = Color.white;
+        // A 300 × 150 rectangle centred on the 320 × 180 window, cut in thirds.
+        PaperText(scene, canvas, new Vector2(300f, 150f), "Ink 你", alignment);
+
+        var (x0, y0, x1, y1, _) = InkBounds(Shoot(scene, $"align-{alignment}"));
+        Assert.True(x1 >= x0, "no text drawn");
+        float cx = (x0 + x1) * 0.5f, cy = (y0 + y1) * 0.5f;
+        Assert.Equal(column, (int)((cx - 10f) / 100f));
+        Assert.Equal(row, (int)((cy - 15f) / 50f));
+    }
 }
