@@ -60,6 +60,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public bool gradingAvailable => saturation.valid;
     /// <summary>Sprite textures on the GPU now.</summary>
     public int cachedTextureCount => textures.count;
+    /// <summary>Supersampling and grading textures on the GPU now.</summary>
+    internal int scratchTextureCount => targets.scratchCount;
 
     public void Render(Scene scene)
     {

@@ -28,9 +28,21 @@ internal sealed class TargetCache : IDisposable
     readonly List<long> evictScratch = new();
     long frame;
 
+    public int scratchCount => scratch.Count;
+
     public void BeginFrame()
     {
         frame++;
+        // Scratch textures go as soon as no camera of their size drew last frame: resizing the window would
+        // otherwise leave one screen-sized texture behind for every size it passed through.
+        evictScratch.Clear();
+        foreach (var (key, e) in scratch)
+            if (frame - e.lastUsed > 2) evictScratch.Add(key);
+        foreach (var key in evictScratch)
+        {
+            RL.UnloadRenderTexture(scratch[key].texture);
+            scratch.Remove(key);
+        }
         if (frame % 60 != 0) return;
         evictTargets.Clear();
         foreach (var (id, e) in targets)
@@ -39,14 +51,6 @@ internal sealed class TargetCache : IDisposable
         {
             RL.UnloadRenderTexture(targets[id].texture);
             targets.Remove(id);
-        }
-        evictScratch.Clear();
-        foreach (var (key, e) in scratch)
-            if (frame - e.lastUsed > EvictAfterFrames) evictScratch.Add(key);
-        foreach (var key in evictScratch)
-        {
-            RL.UnloadRenderTexture(scratch[key].texture);
-            scratch.Remove(key);
         }
     }
 
