@@ -20,18 +20,20 @@ internal sealed class MaskShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec4 maskRect;
         uniform float maskFlipY;
+        uniform float maskInvert;
         out vec4 finalColor;
         void main()
         {
             vec2 uv = (gl_FragCoord.xy - maskRect.xy) / maskRect.zw;
             if (maskFlipY > 0.5) uv.y = 1.0 - uv.y;
             float m = texture(mask, uv).a;
+            if (maskInvert > 0.5) m = 1.0 - m;
             finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor * m;
         }
         """;
 
     readonly Shader shader;
-    readonly int maskLocation, rectLocation, flipLocation;
+    readonly int maskLocation, rectLocation, flipLocation, invertLocation;
     public readonly bool valid;
 
     public unsafe MaskShader()
@@ -50,11 +52,12 @@ internal sealed class MaskShader : IDisposable
         maskLocation = RL.GetShaderLocation(shader, "mask");
         rectLocation = RL.GetShaderLocation(shader, "maskRect");
         flipLocation = RL.GetShaderLocation(shader, "maskFlipY");
+        invertLocation = RL.GetShaderLocation(shader, "maskInvert");
         valid = maskLocation >= 0 && rectLocation >= 0;
     }
 
-    /// <summary>Start masked drawing; rect is in window pixels with the origin at the bottom-left.</summary>
-    public unsafe void Begin(Texture2D mask, bool flipY, UIRect rect)
+    /// <summary>Start masked drawing; rect is in window pixels with the origin at the bottom-left; invert cuts where the mask is.</summary>
+    public unsafe void Begin(Texture2D mask, bool flipY, UIRect rect, bool invert = false)
     {
         Rlgl.DrawRenderBatchActive();
         RL.BeginShaderMode(shader);
@@ -62,6 +65,8 @@ internal sealed class MaskShader : IDisposable
         RL.SetShaderValue(shader, rectLocation, &r, ShaderUniformDataType.Vec4);
         float flip = flipY ? 1f : 0f;
         if (flipLocation >= 0) RL.SetShaderValue(shader, flipLocation, &flip, ShaderUniformDataType.Float);
+        float inv = invert ? 1f : 0f;
+        if (invertLocation >= 0) RL.SetShaderValue(shader, invertLocation, &inv, ShaderUniformDataType.Float);
         RL.SetShaderValueTexture(shader, maskLocation, mask);
     }
 

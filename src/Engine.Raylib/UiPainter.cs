@@ -194,12 +194,12 @@ internal sealed class UiPainter : IDisposable
         {
             if (m.maskTarget is not null && targets.Find(m.maskTarget) is { } mt)
             {
-                mask.Begin(mt.texture.Texture, flipY: false, r);
+                mask.Begin(mt.texture.Texture, flipY: false, r, m.invertMask);
                 masked = true;
             }
             else if (m.maskTexture is not null)
             {
-                mask.Begin(textures.Get(m.maskTexture), flipY: true, r);
+                mask.Begin(textures.Get(m.maskTexture), flipY: true, r, m.invertMask);
                 masked = true;
             }
         }

@@ -8,4 +8,6 @@ public sealed class UIMaterial
 {
     public Sprite? maskTexture;
     public RenderTarget? maskTarget;
+    /// <summary>When set, one minus the mask's alpha multiplies instead: the mask marks what is cut away.</summary>
+    public bool invertMask;
 }

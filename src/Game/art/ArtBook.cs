@@ -19,6 +19,9 @@ namespace Inkbean.Game.Art;
 /// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), in weapon type order.</item>
 /// <item><c>buff-cyan</c>, <c>buff-purple</c>, <c>buff-grey</c>, <c>buff-orange</c>, <c>buff-green-light</c> (3 × 3):
 /// seamless pattern tiles laid over paper of that buff colour.</item>
+/// <item><c>enemy-…</c>: one picture per enemy kind and state (see <see cref="EnemyArt"/>); <c>life-box</c>, <c>eraser</c>,
+/// <c>tear</c>, <c>ink</c>, <c>chat-bubble-0</c> … <c>-3</c>, <c>snowflake</c>, <c>explosion</c>, <c>particle-…</c>: the
+/// props of a fight (see <see cref="CombatArt"/>).</item>
 /// </list>
 /// </summary>
 public static class ArtBook
@@ -36,7 +39,9 @@ public static class ArtBook
             .Concat(UiArt.Entries())
             .Concat(HudArt.Entries())
             .Concat(WeaponArt.Entries())
-            .Concat(BuffPatternArt.Entries());
+            .Concat(BuffPatternArt.Entries())
+            .Concat(EnemyArt.Entries())
+            .Concat(CombatArt.Entries());
 
     /// <summary>Every entry, in a fixed order.</summary>
     public static IReadOnlyList<ArtEntry> all => entries;

@@ -44,7 +44,11 @@ public sealed partial class Map : Behaviour
     public GameObject? weaponUI;
     public GameObject? pigmentPre, bottle;
     public GameObject? snowflakePre;
-    // The shop, NPC, life-box and item-pool templates join this list with the subsystems that own them.
+    /// <summary>One box of an enemy's life; its collider's width sets the layout step.</summary>
+    public LifeBox? lifeBoxPre;
+    /// <summary>The chat bubbles a jester lobs, in the order it lobs them.</summary>
+    public List<GameObject> wechats = new();
+    // The shop, NPC and item-pool templates join this list with the subsystems that own them.
     /// <summary>Inset of cell corners from the cut lines, world units.</summary>
     public float d = 0.1f;
     /// <summary>Smallest cell width, percent of the page width.</summary>

@@ -13,8 +13,13 @@ public sealed class KillZone : Behaviour
             go.GetComponentInParent<Player>()?.OutOfWorld();
             return;
         }
-        // Enemies are killed here (bosses spared) once they exist; until then nothing carries the tag.
-        if (go.CompareTag("enemy")) return;
+        // Enemies are killed here; a boss is spared.
+        if (go.CompareTag("enemy"))
+        {
+            var enemy = go.GetComponentInParent<Enemy>();
+            if (enemy.Exists() && enemy!.enemyLevel != EnemyLevel.Boss) enemy.Kill();
+            return;
+        }
         scene!.Destroy(go);
     }
 }

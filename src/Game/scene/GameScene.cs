@@ -129,6 +129,7 @@ public static class GameScene
 
         // UI: the menu canvas over the game canvas.
         var canvasGame = MakeCanvas(scene, "CanvasGame", 0);
+        CombatTemplates.Build(scene, map, buttons, canvasGame, cameraEnemy, cameraEraser);
         var textUI = scene.ui.CreateElement("TextUI", canvasGame.transform);
         textUI.GetComponent<RectTransform>()!.Stretch();
         var canvas = MakeCanvas(scene, "Canvas", 10);

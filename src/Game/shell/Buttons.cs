@@ -108,6 +108,8 @@ public sealed class Buttons : Behaviour
         {
             enemyRI!.rectTransform.sizeDelta = new System.Numerics.Vector2(w, h);
             enemyRI.texture = cameraEnemy!.targetTexture;
+            // The eraser camera's picture is the mask that cuts erased patches out of the enemies.
+            if (enemyRI.material is not null && cameraEraserLocal.Exists()) enemyRI.material.maskTarget = cameraEraserLocal!.targetTexture;
         }
         if (canvasGame.Exists()) canvasGame!.referenceResolution = new System.Numerics.Vector2(w, h);
     }
