@@ -20,6 +20,8 @@ public class Player : Entity
     const float RecoverTime = 0.2f;
     /// <summary>A contact normal within this many degrees of horizontal counts as a wall.</summary>
     const float WallAngle = 15f;
+    /// <summary>Contacts whose surfaces are further apart than this no longer touch.</summary>
+    const float ContactSkin = 0.02f;
     const float Rad2Deg = 180f / MathF.PI;
 
     // ---- movement, input and camera
@@ -153,6 +155,9 @@ public class Player : Entity
             var c = contacts[i];
             // A bounce is the physics engine's to give; the player only takes it over after the step.
             if (c.collider.CompareTag("bounciness")) continue;
+            // Contacts are found before a step moves the body: after a take-off the floor is already apart, and
+            // taking it for ground would cancel a jump whose key was held for one step only.
+            if (c.separation > ContactSkin) continue;
             var n = c.normal;
             float length = n.Length();
             float a = length > 0f ? MathF.Acos(Math.Clamp(n.X / length, -1f, 1f)) * Rad2Deg : 0f;

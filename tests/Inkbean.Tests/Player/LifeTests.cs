@@ -134,7 +134,7 @@ public class LifeTests
     {
         { "toxic takes half a point", 10f, true, 9.5f, true },
         { "toxic still strikes above 0.51", 0.52f, true, 0.02f, true },
-        { "toxic spares 0.51 and below", 0.5f, true, 0.5f, false },
+        { "toxic spares 0.51 and below", 0.51f, true, 0.51f, false },
         { "healing gives half a point", 8f, false, 8.5f, true },
         { "healing stops at the ceiling", 10f, false, 10f, false },
         { "healing never passes the ceiling", 9.8f, false, 10f, true },
@@ -146,7 +146,8 @@ public class LifeTests
     {
         var w = new HeroWorld();
         var p = Started(w);
-        w.map.UpdateLifeBar(life - p.life);
+        // Set straight, as the bar's float sums would miss 0.51 by an ulp.
+        p.life = life;
         if (toxic) p.isToxic = true;
         else p.isHealth = true;
         w.Steps(1);

@@ -94,14 +94,13 @@ public class MovementTests
             peak = MathF.Max(peak, p.pos.Y);
             bool jumping = MathF.Abs(p.v2 - JumpSpeed) < 1e-4f;
             if (jumping) Assert.True(p.isTop < 0f, $"step {i}: a jump without a floor contact");
-            // The contact of a step is the one found before it moved, so a take-off may repeat for one step.
             if (jumping && !wasJumping) jumps++;
             wasJumping = jumping;
         }
         // 3 s of about 0.63 s per jump.
         Assert.InRange(jumps, 4, 5);
-        // One unit in continuous time; the fixed steps and the repeated take-off step add about a fifth.
-        Assert.InRange(peak - rest, 0.95f, 1.3f);
+        // One unit in continuous time; the fixed steps add a little.
+        Assert.InRange(peak - rest, 0.95f, 1.1f);
     }
 
     [Fact]
@@ -153,6 +152,7 @@ public class MovementTests
     {
         { -3f, 0f, 5, 0f },
         { 0f, 2f, 5, 0f },
+        { 0.5f, 0f, 5, 0.5f },
         { 4.2f, 3f, 5, 4.2f },
         { 4f * Map.wPage, 0f, 5, 4f * Map.wPage },
         { 4f * Map.wPage + 6f, -2f, 5, 4f * Map.wPage },
