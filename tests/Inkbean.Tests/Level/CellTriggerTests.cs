@@ -8,17 +8,22 @@ namespace Inkbean.Tests.Level;
 [Collection("game")]
 public class CellTriggerTests
 {
-    static Entity Creature(TestGame game, string tag)
+    static Entity Creature(TestGame game, string tag) => Creature<Entity>(game, tag);
+
+    static T Creature<T>(TestGame game, string tag) where T : Entity, new()
     {
         var go = game.scene.CreateObject(tag);
+        go.SetActive(false);
         go.tag = tag;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
         go.AddComponent<CircleCollider2D>().radius = 0.1f;
-        var entity = go.AddComponent<Entity>();
+        var entity = go.AddComponent<T>();
         entity.rb = rb;
         return entity;
     }
+
+    static void Wake(Entity e) => e.gameObject.SetActive(true);
 
     static Vector3 Centre(Grid g) => g.transform.position + new Vector3(g.w / 2f, g.h / 2f, 0f);
 
@@ -35,6 +40,7 @@ public class CellTriggerTests
         var game = new TestGame().Level(11, 1, ModeType.Rougelike);
         var cells = game.map.pages[0].grids;
         var player = Creature(game, "player");
+        Wake(player);
         MoveTo(game, player, Centre(cells[0]));
         Assert.Same(cells[0], player.grid);
         MoveTo(game, player, Centre(cells[1]));
@@ -51,10 +57,24 @@ public class CellTriggerTests
         var game = new TestGame().Level(11, 1, ModeType.Rougelike);
         var cells = game.map.pages[0].grids;
         var enemy = Creature(game, "enemy");
+        Wake(enemy);
         MoveTo(game, enemy, Centre(cells[1]));
         Assert.Same(cells[1], enemy.grid);
         MoveTo(game, enemy, new Vector3(0f, 30f, 0f));
         Assert.Same(cells[1], enemy.grid);
+    }
+
+    [Fact]
+    public void ABossKeepsTheCellItWasMadeIn()
+    {
+        var game = new TestGame().Level(11, 1, ModeType.Rougelike);
+        var cells = game.map.pages[0].grids;
+        var boss = Creature<Enemy>(game, "enemy");
+        boss.enemyLevel = EnemyLevel.Boss;
+        boss.grid = cells[2];
+        Wake(boss);
+        MoveTo(game, boss, Centre(cells[1]));
+        Assert.Same(cells[2], boss.grid);
     }
 
     [Fact]
@@ -63,6 +83,7 @@ public class CellTriggerTests
         var game = new TestGame().Level(11, 1, ModeType.Rougelike);
         var cells = game.map.pages[0].grids;
         var player = Creature(game, "player");
+        Wake(player);
         var col = player.GetComponent<CircleCollider2D>()!;
         cells[0].OnTriggerEnter2D(col);
         cells[1].OnTriggerEnter2D(col);
@@ -78,6 +99,7 @@ public class CellTriggerTests
         var game = new TestGame().Level(11, 1, ModeType.Rougelike);
         var cells = game.map.pages[0].grids;
         var thing = Creature(game, "money");
+        Wake(thing);
         MoveTo(game, thing, Centre(cells[1]));
         Assert.Null(thing.grid);
     }

@@ -227,7 +227,10 @@ public sealed class Grid : Behaviour
         var go = other.gameObject;
         if (!go.CompareTag("player") && !go.CompareTag("enemy")) return;
         var entity = go.GetComponentInParent<Entity>();
-        if (entity is not null) entity.grid = this;
+        if (entity is null) return;
+        // A boss keeps the cell it was created in, wherever it flies.
+        if (go.CompareTag("enemy") && entity is Enemy { enemyLevel: EnemyLevel.Boss }) return;
+        entity.grid = this;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
