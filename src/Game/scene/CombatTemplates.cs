@@ -19,8 +19,11 @@ public static class CombatTemplates
 {
     // ---- tuning values the game's rules leave to the templates
 
-    /// <summary>Distance between life boxes at enemy scale 1: about twenty boxes on a walker.</summary>
-    public const float LifeBoxStep = 0.16f;
+    /// <summary>
+    /// Distance between life boxes at enemy scale 1: some thirty boxes on a walker, so an eraser rubs out a visible
+    /// streak and three erasers or so take it down.
+    /// </summary>
+    public const float LifeBoxStep = 0.1f;
     /// <summary>
     /// A box's object is drawn and collides at this scale; the layout step is 10 × its collider's width, so with
     /// scale 10 each box covers exactly one step and the boxes tile the body.
@@ -171,10 +174,11 @@ public static class CombatTemplates
         enemy.lifeBoxs = boxes;
         enemy.lifeBoxsNotCol = erased;
         enemy.eraserLocal = marks.transform;
-        // Rows start half a step up; the right edge gets half a step so the last column reaches it.
-        enemy.dy0 = LifeBoxStep * 0.5f;
+        // The grid starts on the left and bottom edges; half a step more on the right and top lets it reach the
+        // other edges, so a body a whole number of steps across gets a grid symmetric about its centre.
+        enemy.dy0 = 0f;
         enemy.dx1 = LifeBoxStep * 0.5f;
-        enemy.dy1 = 0f;
+        enemy.dy1 = LifeBoxStep * 0.5f;
         return enemy;
     }
 

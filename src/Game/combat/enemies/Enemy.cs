@@ -88,6 +88,9 @@ public class Enemy : Entity
             {
                 LifeAdd(lifeMax - l);
                 lifeRatio = 1f;
+                // The sum can land a hair under 1 and truncate to one box short: at full life every box is back.
+                while (lifeBoxNotCol.Count > 0) AddLifeBoxCol(lifeBoxNotCol[0]);
+                lifeBoxsNum = lifeBoxCol.Count;
             }
             isHealth = false;
         }
