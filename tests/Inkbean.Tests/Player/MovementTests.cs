@@ -174,6 +174,40 @@ public class MovementTests
     }
 
     [Fact]
+    public void WalkingJumpingAndClimbingAllocateNothingPerStep()
+    {
+        var w = new HeroWorld();
+        w.Edge(new(-5f, 0f), new(5f, 0f));
+        w.Edge(new(1f, -1f), new(1f, 5f));
+        var p = w.Spawn(new(-2f, 0.3f));
+        w.Stick(1f, 0.6f);
+        w.Steps(120);
+        // The scene's frames carry other work (the logo plays meanwhile), so only the player's own steps are
+        // measured, repeated on the contacts each real step leaves.
+        long allocated = 0;
+        int touching = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            // Along the floor, up the wall, down again and back, jumping on the way.
+            float phase = i % 100 / 100f;
+            w.Stick(phase < 0.5f ? 1f : -1f, phase < 0.3f ? 0.6f : -0.6f);
+            w.Key(KeyCode.Space, i % 40 == 0);
+            w.Steps(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            p.KeyInput();
+            p.UpdateCamera();
+            p.UpdateWallGroundState();
+            p.Move();
+            p.StateUpdate();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (p.contacts.Count > 0) touching++;
+        }
+        Assert.Equal(0, allocated);
+        // The measured steps went through the contact rules, not only the fall.
+        Assert.True(touching > 100, $"touching in {touching} steps");
+    }
+
+    [Fact]
     public void EscapePausesAndResumesAndReturnsFromTheBag()
     {
         var w = new HeroWorld();
