@@ -248,16 +248,16 @@ public static class EnemyArt
         // Spiral eyes, a zig-zag grin: it faces up, the way it flies.
         for (int side = -1; side <= 1; side += 2)
         {
-            float ex = cx + side * 0.1f, ey = cy - 0.06f;
+            float ex = cx + side * 0.11f, ey = cy - 0.07f;
             using var spiral = new SKPath();
-            for (int i = 0; i <= 24; i++)
+            for (int i = 0; i <= 32; i++)
             {
-                float t = i / 24f, a = t * MathF.Tau * 2f * side, r = 0.005f + 0.045f * t;
+                float t = i / 32f, a = t * MathF.Tau * 1.75f * side, r = 0.006f + 0.058f * t;
                 var p = Doodle.P(ex + r * MathF.Cos(a), ey + r * MathF.Sin(a));
                 if (i == 0) spiral.MoveTo(p);
                 else spiral.LineTo(p);
             }
-            d.StrokeExact(spiral, Palette.Fine * 1.3f);
+            d.StrokeExact(spiral, Palette.Fine * 1.2f);
         }
         d.Line(Palette.Thin, Doodle.P(cx - 0.13f, cy + 0.09f), Doodle.P(cx - 0.07f, cy + 0.14f), Doodle.P(cx - 0.02f, cy + 0.08f),
             Doodle.P(cx + 0.03f, cy + 0.14f), Doodle.P(cx + 0.08f, cy + 0.08f), Doodle.P(cx + 0.13f, cy + 0.13f));
