@@ -186,7 +186,8 @@ public class MovementTests
         // measured, repeated on the contacts each real step leaves.
         long allocated = 0;
         int touching = 0;
-        for (int i = 0; i < 200; i++)
+        // The first round only warms up (the runtime compiles methods again as they get hot).
+        for (int i = 0; i < 400; i++)
         {
             // Along the floor, up the wall, down again and back, jumping on the way.
             float phase = i % 100 / 100f;
@@ -199,6 +200,7 @@ public class MovementTests
             p.UpdateWallGroundState();
             p.Move();
             p.StateUpdate();
+            if (i < 200) continue;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             if (p.contacts.Count > 0) touching++;
         }
