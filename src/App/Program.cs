@@ -22,5 +22,6 @@ public static class Program
         yield return SoundCommand.Create();
         yield return LevelCommand.Create();
         yield return GameCommand.Create();
+        yield return RunCommand.Create();
     }
 }

@@ -12,37 +12,25 @@ public static class GameCommand
     /// <summary>The game in a window with every setting at its default (the program's own action).</summary>
     public static int RunWindowed() => Run(new Settings());
 
-    /// <summary>The same game with a chosen seed, mode, first page, time limit and final screenshot.</summary>
+    /// <summary>The same game with a chosen seed, time limit and final screenshot.</summary>
     public static Command Create()
     {
-        var seed = new Option<string?>("--seed") { Description = "Seed of the level (default: drawn from the clock)." };
-        var mode = new Option<string?>("--mode") { Description = "Mode: " + string.Join(", ", Enum.GetNames<ModeType>()) + "." };
-        var page = new Option<int>("--page") { Description = "Page the camera starts on (0-based)." };
+        var seed = new Option<string?>("--seed") { Description = "Seed of the first run (default: drawn from the clock)." };
         var seconds = new Option<float>("--seconds") { Description = "Close after this many seconds (0: stay open)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
-        var zoom = new Option<float>("--zoom") { Description = "Show this many times more of the world (default 1), to see several pages.", DefaultValueFactory = _ => 1f };
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, mode, page, seconds, screenshot, zoom };
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot };
         command.SetAction(result =>
         {
             var settings = new Settings
             {
-                page = result.GetValue(page),
                 seconds = result.GetValue(seconds),
                 screenshot = result.GetValue(screenshot),
-                zoom = result.GetValue(zoom),
             };
-            if (!(settings.zoom > 0f)) return Fail("--zoom must be above 0");
             if (result.GetValue(seed) is { } s)
             {
                 if (!int.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
                     return Fail($"--seed '{s}' is not a 32-bit integer");
                 settings.seed = value;
-            }
-            if (result.GetValue(mode) is { } m)
-            {
-                if (!Enum.TryParse<ModeType>(m.Trim(), ignoreCase: true, out var value) || !Enum.IsDefined(value) || int.TryParse(m, out _))
-                    return Fail($"--mode '{m}' is not one of " + string.Join(", ", Enum.GetNames<ModeType>()));
-                settings.mode = value;
             }
             return Run(settings);
         });
@@ -52,11 +40,8 @@ public static class GameCommand
     sealed class Settings
     {
         public int? seed;
-        public ModeType mode = ModeType.Rougelike;
-        public int page;
         public float seconds;
         public string? screenshot;
-        public float zoom = 1f;
     }
 
     static int Fail(string problem)
@@ -81,15 +66,7 @@ public static class GameCommand
         var scene = new Scene();
         host.Attach(scene);
         var core = GameScene.Build(scene);
-        var preview = scene.CreateObject("LevelPreview").AddComponent<LevelPreview>();
-        preview.core = core;
-        preview.buttons = core.buttons;
-        preview.map = core.map;
-        preview.cameraTrans = Core.cameraMain?.transform.parent;
-        preview.mode = settings.mode;
-        preview.seed = settings.seed;
-        preview.pageIndex = settings.page;
-        if (Core.cameraMain.Exists()) Core.cameraMain!.orthographicSize *= settings.zoom;
+        if (settings.seed is { } fixedSeed) core.buttons!.SetSeed(fixedSeed);
 
         var stats = host.Run(scene);
         if (settings.screenshot is not null)
@@ -99,7 +76,7 @@ public static class GameCommand
                 Console.Error.WriteLine($"game: could not write {settings.screenshot}");
                 return 1;
             }
-            Console.WriteLine($"game: seed {core.map!.seed}, {core.map.pageNum} pages, wrote {settings.screenshot}");
+            Console.WriteLine($"game: seed {core.map!.seed}, wrote {settings.screenshot}");
         }
         return 0;
     }

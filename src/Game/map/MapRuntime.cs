@@ -102,7 +102,13 @@ public sealed partial class Map
     public IEnumerator UpdateDeadUI()
     {
         if (buttons.Exists() && buttons!.deadUI.Exists()) buttons.deadUI!.SetActive(true);
-        // The panel's three texts fade in here, all at once, when the fading texts land with the menus.
+        // The panel's three texts fade in together; nobody waits for them.
+        if (buttons.Exists())
+        {
+            if (buttons!.deadInfo.Exists()) StartTask(buttons.deadInfo!.FadeIn());
+            if (buttons.restart.Exists()) StartTask(buttons.restart!.FadeIn());
+            if (buttons.quitLevel.Exists()) StartTask(buttons.quitLevel!.FadeIn());
+        }
         yield return Wait.Frame;
     }
 }

@@ -41,6 +41,10 @@ public static class GameScene
     public const int EraserLayer = 9;
     /// <summary>The buff patterns over coloured cells: drawn on screen, never sampled.</summary>
     public const int PatternLayer = 10;
+    /// <summary>The menu backdrop, seen only by the menu's own camera.</summary>
+    public const int MenuLayer = 11;
+    /// <summary>Where the menu backdrop's drift starts in the scene: a little way into its sweep.</summary>
+    public const float MenuDriftStart = 0.1f;
     /// <summary>What the background sampler sees: paper, cells, walls and drawn lines (layers 0 and 3).</summary>
     public const int BackgroundLayers = (1 << 0) | (1 << Line.DepthLayer);
 
@@ -62,9 +66,10 @@ public static class GameScene
 
     /// <summary>
     /// Build the game into an empty scene and start it: the core wakes last, once everything it reaches is wired.
-    /// Without audio the channels get no clips (headless tools that only generate levels).
+    /// Without audio the channels get no clips (headless tools that only generate levels). Without the logo the main
+    /// menu shows on the first frame (scenarios that do not wait for it).
     /// </summary>
-    public static Core Build(Scene scene, bool withAudio = true)
+    public static Core Build(Scene scene, bool withAudio = true, bool playLogo = true)
     {
         // The core is created first, so it comes first in every phase, but wakes only when wired.
         var coreObject = scene.CreateObject("Core");
@@ -109,7 +114,7 @@ public static class GameScene
         cameraEraser.cullingMask = 1 << EraserLayer;
         cameraEraser.depth = 2f;
         // The game camera must not draw what the off-screen cameras carry to the screen.
-        cameraMain.cullingMask = ~((1 << EnemyLayer) | (1 << EraserLayer));
+        cameraMain.cullingMask = ~((1 << EnemyLayer) | (1 << EraserLayer) | (1 << MenuLayer));
 
         // World backdrop pieces live under Game, not under the map, so clearing the map keeps them.
         var paper = scene.CreateObject("Paper", game.transform);
@@ -133,11 +138,10 @@ public static class GameScene
         var textUI = scene.ui.CreateElement("TextUI", canvasGame.transform);
         textUI.GetComponent<RectTransform>()!.Stretch();
         var canvas = MakeCanvas(scene, "Canvas", 10);
-        var mainmenu = scene.ui.CreateElement("MainMenu", canvas.transform);
-        mainmenu.GetComponent<RectTransform>()!.Stretch();
-        mainmenu.SetActive(false);
-        var versionText = MakeVersionLabel(scene, mainmenu.transform);
+        UiLayout.Build(scene, buttons, core, map, canvas, canvasGame);
+        var versionText = MakeVersionLabel(scene, buttons.mainmenu!.transform);
         var logoVideo = MakeLogo(scene, canvas.transform);
+        MakeMenuBackdrop(scene, buttons);
 
         // Wire the level.
         map.core = core;
@@ -154,7 +158,8 @@ public static class GameScene
 
         buttons.core = core;
         buttons.map = map;
-        buttons.mainmenu = mainmenu;
+        buttons.Game = game;
+        buttons.cameraGame = cameraMain.gameObject;
         buttons.cameraMain = cameraMain;
         buttons.cameraBackground = cameraBackground;
         buttons.cameraEnemy = cameraEnemy;
@@ -164,7 +169,8 @@ public static class GameScene
 
         core.buttons = buttons;
         core.map = map;
-        core.logoVideo = logoVideo;
+        if (playLogo) core.logoVideo = logoVideo;
+        else logoVideo.gameObject.SetActive(false);
         core.versionText = versionText;
         core.postProcess = cameraMain.postProcess;
         core.backgroundCamera = backgroundCamera;
@@ -173,6 +179,26 @@ public static class GameScene
 
         coreObject.SetActive(true);
         return core;
+    }
+
+    /// <summary>The drifting doodle sheet behind the menus, with a camera of its own that hides with it.</summary>
+    static void MakeMenuBackdrop(Scene scene, Buttons buttons)
+    {
+        var root = scene.CreateObject("BackgroundMenu");
+        var camera = MakeCamera(scene, "Menu Camera", root.transform);
+        camera.cullingMask = 1 << MenuLayer;
+        camera.backgroundColor = Color.FromHex(0xE5E5E5);
+        // Over the game camera: while the menu shows, it covers the world.
+        camera.depth = 0.5f;
+        var sheet = scene.CreateObject("Backdrop", root.transform);
+        sheet.layer = MenuLayer;
+        var sr = sheet.AddComponent<SpriteRenderer>();
+        sr.sprite = ArtBook.Get("menu-backdrop");
+        var drift = root.AddComponent<MainMenu>();
+        drift.background = sheet.transform;
+        drift.a = MenuDriftStart;
+        drift.pos = new Vector3(0f, 0f, 1f);
+        buttons.backgroundMenu = root;
     }
 
     static Camera MakeCamera(Scene scene, string name, Transform parent)

@@ -1,0 +1,60 @@
+using System.CommandLine;
+using Inkbean.App.Scenario;
+using Inkbean.Engine.Raylib;
+
+namespace Inkbean.App.Commands;
+
+/// <summary>Plays a scenario script through the real game, headless or in the window, and writes its state dumps.</summary>
+public static class RunCommand
+{
+    public const int BadArguments = 2;
+
+    public static Command Create()
+    {
+        var script = new Option<string?>("--script") { Description = "The scenario: one command per line, '#' starts a comment." };
+        var output = new Option<string?>("--out") { Description = "Folder for dumps and screenshots (default: the current folder)." };
+        var window = new Option<bool>("--window") { Description = "Play it in the window at the window's pace; screenshots are written." };
+        var command = new Command("run", "Play a scenario script and write state dumps as JSON.") { script, output, window };
+        command.SetAction(result => Run(result.GetValue(script), result.GetValue(output) ?? ".", result.GetValue(window),
+            result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    public static int Run(string? scriptPath, string outDir, bool window, TextWriter error)
+    {
+        if (scriptPath is null) return Fail(error, "--script is required");
+        string text;
+        try
+        {
+            text = File.ReadAllText(scriptPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail(error, $"cannot read '{scriptPath}': {e.Message}");
+        }
+        try
+        {
+            var steps = ScenarioScript.Parse(text);
+            if (!window)
+            {
+                ScenarioRunner.Create(steps, new HeadlessScenarioHost(), outDir).Run(steps);
+                return 0;
+            }
+            if (DisplayCheck.MissingReason() is { } reason) return Fail(error, reason);
+            using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+            var runner = ScenarioRunner.Create(steps, new WindowScenarioHost(host), outDir, host.Attach);
+            runner.Run(steps);
+            return 0;
+        }
+        catch (ScenarioError e)
+        {
+            return Fail(error, e.Message);
+        }
+    }
+
+    static int Fail(TextWriter error, string problem)
+    {
+        error.WriteLine("run: " + problem);
+        return BadArguments;
+    }
+}

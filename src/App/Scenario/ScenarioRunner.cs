@@ -1,0 +1,224 @@
+using System.Numerics;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Scenario;
+
+/// <summary>
+/// Plays a parsed scenario through the real game: the script's keys, stick and pointer are written into the
+/// scene's input before every frame, calls go to the controller, and dumps describe the state in between.
+/// </summary>
+public sealed class ScenarioRunner
+{
+    public readonly Scene scene;
+    public readonly Core core;
+    readonly IScenarioHost host;
+    readonly string outDir;
+    readonly Action<Input> applyInput;
+
+    public float fps = 60f;
+    /// <summary>Frames run so far.</summary>
+    public long frame;
+    /// <summary>Real seconds of the frames run so far (their own lengths).</summary>
+    public double time;
+
+    // The script's input; only what it has touched overrides the device's.
+    readonly bool[] keys = new bool[(int)KeyCode.Count];
+    readonly bool[] keysTouched = new bool[(int)KeyCode.Count];
+    readonly List<KeyCode> taps = new();
+    Vector2 stick;
+    bool stickTouched;
+    bool pointerDown, pointerTouched;
+    Vector2 pointerWorld;
+
+    public ScenarioRunner(Scene scene, Core core, IScenarioHost host, string outDir)
+    {
+        this.scene = scene;
+        this.core = core;
+        this.host = host;
+        this.outDir = outDir;
+        applyInput = Apply;
+    }
+
+    /// <summary>The logo plays only when the first command that runs frames is a wait.</summary>
+    public static bool WaitsForLogo(IReadOnlyList<ScenarioStep> steps)
+    {
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var c = steps[i].command;
+            if (c == ScenarioCommand.Wait) return true;
+            if (c is ScenarioCommand.Frames or ScenarioCommand.Screenshot or ScenarioCommand.Call or ScenarioCommand.Dump) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Build the game for a scenario (headless when no platform is given) and a runner for it.</summary>
+    public static ScenarioRunner Create(IReadOnlyList<ScenarioStep> steps, IScenarioHost host, string outDir, Action<Scene>? attach = null)
+    {
+        var scene = new Scene();
+        if (attach is null) scene.platform = new ScenarioPlatform();
+        else attach(scene);
+        var core = GameScene.Build(scene, withAudio: true, playLogo: WaitsForLogo(steps));
+        return new ScenarioRunner(scene, core, host, outDir);
+    }
+
+    public void Run(IReadOnlyList<ScenarioStep> steps)
+    {
+        for (int i = 0; i < steps.Count; i++) Step(steps[i]);
+    }
+
+    void Step(ScenarioStep s)
+    {
+        var buttons = core.buttons!;
+        switch (s.command)
+        {
+            case ScenarioCommand.Fps:
+                fps = s.x;
+                break;
+            case ScenarioCommand.Seed:
+                buttons.SetSeed(s.n);
+                break;
+            case ScenarioCommand.Call:
+                s.operation!.Invoke(buttons, null);
+                break;
+            case ScenarioCommand.Frames:
+                for (int i = 0; i < s.n; i++) Frame(null);
+                break;
+            case ScenarioCommand.Wait:
+            {
+                BeforeFrames();
+                int n = host.Wait(scene, s.x, 1f / fps, applyInput);
+                AfterFrames(n, s.x);
+                break;
+            }
+            case ScenarioCommand.Stick:
+                stick = new Vector2(Math.Clamp(s.x, -1f, 1f), Math.Clamp(s.y, -1f, 1f));
+                stickTouched = true;
+                break;
+            case ScenarioCommand.KeyDown:
+                SetKey(s.key, true);
+                break;
+            case ScenarioCommand.KeyUp:
+                SetKey(s.key, false);
+                break;
+            case ScenarioCommand.KeyTap:
+                SetKey(s.key, true);
+                taps.Add(s.key);
+                break;
+            case ScenarioCommand.PointerDown:
+                pointerWorld = new Vector2(s.x, s.y);
+                pointerDown = pointerTouched = true;
+                break;
+            case ScenarioCommand.PointerMove:
+                pointerWorld = new Vector2(s.x, s.y);
+                pointerTouched = true;
+                break;
+            case ScenarioCommand.PointerUp:
+                pointerDown = false;
+                pointerTouched = true;
+                break;
+            case ScenarioCommand.Teleport:
+                Teleport(s.line, new Vector2(s.x, s.y), null);
+                break;
+            case ScenarioCommand.TeleportCell:
+                TeleportCell(s);
+                break;
+            case ScenarioCommand.Dump:
+                Directory.CreateDirectory(outDir);
+                File.WriteAllText(Path.Combine(outDir, s.name + ".json"), StateDump.Write(this));
+                break;
+            case ScenarioCommand.Screenshot:
+                // Headless there is nothing to draw; in the window the shot is the next frame's picture.
+                if (host.draws)
+                {
+                    Directory.CreateDirectory(outDir);
+                    Frame(Path.GetFullPath(Path.Combine(outDir, s.name + ".png")));
+                }
+                break;
+        }
+    }
+
+    void SetKey(KeyCode k, bool down)
+    {
+        keys[(int)k] = down;
+        keysTouched[(int)k] = true;
+    }
+
+    void Frame(string? screenshot)
+    {
+        BeforeFrames();
+        host.Frame(scene, 1f / fps, applyInput, screenshot);
+        AfterFrames(1, 1f / fps);
+    }
+
+    void BeforeFrames()
+    {
+        if (scene.platform is ScenarioPlatform p) p.ticks = ScenarioPlatform.StartTicks + (long)(time * TimeSpan.TicksPerSecond);
+    }
+
+    void AfterFrames(int n, double seconds)
+    {
+        frame += n;
+        time += seconds;
+        if (n == 0) return;
+        // A tap is down for one frame only.
+        for (int i = 0; i < taps.Count; i++) keys[(int)taps[i]] = false;
+        taps.Clear();
+    }
+
+    /// <summary>Write the script's input over the device's, before a frame.</summary>
+    void Apply(Input input)
+    {
+        for (int i = 1; i < keys.Length; i++)
+            if (keysTouched[i]) input.SetKey((KeyCode)i, keys[i]);
+        if (stickTouched) input.SetGamepadStick(stick);
+        if (pointerTouched)
+        {
+            var camera = Core.cameraMain;
+            if (camera.Exists())
+            {
+                var screen = camera!.WorldToScreenPoint(new Vector3(pointerWorld, 0f));
+                input.SetMousePosition(new Vector2(screen.X, screen.Y));
+            }
+            input.SetMouseButton(0, pointerDown);
+        }
+    }
+
+    // ------------------------------------------------------------------ teleports
+
+    void Teleport(int line, Vector2 at, Page? page)
+    {
+        var player = Core.player;
+        if (!player.Exists() || !player!.rb.Exists()) throw new ScenarioError(line, "there is no player to teleport (start a run first)");
+        var rb = player.rb!;
+        rb.position = at;
+        rb.velocity = Vector2.Zero;
+        player.v1 = player.v2 = 0f;
+        player.pos = at;
+        // A far page is asleep and its trigger cannot tell the player it arrived.
+        if (page.Exists() && player.page != page) player.ToNewPage(page!);
+    }
+
+    void TeleportCell(ScenarioStep s)
+    {
+        var map = core.map!;
+        int seen = 0;
+        for (int p = 0; p < map.pages.Count; p++)
+        {
+            var page = map.pages[p];
+            if (!page.Exists()) continue;
+            for (int i = 0; i < page.grids.Count; i++)
+            {
+                var g = page.grids[i];
+                if (!g.Exists() || g.type != s.gridType) continue;
+                if (seen++ < s.n) continue;
+                var corner = g.transform.position;
+                // Just above the middle of the floor, so the body rests on it.
+                var at = new Vector2(corner.X + g.w * 0.5f, corner.Y + PlayerTemplates.HeroRadius + 0.1f);
+                Teleport(s.line, at, page);
+                return;
+            }
+        }
+        throw new ScenarioError(s.line, $"there is no {s.gridType} number {s.n} in this level ({seen} found)");
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Reflection;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Scenario;
+
+/// <summary>
+/// Reads a scenario: one command per line, '#' starts a comment. Everything is checked before anything runs, so a
+/// bad line stops the scenario before its first frame.
+/// </summary>
+public static class ScenarioScript
+{
+    public static List<ScenarioStep> Parse(string text)
+    {
+        var steps = new List<ScenarioStep>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int number = i + 1;
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            steps.Add(ParseLine(number, words));
+        }
+        return steps;
+    }
+
+    static ScenarioStep ParseLine(int line, string[] w)
+    {
+        string head = w[0].ToLowerInvariant();
+        switch (head)
+        {
+            case "fps":
+            {
+                Count(line, w, 2);
+                var s = new ScenarioStep(line, ScenarioCommand.Fps) { x = Float(line, w[1]) };
+                if (!(s.x > 0f) || s.x > 1000f) throw new ScenarioError(line, $"fps '{w[1]}' must be above 0 and at most 1000");
+                return s;
+            }
+            case "seed":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Seed) { n = Int(line, w[1]) };
+            case "call":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Call) { name = w[1], operation = Operation(line, w[1]) };
+            case "frames":
+            {
+                Count(line, w, 2);
+                var s = new ScenarioStep(line, ScenarioCommand.Frames) { n = Int(line, w[1]) };
+                if (s.n < 0) throw new ScenarioError(line, $"frames '{w[1]}' must not be negative");
+                return s;
+            }
+            case "wait":
+            {
+                Count(line, w, 2);
+                var s = new ScenarioStep(line, ScenarioCommand.Wait) { x = Float(line, w[1]) };
+                if (s.x < 0f) throw new ScenarioError(line, $"wait '{w[1]}' must not be negative");
+                return s;
+            }
+            case "stick":
+                Count(line, w, 3);
+                return new ScenarioStep(line, ScenarioCommand.Stick) { x = Float(line, w[1]), y = Float(line, w[2]) };
+            case "key":
+            {
+                Count(line, w, 3);
+                var command = w[1].ToLowerInvariant() switch
+                {
+                    "down" => ScenarioCommand.KeyDown,
+                    "up" => ScenarioCommand.KeyUp,
+                    "tap" => ScenarioCommand.KeyTap,
+                    _ => throw new ScenarioError(line, $"key '{w[1]}' is not down, up or tap"),
+                };
+                return new ScenarioStep(line, command) { key = Key(line, w[2]) };
+            }
+            case "pointer":
+            {
+                if (w.Length < 2) throw new ScenarioError(line, "pointer needs down, move or up");
+                switch (w[1].ToLowerInvariant())
+                {
+                    case "down":
+                        Count(line, w, 4);
+                        return new ScenarioStep(line, ScenarioCommand.PointerDown) { x = Float(line, w[2]), y = Float(line, w[3]) };
+                    case "move":
+                        Count(line, w, 4);
+                        return new ScenarioStep(line, ScenarioCommand.PointerMove) { x = Float(line, w[2]), y = Float(line, w[3]) };
+                    case "up":
+                        Count(line, w, 2);
+                        return new ScenarioStep(line, ScenarioCommand.PointerUp);
+                    default:
+                        throw new ScenarioError(line, $"pointer '{w[1]}' is not down, move or up");
+                }
+            }
+            case "teleport":
+            {
+                if (w.Length >= 2 && w[1].Equals("cell", StringComparison.OrdinalIgnoreCase))
+                {
+                    if (w.Length is < 3 or > 4) throw new ScenarioError(line, "teleport cell takes a cell type and an optional index");
+                    var s = new ScenarioStep(line, ScenarioCommand.TeleportCell) { gridType = CellType(line, w[2]) };
+                    if (w.Length == 4)
+                    {
+                        s.n = Int(line, w[3]);
+                        if (s.n < 0) throw new ScenarioError(line, $"cell index '{w[3]}' must not be negative");
+                    }
+                    return s;
+                }
+                Count(line, w, 3);
+                return new ScenarioStep(line, ScenarioCommand.Teleport) { x = Float(line, w[1]), y = Float(line, w[2]) };
+            }
+            case "dump":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Dump) { name = FileName(line, w[1]) };
+            case "screenshot":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Screenshot) { name = FileName(line, w[1]) };
+            default:
+                throw new ScenarioError(line, $"unknown command '{w[0]}'");
+        }
+    }
+
+    static void Count(int line, string[] w, int n)
+    {
+        if (w.Length != n) throw new ScenarioError(line, $"{w[0]} takes {n - 1} argument{(n == 2 ? "" : "s")}, got {w.Length - 1}");
+    }
+
+    static int Int(int line, string s) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
+            ? v
+            : throw new ScenarioError(line, $"'{s}' is not a 32-bit integer");
+
+    static float Float(int line, string s) =>
+        float.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
+            ? v
+            : throw new ScenarioError(line, $"'{s}' is not a number");
+
+    static KeyCode Key(int line, string s)
+    {
+        foreach (var k in Enum.GetValues<KeyCode>())
+            if (k is not (KeyCode.None or KeyCode.Count) && string.Equals(k.ToString(), s, StringComparison.OrdinalIgnoreCase)) return k;
+        throw new ScenarioError(line, $"unknown key '{s}'");
+    }
+
+    static GridType CellType(int line, string s)
+    {
+        foreach (var t in Enum.GetValues<GridType>())
+            if (string.Equals(t.ToString(), s, StringComparison.OrdinalIgnoreCase)) return t;
+        throw new ScenarioError(line, $"unknown cell type '{s}' (one of {string.Join(", ", Enum.GetNames<GridType>())})");
+    }
+
+    /// <summary>Only the controller's own public operations without arguments can be called, nothing else.</summary>
+    public static MethodInfo? FindOperation(string name)
+    {
+        var m = typeof(Buttons).GetMethod(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+        if (m is null || m.IsSpecialName || m.ReturnType != typeof(void) || m.ContainsGenericParameters) return null;
+        return m;
+    }
+
+    static MethodInfo Operation(int line, string name) =>
+        FindOperation(name) ?? throw new ScenarioError(line, $"unknown operation '{name}'");
+
+    /// <summary>Dumps and screenshots go into the output folder and nowhere else.</summary>
+    static string FileName(int line, string s)
+    {
+        if (s.Contains('/') || s.Contains('\\') || s.Contains("..") || s.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || s == ".")
+            throw new ScenarioError(line, $"'{s}' is not a plain file name");
+        return s;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Scenario;
+
+/// <summary>The state a scenario can check, as JSON: the screen, the run, the player and the pages.</summary>
+public static class StateDump
+{
+    public static string Write(ScenarioRunner runner)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            Write(w, runner);
+        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    static void Write(Utf8JsonWriter w, ScenarioRunner runner)
+    {
+        var core = runner.core;
+        var buttons = core.buttons!;
+        var map = core.map!;
+        var scene = runner.scene;
+        w.WriteStartObject();
+        w.WriteNumber("frame", runner.frame);
+        w.WriteNumber("time", Math.Round(runner.time, 6));
+        w.WriteNumber("timeScale", scene.time.timeScale);
+        w.WriteString("screen", Screen(core));
+        w.WriteNumber("seed", map.seed);
+        w.WriteNumber("levelId", map.levelId);
+        w.WriteString("mode", map.mode.ToString());
+        WriteNameOrNull(w, "music", Music(core));
+        WriteNameOrNull(w, "lastSound", Core.lastSound >= 0 && Enum.IsDefined((SoundId)Core.lastSound) ? ((SoundId)Core.lastSound).ToString() : null);
+        w.WriteNumber("saturation", core.colorGrading?.saturation ?? 0f);
+        WriteNameOrNull(w, "levelIdText", buttons.levelId.Exists() ? buttons.levelId!.text : null);
+        w.WritePropertyName("player");
+        Player(w, map);
+        w.WritePropertyName("pages");
+        w.WriteStartArray();
+        for (int p = 0; p < map.pages.Count; p++) Page(w, map.pages[p]);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>One word for what the player sees, the topmost screen first.</summary>
+    public static string Screen(Core core)
+    {
+        var b = core.buttons!;
+        if (Shown(b.deadUI)) return "dead";
+        if (Shown(b.bag)) return "bag";
+        if (Shown(b.inputInfo)) return "help";
+        if (Shown(b.pause)) return "pause";
+        if (Shown(b.levelNameUI)) return "card";
+        if (Core.player.Exists() && Shown(b.Game)) return "game";
+        if (Shown(b.naoDong)) return "modes";
+        if (Shown(b.setting)) return "settings";
+        if (Shown(b.maker)) return "maker";
+        if (Shown(b.seedSet)) return "seed";
+        if (Shown(b.collectionbook)) return "handbook";
+        if (Shown(b.mainmenu)) return "menu";
+        if (core.logoVideo.Exists() && core.logoVideo!.gameObject.activeInHierarchy) return "logo";
+        return "none";
+    }
+
+    static bool Shown(GameObject? g) => g.Exists() && g!.activeInHierarchy;
+
+    static bool Shown(Component? c) => c.Exists() && c!.gameObject.activeInHierarchy;
+
+    static string? Music(Core core)
+    {
+        var music = core.music;
+        if (!music.Exists() || !music!.isPlaying || music.clip is null) return null;
+        int id = core.bgm.IndexOf(music.clip);
+        return id >= 0 && Enum.IsDefined((MusicId)id) ? ((MusicId)id).ToString() : null;
+    }
+
+    static void Player(Utf8JsonWriter w, Map map)
+    {
+        var p = Core.player;
+        if (!p.Exists())
+        {
+            w.WriteNullValue();
+            return;
+        }
+        var player = p!;
+        w.WriteStartObject();
+        var rb = player.rb;
+        w.WritePropertyName("pos");
+        Vec(w, rb.Exists() ? rb!.position : player.pos);
+        w.WritePropertyName("vel");
+        Vec(w, rb.Exists() ? rb!.velocity : Vector2.Zero);
+        w.WriteNumber("life", player.life);
+        w.WriteNumber("lifeMax", player.lifeMax);
+        int hearts = 0;
+        for (int i = 0; i < map.lifes.Count; i++)
+            if (map.lifes[i].Exists() && !map.lifes[i].isDestroying) hearts++;
+        w.WriteNumber("hearts", hearts);
+        var label = map.lifeNumUI;
+        WriteNameOrNull(w, "lifeLabel", label.Exists() && label!.activeSelf ? label.GetComponent<Text>()?.text : null);
+        w.WriteNumber("money", player.money);
+        WriteNameOrNull(w, "moneyText", map.moneyText.Exists() ? map.moneyText!.text : null);
+        w.WriteString("gameState", player.gameState.ToString());
+        w.WriteBoolean("isSafe", player.isSafe);
+        if (player.page.Exists()) w.WriteNumber("page", player.page!.id);
+        else w.WriteNull("page");
+        w.WritePropertyName("grid");
+        var g = player.grid;
+        if (g.Exists() && g!.page.Exists())
+        {
+            w.WriteStartObject();
+            w.WriteNumber("page", g.page!.id);
+            w.WriteNumber("index", g.page.grids.IndexOf(g));
+            w.WriteEndObject();
+        }
+        else w.WriteNullValue();
+        int masks = 0;
+        foreach (var m in new[] { player.mask1, player.mask2, player.mask3, player.mask4 })
+            if (m.Exists() && m!.activeSelf) masks++;
+        w.WriteNumber("masks", masks);
+        w.WriteStartObject("effects");
+        w.WriteNumber("coldTime", player.coldTime);
+        w.WriteNumber("toxicInterval", player.toxicInterval);
+        w.WriteNumber("noGravityTime", player.noGravityTime);
+        w.WriteNumber("excitedTime", player.excitedTime);
+        w.WriteNumber("healthInterval", player.healthInterval);
+        w.WriteNumber("hurtTime", player.hurtTime);
+        w.WriteNumber("coldRatio", player.coldRatio);
+        w.WriteNumber("excitedRatio", player.excitedRatio);
+        w.WriteEndObject();
+        w.WritePropertyName("tint");
+        Rgba(w, player.sr.Exists() ? player.sr!.color : Color.clear);
+        w.WriteEndObject();
+    }
+
+    static void Page(Utf8JsonWriter w, Page page)
+    {
+        if (!page.Exists()) return;
+        w.WriteStartObject();
+        w.WriteNumber("id", page.id);
+        w.WriteBoolean("active", page.gameObject.activeSelf);
+        w.WriteStartArray("cells");
+        for (int i = 0; i < page.grids.Count; i++)
+        {
+            var g = page.grids[i];
+            if (!g.Exists()) continue;
+            w.WriteStartObject();
+            w.WriteNumber("index", i);
+            w.WriteString("type", g.type.ToString());
+            w.WriteStartArray("corners");
+            for (int k = 0; k < 4; k++) Vec(w, g.pos[k]);
+            w.WriteEndArray();
+            w.WriteNumber("w", g.w);
+            w.WriteNumber("h", g.h);
+            w.WriteBoolean("isActive", g.isActive);
+            w.WritePropertyName("color");
+            Rgba(w, g.background.Exists() ? g.background!.color : Color.clear);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    static void WriteNameOrNull(Utf8JsonWriter w, string name, string? value)
+    {
+        if (value is null) w.WriteNull(name);
+        else w.WriteString(name, value);
+    }
+
+    static void Vec(Utf8JsonWriter w, Vector2 v)
+    {
+        w.WriteStartArray();
+        w.WriteNumberValue(v.X);
+        w.WriteNumberValue(v.Y);
+        w.WriteEndArray();
+    }
+
+    static void Rgba(Utf8JsonWriter w, Color c)
+    {
+        w.WriteStartArray();
+        w.WriteNumberValue(c.r);
+        w.WriteNumberValue(c.g);
+        w.WriteNumberValue(c.b);
+        w.WriteNumberValue(c.a);
+        w.WriteEndArray();
+    }
+}
