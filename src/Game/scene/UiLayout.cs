@@ -11,7 +11,7 @@ namespace Inkbean.Game;
 public static class UiLayout
 {
     public const int TitleSize = 64, ButtonTextSize = 40, TextSize = 34, HudTextSize = 36;
-    public static readonly Vector2 ButtonSize = new(380f, 104f);
+    public static readonly Vector2 ButtonSize = new(380f, 96f);
     /// <summary>Slice border of the button and card pictures, in their pixels.</summary>
     static readonly Vector4 buttonBorder = new(UiArt.ButtonBorder * UiArt.PixelsPerUnit);
     static readonly Vector4 panelBorder = new(UiArt.PanelBorder * UiArt.PixelsPerUnit);
@@ -154,14 +154,14 @@ public static class UiLayout
     {
         var mainmenu = b.mainmenu!;
         var logo = scene.ui.CreateElement("Title", mainmenu.transform);
-        Place(logo, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 200f), new Vector2(0.5f, 1f));
+        Place(logo, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 160f), new Vector2(0.5f, 1f));
         var title = logo.AddComponent<Text>();
         title.text = "墨豆 Inkbean";
-        title.fontSize = 120;
+        title.fontSize = 110;
         title.alignment = TextAnchor.MiddleCenter;
         title.raycastTarget = false;
         var sub = scene.ui.CreateElement("Subtitle", logo.transform);
-        Place(sub, new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(1000f, 60f), new Vector2(0.5f, 1f));
+        Place(sub, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(1000f, 60f), new Vector2(0.5f, 1f));
         var subText = sub.AddComponent<Text>();
         subText.text = "一颗豆子的纸上冒险";
         subText.fontSize = TextSize;
@@ -169,7 +169,7 @@ public static class UiLayout
         subText.raycastTarget = false;
 
         var option = FullPanel(scene, "Option", mainmenu.transform);
-        Column(scene, option.transform, new Vector2(0f, -60f),
+        Column(scene, option.transform, new Vector2(0f, -130f),
             ("开始游戏", b.StartLevel), ("模式", b.ToNaoDong), ("设置", b.ToSetting),
             ("图鉴", b.ToCollectionBook), ("操作说明", b.ToInputInfo), ("退出", b.QuitGame));
         b.logo = logo;
@@ -369,7 +369,7 @@ public static class UiLayout
 
     static void Column(Scene scene, Transform parent, Vector2 centre, params (string label, Action onClick)[] items)
     {
-        const float gap = 18f;
+        const float gap = 14f;
         float h = ButtonSize.Y + gap;
         float top = centre.Y + h * (items.Length - 1) * 0.5f;
         for (int i = 0; i < items.Length; i++)

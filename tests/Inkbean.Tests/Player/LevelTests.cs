@@ -182,6 +182,8 @@ public class LevelTests
         w.map.CreateHole(true, new Vector3(local, 0f), cell);
         w.Steps(2);
         Assert.Equal(2, w.map.levelId);
+        // The next level is made behind the level card and shows when the card has faded out.
+        for (int i = 0; i < 120 && !w.buttons.Game!.activeSelf; i++) w.Steps(1);
         // Back at the entry of the new level (the step after moved it a little).
         Assert.InRange(Vector2.Distance(w.map.firstPos, p.transform.position2), 0f, 0.05f);
         Assert.Same(p, Core.player);
