@@ -116,6 +116,8 @@ public sealed class Buttons : Behaviour
         Show(mainmenu, false);
         Show(backgroundMenu, false);
         Show(whiteScreen, false);
+        // The world shows only once the card has faded out, as after a quit.
+        Show(Game, false);
         if (map.Exists()) core?.PlayMusic(map!.GetLevelStartMusic());
         if (levelName.Exists()) StartTask(ToLevelName1(levelName!));
     }
