@@ -23,6 +23,8 @@ public class Player : Entity
     /// <summary>Contacts whose surfaces are further apart than this no longer touch.</summary>
     const float ContactSkin = 0.02f;
     const float Rad2Deg = 180f / MathF.PI;
+    /// <summary>Knock-back of a hit, per unit of contact normal.</summary>
+    const float KnockBack = 5f;
 
     // ---- movement, input and camera
     public float jumpRatio = 1f;
@@ -252,20 +254,43 @@ public class Player : Entity
 
     // ------------------------------------------------------------------ contacts
 
+    // Contact normals point from what touched the player towards it, so 5 × normal pushes the player away.
+
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var g = collision.gameObject;
         if (g.CompareTag("money")) GetMoneyDrop(g);
         else if (g.CompareTag("life")) GetLifeDrop(g);
+        else if (g.CompareTag("enemyBullet"))
+        {
+            var bullet = g.GetComponentInParent<Bullet>();
+            if (bullet is null || collision.contactCount == 0) return;
+            var contact = collision.GetContact(0);
+            Hurt(bullet.damage, KnockBack * contact.normal, false);
+            bullet.ColEffect(contact.point);
+        }
+        else if (g.CompareTag("enemy")) HurtByEnemy(collision);
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)
     {
-        // The bounce the physics engine gave becomes the player's own velocity.
-        if (!collision.gameObject.CompareTag("bounciness") || !rb.Exists()) return;
-        var v = rb!.velocity;
-        v1 = v.X;
-        v2 = v.Y;
+        var g = collision.gameObject;
+        // An enemy that stays in touch strikes again as soon as the flash is over.
+        if (g.CompareTag("enemy")) HurtByEnemy(collision);
+        else if (g.CompareTag("bounciness") && rb.Exists())
+        {
+            // The bounce the physics engine gave becomes the player's own velocity.
+            var v = rb!.velocity;
+            v1 = v.X;
+            v2 = v.Y;
+        }
+    }
+
+    void HurtByEnemy(Collision2D collision)
+    {
+        var enemy = collision.gameObject.GetComponentInParent<Enemy>();
+        if (enemy is null || collision.contactCount == 0) return;
+        Hurt(enemy.GetDamage(), KnockBack * collision.GetContact(0).normal, false);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -273,6 +298,13 @@ public class Player : Entity
         var g = other.gameObject;
         if (g.CompareTag("money")) GetMoneyDrop(g);
         else if (g.CompareTag("life")) GetLifeDrop(g);
+        else if (g.CompareTag("enemyBullet"))
+        {
+            var bullet = g.GetComponentInParent<Bullet>();
+            if (bullet is null) return;
+            Hurt(bullet.damage, Vector2.Zero, false);
+            bullet.ColEffect(bullet.transform.position2);
+        }
     }
 
     // ------------------------------------------------------------------ life

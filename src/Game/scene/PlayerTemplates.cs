@@ -16,6 +16,16 @@ public static class PlayerTemplates
     public const float HeroSpeed = 4f;
     /// <summary>The body is a circle as tall as the bean; its sides overhang a little, as a soft bean would.</summary>
     public const float HeroRadius = 0.25f;
+    /// <summary>
+    /// The body's own gravity, on top of the player's: the end of the no-gravity effect gives the body 1 back in any
+    /// case, and it presses the hero on the floor hard enough for friction to stop it.
+    /// </summary>
+    public const float HeroBodyGravityScale = 1f;
+    /// <summary>
+    /// With no stick the hero keeps what velocity the physics leaves it, so friction decides how far it slides:
+    /// about 0.9 units from full speed. Higher grips walls too much to climb at all; lower slides like ice.
+    /// </summary>
+    public const float HeroFriction = 1f;
     /// <summary>Pick-ups are drawn and collide at this fraction of their HUD picture.</summary>
     public const float PickUpScale = 0.65f;
     /// <summary>Top of the kill zone: below the pages (they end at -4.75) and out of the camera's view (-5).</summary>
@@ -47,11 +57,11 @@ public static class PlayerTemplates
     {
         var go = new GameObject("Player") { tag = "player" };
         var rb = go.AddComponent<Rigidbody2D>();
-        // The player integrates its own gravity.
-        rb.gravityScale = 0f;
+        rb.gravityScale = HeroBodyGravityScale;
         rb.freezeRotation = true;
         var col = go.AddComponent<CircleCollider2D>();
         col.radius = HeroRadius;
+        col.sharedMaterial = new PhysicsMaterial2D("hero", HeroFriction);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero");
         sr.sortingOrder = HeroOrder;

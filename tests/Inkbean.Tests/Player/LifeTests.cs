@@ -181,6 +181,59 @@ public class LifeTests
     }
 
     [Fact]
+    public void AnEnemyInTouchStrikesOncePerFlashAndPushesThePlayerAway()
+    {
+        var w = new HeroWorld();
+        w.Edge(new(-5f, 0f), new(5f, 0f));
+        // A wall behind the player, so the enemy keeps it pinned and the contact lasts.
+        w.Edge(new(-0.26f, -1f), new(-0.26f, 3f));
+        var p = Started(w, at: new Vector2(0f, 0.3f));
+        w.Steps(10);
+        var template = CombatTemplates.MakeEnemy("Enemy", EnemyId.Unhappy, EnemyType.Ground, "enemy-unhappy");
+        var enemy = w.scene.Clone(template, null, new Vector3(1.2f, 0.5f, 0f));
+        var hits = new List<int>();
+        float life = p.life, knockBack = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            enemy.rb!.velocity = new Vector2(-2f, enemy.rb.velocity.Y);
+            w.Steps(1);
+            if (p.life == life) continue;
+            if (hits.Count == 0) knockBack = p.rb!.velocity.X;
+            hits.Add(i);
+            life = p.life;
+        }
+        // One strike, then one each time the 0.5 s flash (25 steps) is over.
+        Assert.True(hits.Count == 3 && hits[1] - hits[0] is >= 25 and <= 26 && hits[2] - hits[1] is >= 25 and <= 26, string.Join(", ", hits));
+        Assert.Equal(7f, p.life);
+        Assert.True(knockBack < -2f, $"pushed at {knockBack}");
+    }
+
+    public static TheoryData<bool> Bullets() => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Bullets))]
+    public void AnEnemyBulletHurtsByItsDamageAndBursts(bool trigger)
+    {
+        var w = new HeroWorld();
+        var p = Started(w, at: new Vector2(0f, 3f));
+        p.SetNoGravity(10f);
+        p.rb!.velocity = Vector2.Zero;
+        var template = CombatTemplates.MakeProjectile("Shot", "tear", 0.06f, CombatTemplates.MakeEraserBurst(), false, trigger);
+        template.damage = 1.5f;
+        var bullet = w.scene.Clone(template, null, new Vector3(1.5f, 3f, 0f));
+        bullet.rb!.gravityScale = 0f;
+        // Light, so its own impact hardly moves the player and the knock-back shows alone.
+        bullet.rb.mass = 0.001f;
+        bullet.rb.velocity = new Vector2(-6f, 0f);
+        for (int i = 0; i < 30 && !bullet.gameObject.isDestroyed; i++) w.Steps(1);
+        Assert.True(bullet.gameObject.isDestroyed, "the bullet flew on");
+        Assert.Equal(8.5f, p.life);
+        // A solid bullet knocks the player back along the contact; a trigger has no contact to push with.
+        if (trigger) Assert.Equal(0f, p.rb!.velocity.X, 3);
+        else Assert.InRange(p.rb!.velocity.X, -5.2f, -4.8f);
+    }
+
+    [Fact]
     public void ACoinTouchedTwiceBeforeItIsGoneCountsOnce()
     {
         var w = new HeroWorld();
