@@ -86,7 +86,8 @@ public static class CombatTemplates
     public static void Build(Scene scene, Map map, Buttons buttons, Canvas canvasGame, Camera cameraEnemy, Camera cameraEraser)
     {
         map.lifeBoxPre = MakeLifeBoxPre();
-        map.snowflakePre = MakeSnowflake().gameObject;
+        // The cold mode's falling snow chills but never hurts: a flake a second on the hero would be a lot.
+        map.snowflakePre = MakeSnowflake(hurts: false).gameObject;
         map.wechats = MakeChatBubbles();
 
         // Off-screen pictures clear to nothing: only what is drawn into them counts.
@@ -321,11 +322,15 @@ public static class CombatTemplates
         return list;
     }
 
-    /// <summary>The snowflake: a drifting cold projectile with a trail its thrower colours.</summary>
-    public static Snowflake MakeSnowflake()
+    /// <summary>
+    /// The snowflake: a drifting cold projectile with a trail its thrower colours. The frozen enemy's flakes are
+    /// enemy projectiles that hurt the player; the cold mode's falling snow only chills.
+    /// </summary>
+    public static Snowflake MakeSnowflake(bool hurts = true)
     {
         var bullet = MakeProjectile("Snowflake", "snowflake", SnowflakeRadius, MakeBurst("SnowBurst", "particle-snow", Color.white, 8, 1.2f), isRotation: false);
         var go = bullet.gameObject;
+        if (!hurts) go.tag = "Untagged";
         bullet.rb!.gravityScale = SnowflakeGravityScale;
         AddTrail(go, MakeTrailLine("SnowTrail", TearTrailWidth, Color.cyan, Color.cyan), Color.cyan, Color.cyan);
         var flake = go.AddComponent<Snowflake>();

@@ -25,7 +25,9 @@ sealed class CombatWorld
     {
         TestGame.ResetRegistry();
         Core.player = null;
-        core = GameScene.Build(scene, withAudio: false);
+        core = GameScene.Build(scene, withAudio: false, playLogo: false);
+        // As a run does: the drifting menu backdrop goes away while the level plays.
+        if (core.buttons!.backgroundMenu.Exists()) core.buttons.backgroundMenu!.SetActive(false);
         page = scene.CreateObject("Page", map.transform).AddComponent<Page>();
         if (!withPlayer) return;
         var go = scene.Clone(core.buttons!.playerPre!, map.transform.parent, new Vector3(Far, 0f));
