@@ -17,6 +17,8 @@ public sealed class ScenarioRunner
     readonly Action<Input> applyInput;
 
     public float fps = 60f;
+    /// <summary>The logo is not played: the first frame, which opens the menu, runs before the script.</summary>
+    public bool skipLogo;
     /// <summary>Frames run so far.</summary>
     public long frame;
     /// <summary>Real seconds of the frames run so far (their own lengths).</summary>
@@ -59,8 +61,9 @@ public sealed class ScenarioRunner
         var scene = new Scene();
         if (attach is null) scene.platform = new ScenarioPlatform();
         else attach(scene);
-        var core = GameScene.Build(scene, withAudio: true, playLogo: WaitsForLogo(steps));
-        return new ScenarioRunner(scene, core, host, outDir);
+        bool logo = WaitsForLogo(steps);
+        var core = GameScene.Build(scene, withAudio: true, playLogo: logo);
+        return new ScenarioRunner(scene, core, host, outDir) { skipLogo = !logo };
     }
 
     /// <summary>The registry's statics as at launch, so a second scenario in one process starts like the first.</summary>
@@ -80,6 +83,8 @@ public sealed class ScenarioRunner
 
     public void Run(IReadOnlyList<ScenarioStep> steps)
     {
+        // Without the logo the menu opens on the first frame: it runs before the script, so a run it starts stays.
+        if (skipLogo && frame == 0) Frame(null);
         for (int i = 0; i < steps.Count; i++) Step(steps[i]);
     }
 
