@@ -12,6 +12,8 @@ public static class CombatArt
     public const float PixelsPerUnit = 160f;
     /// <summary>Particle pictures are square and drawn at the emitter's size, so a few pixels suffice.</summary>
     const float ParticlePpu = 256f;
+    /// <summary>Particles are tiny: a hairline of ink keeps them doodles without turning them into ink dots.</summary>
+    const float ParticleInk = Palette.Fine * 0.5f;
 
     static readonly SKColor inkBlue = new(0x33, 0x3F, 0x7A);
     static readonly SKColor bubbleGreen = new(0x9F, 0xE0, 0x8B);
@@ -151,16 +153,16 @@ public static class CombatArt
         d.Line(Palette.Thick, Doodle.P(cx + 0.47f, cy + 0.42f), Doodle.P(cx + 0.55f, cy + 0.5f));
     }
 
-    static void Spark(Doodle d) => d.Star(d.centerX, d.centerY, 0.055f, 0.02f, 4, flameCore, Palette.Fine);
+    static void Spark(Doodle d) => d.Star(d.centerX, d.centerY, 0.055f, 0.024f, 4, flameCore, ParticleInk);
 
-    static void Dust(Doodle d) => d.Blob(d.centerX, d.centerY, 0.045f, 0.04f, dust, Palette.Fine, lumps: 7, lumpiness: 0.2f);
+    static void Dust(Doodle d) => d.Blob(d.centerX, d.centerY, 0.045f, 0.04f, dust, ParticleInk, lumps: 7, lumpiness: 0.2f);
 
-    static void Crumb(Doodle d) => d.Polygon(Palette.eraserPink, Palette.Fine, false,
+    static void Crumb(Doodle d) => d.Polygon(Palette.eraserPink, ParticleInk, false,
         Doodle.P(0.02f, 0.05f), Doodle.P(0.07f, 0.015f), Doodle.P(0.105f, 0.06f), Doodle.P(0.06f, 0.1f));
 
     static void InkDrop(Doodle d) => d.Blob(d.centerX, d.centerY, 0.04f, 0.04f, inkBlue, 0f, lumps: 6, lumpiness: 0.25f);
 
-    static void SnowDot(Doodle d) => d.Ellipse(d.centerX, d.centerY, 0.04f, 0.04f, snow, Palette.Fine, shade: false);
+    static void SnowDot(Doodle d) => d.Ellipse(d.centerX, d.centerY, 0.04f, 0.04f, snow, ParticleInk, shade: false);
 
     /// <summary>A ring of puffs: a saucer leaving or arriving.</summary>
     static void Ring(Doodle d)

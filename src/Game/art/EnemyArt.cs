@@ -339,32 +339,40 @@ public static class EnemyArt
         d.FillExact(beam, Palette.WithAlpha(rayGlow, 0.45f));
     }
 
-    /// <summary>A one-eyed turret gazing up along its barrel; firing, its eye glares and the muzzle flares.</summary>
+    /// <summary>
+    /// A ray turret: a cannon barrel pointing up (the way it fires) out of a domed head with one big eye gazing
+    /// along it, on a bolted base. Firing, the eye glares red and the muzzle flares.
+    /// </summary>
     static void Turret(Doodle d, bool firing)
     {
-        float cx = d.centerX, baseY = d.height - 0.12f;
-        // The barrel it fires along, pointing up.
-        d.RoundRect(cx - 0.07f, 0.08f, 0.14f, 0.42f, 0.04f, Palette.Shade(turret, 0.15f), Palette.Thin);
-        d.RoundRect(cx - 0.1f, 0.06f, 0.2f, 0.07f, 0.03f, Palette.metal, Palette.Thin, shade: false);
-        if (firing)
-        {
-            d.Star(cx, 0.06f, 0.1f, 0.045f, 6, rayGlow, Palette.Fine);
-        }
-        // The round head with its one longing eye.
-        d.Ellipse(cx, baseY - 0.3f, 0.25f, 0.24f, turret, Palette.Thick);
-        float ey = baseY - 0.34f;
-        d.Ellipse(cx, ey, 0.1f, firing ? 0.06f : 0.09f, Palette.white, Palette.Thin, shade: false);
-        d.Dot(cx, ey - (firing ? 0f : 0.03f), firing ? 0.03f : 0.04f, firing ? angryRed : Palette.ink);
-        if (firing) Face.Brows(d, BrowKind.Angry, cx, ey - 0.1f, 0.05f, 0.16f, Palette.Thick);
+        float cx = d.centerX, baseY = d.height - 0.06f;
+        // The barrel with a muzzle ring and cooling bands.
+        d.RoundRect(cx - 0.075f, 0.1f, 0.15f, 0.42f, 0.03f, Palette.metal, Palette.Thin);
+        d.Line(Palette.Fine, Doodle.P(cx - 0.075f, 0.3f), Doodle.P(cx + 0.075f, 0.3f));
+        d.Line(Palette.Fine, Doodle.P(cx - 0.075f, 0.36f), Doodle.P(cx + 0.075f, 0.36f));
+        d.RoundRect(cx - 0.105f, 0.07f, 0.21f, 0.08f, 0.025f, Palette.Shade(Palette.metal, 0.2f), Palette.Thin, shade: false);
+        if (firing) d.Star(cx, 0.06f, 0.12f, 0.05f, 7, rayGlow, Palette.Fine);
+        // The domed head.
+        using var head = new SKPath();
+        float hy = baseY - 0.14f, hr = 0.26f;
+        head.MoveTo(cx - hr, hy);
+        head.ArcTo(new SKRect(cx - hr, hy - hr * 1.3f, cx + hr, hy + hr * 1.3f), 180f, 180f, false);
+        head.Close();
+        d.Shape(head, turret, Palette.Thick);
+        // One big eye, gazing up the barrel; lashes when idle, a glare when it fires.
+        float ey = hy - 0.13f;
+        d.Ellipse(cx, ey, 0.1f, firing ? 0.055f : 0.085f, Palette.white, Palette.Thin, shade: false);
+        d.Dot(cx, ey - (firing ? 0f : 0.03f), firing ? 0.032f : 0.04f, firing ? angryRed : Palette.ink);
+        if (firing) Face.Brows(d, BrowKind.Angry, cx, ey - 0.09f, 0.05f, 0.17f, Palette.Thick);
         else
-        {
-            // Long lashes: it gazes and longs.
             for (int i = -1; i <= 1; i++)
-                d.Line(Palette.Fine, Doodle.P(cx + i * 0.06f, ey - 0.085f), Doodle.P(cx + i * 0.085f, ey - 0.13f));
-        }
-        Face.Blush(d, cx, baseY - 0.22f, 0.3f, 0.035f);
-        // Feet it stands on.
-        d.RoundRect(cx - 0.26f, baseY - 0.08f, 0.52f, 0.1f, 0.04f, Palette.metal, Palette.Thin);
+                d.Line(Palette.Fine, Doodle.P(cx + i * 0.06f, ey - 0.08f), Doodle.P(cx + i * 0.085f, ey - 0.125f));
+        Face.Blush(d, cx, hy - 0.04f, 0.3f, 0.03f);
+        // The bolted base.
+        d.Polygon(Palette.Shade(Palette.metal, 0.1f), Palette.Thin, false,
+            Doodle.P(cx - 0.3f, baseY), Doodle.P(cx + 0.3f, baseY), Doodle.P(cx + 0.24f, hy), Doodle.P(cx - 0.24f, hy));
+        d.Dot(cx - 0.19f, (baseY + hy) * 0.5f, 0.016f);
+        d.Dot(cx + 0.19f, (baseY + hy) * 0.5f, 0.016f);
     }
 
     static void Frozen(Doodle d)
