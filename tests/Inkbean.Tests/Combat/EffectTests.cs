@@ -68,12 +68,11 @@ public sealed class EffectTests
         flake.col!.isTrigger = trigger;
         for (int i = 0; i < 40; i++) world.Steps(1);
 
-        if (line is not null) Assert.Equal(affected, line.lr!.startColor == Color.cyan && line.lr.endColor == Color.cyan);
-        else
-        {
-            // Three seconds at a fifth of the speed, counting down since the touch.
-            Assert.Equal(affected, creature!.coldRatio == CombatRules.ColdRatio && creature.coldTime > 2f);
-        }
+        // A creature: three seconds at a fifth of the speed, counting down since the touch.
+        bool happened = line is not null
+            ? line.lr!.startColor == Color.cyan && line.lr.endColor == Color.cyan
+            : creature!.coldRatio == CombatRules.ColdRatio && creature.coldTime > 2f;
+        Assert.True(affected == happened, name);
     }
 
     // ------------------------------------------------------------------ blast

@@ -57,6 +57,20 @@ public sealed class EnemyLifeTests
     }
 
     [Fact]
+    public void ABoxErasedTwiceInOneStepCountsOnce()
+    {
+        var world = new CombatWorld();
+        var e = world.TenBoxEnemy(Vector2.Zero);
+        var box = e.lifeBoxCol[3];
+        Assert.Equal(0.3f, e.LifeSub(box), 5);
+        // A second eraser met the same box in the same step: no budget spent, nothing counted.
+        Assert.Equal(0f, e.LifeSub(box));
+        Assert.Equal(0.9f, e.lifeRatio);
+        Assert.Single(e.lifeBoxNotCol);
+        AssertState(e, "after the second eraser");
+    }
+
+    [Fact]
     public void AKindsOwnDeathTestReplacesTheThreshold()
     {
         var world = new CombatWorld();

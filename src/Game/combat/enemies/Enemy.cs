@@ -156,9 +156,13 @@ public class Enemy : Entity
     /// <summary>The life one box is worth; not a finite number for an enemy without boxes.</summary>
     public float GetHurtValue() => lifeMax * (1f / lifeBoxsNumMax);
 
-    /// <summary>An eraser rubbed out this box: one box less, the death test, and the value of one box back.</summary>
+    /// <summary>
+    /// An eraser rubbed out this box: one box less, the death test, and the value of one box back. A box already
+    /// erased (two erasers meeting it in the same step) costs nothing and counts nothing.
+    /// </summary>
     public float LifeSub(LifeBox lifeBox)
     {
+        if (!lifeBoxCol.Contains(lifeBox)) return 0f;
         SubLifeBoxCol(lifeBox);
         lifeBoxsNum -= 1;
         lifeRatio = (float)lifeBoxsNum / lifeBoxsNumMax;
@@ -192,20 +196,20 @@ public class Enemy : Entity
     /// <summary>Intact to erased: it stops colliding and shows as a rubbed-out patch.</summary>
     public void SubLifeBoxCol(LifeBox lifeBox)
     {
+        if (!lifeBoxCol.Remove(lifeBox)) return;
         if (lifeBox.col.Exists()) lifeBox.col!.enabled = false;
         if (lifeBox.sr.Exists()) lifeBox.sr!.enabled = true;
         if (lifeBoxsNotCol.Exists()) lifeBox.transform.SetParent(lifeBoxsNotCol!.transform);
-        lifeBoxCol.Remove(lifeBox);
         lifeBoxNotCol.Add(lifeBox);
     }
 
     /// <summary>Erased to intact.</summary>
     public void AddLifeBoxCol(LifeBox lifeBox)
     {
+        if (!lifeBoxNotCol.Remove(lifeBox)) return;
         if (lifeBox.col.Exists()) lifeBox.col!.enabled = true;
         if (lifeBox.sr.Exists()) lifeBox.sr!.enabled = false;
         if (lifeBoxs.Exists()) lifeBox.transform.SetParent(lifeBoxs!.transform);
-        lifeBoxNotCol.Remove(lifeBox);
         lifeBoxCol.Add(lifeBox);
     }
 
