@@ -384,10 +384,7 @@ public sealed class Buttons : Behaviour
         SetWhiteScreenA(30f);
     }
 
-    // The weapons and the pigment bottle arrive in later work; their buttons click until then.
-    public void SwitchWeapon() => Click();
-
-    public void SwitchPigment() => Click();
+    // SwitchWeapon and SwitchPigment join with the weapons and the pigment bottle.
 
     public void QuitGame()
     {
