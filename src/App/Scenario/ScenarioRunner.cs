@@ -106,12 +106,12 @@ public sealed class ScenarioRunner
                 for (int i = 0; i < s.n; i++) Frame(null);
                 break;
             case ScenarioCommand.Wait:
-            {
-                BeforeFrames();
-                int n = host.Wait(scene, s.x, 1f / fps, applyInput);
-                AfterFrames(n, s.x);
-                break;
-            }
+                {
+                    BeforeFrames();
+                    int n = host.Wait(scene, s.x, 1f / fps, applyInput);
+                    AfterFrames(n, s.x);
+                    break;
+                }
             case ScenarioCommand.Stick:
                 stick = new Vector2(Math.Clamp(s.x, -1f, 1f), Math.Clamp(s.y, -1f, 1f));
                 stickTouched = true;

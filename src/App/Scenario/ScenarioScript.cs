@@ -34,12 +34,12 @@ public static class ScenarioScript
         switch (head)
         {
             case "fps":
-            {
-                Count(line, w, 2);
-                var s = new ScenarioStep(line, ScenarioCommand.Fps) { x = Float(line, w[1]) };
-                if (!(s.x > 0f) || s.x > 1000f) throw new ScenarioError(line, $"fps '{w[1]}' must be above 0 and at most 1000");
-                return s;
-            }
+                {
+                    Count(line, w, 2);
+                    var s = new ScenarioStep(line, ScenarioCommand.Fps) { x = Float(line, w[1]) };
+                    if (!(s.x > 0f) || s.x > 1000f) throw new ScenarioError(line, $"fps '{w[1]}' must be above 0 and at most 1000");
+                    return s;
+                }
             case "seed":
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Seed) { n = Int(line, w[1]) };
@@ -47,68 +47,68 @@ public static class ScenarioScript
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Call) { name = w[1], operation = Operation(line, w[1]) };
             case "frames":
-            {
-                Count(line, w, 2);
-                var s = new ScenarioStep(line, ScenarioCommand.Frames) { n = Int(line, w[1]) };
-                if (s.n < 0) throw new ScenarioError(line, $"frames '{w[1]}' must not be negative");
-                return s;
-            }
+                {
+                    Count(line, w, 2);
+                    var s = new ScenarioStep(line, ScenarioCommand.Frames) { n = Int(line, w[1]) };
+                    if (s.n < 0) throw new ScenarioError(line, $"frames '{w[1]}' must not be negative");
+                    return s;
+                }
             case "wait":
-            {
-                Count(line, w, 2);
-                var s = new ScenarioStep(line, ScenarioCommand.Wait) { x = Float(line, w[1]) };
-                if (s.x < 0f) throw new ScenarioError(line, $"wait '{w[1]}' must not be negative");
-                return s;
-            }
+                {
+                    Count(line, w, 2);
+                    var s = new ScenarioStep(line, ScenarioCommand.Wait) { x = Float(line, w[1]) };
+                    if (s.x < 0f) throw new ScenarioError(line, $"wait '{w[1]}' must not be negative");
+                    return s;
+                }
             case "stick":
                 Count(line, w, 3);
                 return new ScenarioStep(line, ScenarioCommand.Stick) { x = Float(line, w[1]), y = Float(line, w[2]) };
             case "key":
-            {
-                Count(line, w, 3);
-                var command = w[1].ToLowerInvariant() switch
                 {
-                    "down" => ScenarioCommand.KeyDown,
-                    "up" => ScenarioCommand.KeyUp,
-                    "tap" => ScenarioCommand.KeyTap,
-                    _ => throw new ScenarioError(line, $"key '{w[1]}' is not down, up or tap"),
-                };
-                return new ScenarioStep(line, command) { key = Key(line, w[2]) };
-            }
-            case "pointer":
-            {
-                if (w.Length < 2) throw new ScenarioError(line, "pointer needs down, move or up");
-                switch (w[1].ToLowerInvariant())
-                {
-                    case "down":
-                        Count(line, w, 4);
-                        return new ScenarioStep(line, ScenarioCommand.PointerDown) { x = Float(line, w[2]), y = Float(line, w[3]) };
-                    case "move":
-                        Count(line, w, 4);
-                        return new ScenarioStep(line, ScenarioCommand.PointerMove) { x = Float(line, w[2]), y = Float(line, w[3]) };
-                    case "up":
-                        Count(line, w, 2);
-                        return new ScenarioStep(line, ScenarioCommand.PointerUp);
-                    default:
-                        throw new ScenarioError(line, $"pointer '{w[1]}' is not down, move or up");
-                }
-            }
-            case "teleport":
-            {
-                if (w.Length >= 2 && w[1].Equals("cell", StringComparison.OrdinalIgnoreCase))
-                {
-                    if (w.Length is < 3 or > 4) throw new ScenarioError(line, "teleport cell takes a cell type and an optional index");
-                    var s = new ScenarioStep(line, ScenarioCommand.TeleportCell) { gridType = CellType(line, w[2]) };
-                    if (w.Length == 4)
+                    Count(line, w, 3);
+                    var command = w[1].ToLowerInvariant() switch
                     {
-                        s.n = Int(line, w[3]);
-                        if (s.n < 0) throw new ScenarioError(line, $"cell index '{w[3]}' must not be negative");
-                    }
-                    return s;
+                        "down" => ScenarioCommand.KeyDown,
+                        "up" => ScenarioCommand.KeyUp,
+                        "tap" => ScenarioCommand.KeyTap,
+                        _ => throw new ScenarioError(line, $"key '{w[1]}' is not down, up or tap"),
+                    };
+                    return new ScenarioStep(line, command) { key = Key(line, w[2]) };
                 }
-                Count(line, w, 3);
-                return new ScenarioStep(line, ScenarioCommand.Teleport) { x = Float(line, w[1]), y = Float(line, w[2]) };
-            }
+            case "pointer":
+                {
+                    if (w.Length < 2) throw new ScenarioError(line, "pointer needs down, move or up");
+                    switch (w[1].ToLowerInvariant())
+                    {
+                        case "down":
+                            Count(line, w, 4);
+                            return new ScenarioStep(line, ScenarioCommand.PointerDown) { x = Float(line, w[2]), y = Float(line, w[3]) };
+                        case "move":
+                            Count(line, w, 4);
+                            return new ScenarioStep(line, ScenarioCommand.PointerMove) { x = Float(line, w[2]), y = Float(line, w[3]) };
+                        case "up":
+                            Count(line, w, 2);
+                            return new ScenarioStep(line, ScenarioCommand.PointerUp);
+                        default:
+                            throw new ScenarioError(line, $"pointer '{w[1]}' is not down, move or up");
+                    }
+                }
+            case "teleport":
+                {
+                    if (w.Length >= 2 && w[1].Equals("cell", StringComparison.OrdinalIgnoreCase))
+                    {
+                        if (w.Length is < 3 or > 4) throw new ScenarioError(line, "teleport cell takes a cell type and an optional index");
+                        var s = new ScenarioStep(line, ScenarioCommand.TeleportCell) { gridType = CellType(line, w[2]) };
+                        if (w.Length == 4)
+                        {
+                            s.n = Int(line, w[3]);
+                            if (s.n < 0) throw new ScenarioError(line, $"cell index '{w[3]}' must not be negative");
+                        }
+                        return s;
+                    }
+                    Count(line, w, 3);
+                    return new ScenarioStep(line, ScenarioCommand.Teleport) { x = Float(line, w[1]), y = Float(line, w[2]) };
+                }
             case "dump":
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Dump) { name = FileName(line, w[1]) };
