@@ -58,9 +58,9 @@ public static class GameScene
     static (List<AudioClip?>, List<AudioClip?>) MakeClips()
     {
         var bgm = new List<AudioClip?>();
-        foreach (var id in Enum.GetValues<MusicId>()) bgm.Add(SoundBank.MakeMusic(id));
+        foreach (var id in Enum.GetValues<MusicId>()) bgm.Add(ClipCache.Music(id));
         var sounds = new List<AudioClip?>();
-        foreach (var id in Enum.GetValues<SoundId>()) sounds.Add(SoundBank.MakeSound(id));
+        foreach (var id in Enum.GetValues<SoundId>()) sounds.Add(ClipCache.Sound(id));
         return (bgm, sounds);
     }
 
