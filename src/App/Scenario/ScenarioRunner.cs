@@ -181,10 +181,6 @@ public sealed class ScenarioRunner
     {
         frame += n;
         time += seconds;
-        if (n == 0) return;
-        // A tap is down for one frame only.
-        for (int i = 0; i < taps.Count; i++) keys[(int)taps[i]] = false;
-        taps.Clear();
     }
 
     /// <summary>Write the script's input over the device's, before a frame.</summary>
@@ -192,6 +188,9 @@ public sealed class ScenarioRunner
     {
         for (int i = 1; i < keys.Length; i++)
             if (keysTouched[i]) input.SetKey((KeyCode)i, keys[i]);
+        // A tap is down for the one frame this input goes to, even inside a wait.
+        for (int i = 0; i < taps.Count; i++) keys[(int)taps[i]] = false;
+        taps.Clear();
         if (stickTouched) input.SetGamepadStick(stick);
         if (pointerTouched)
         {

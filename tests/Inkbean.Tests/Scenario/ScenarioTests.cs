@@ -121,6 +121,20 @@ public sealed class ScenarioTests : IDisposable
         Assert.Equal(0, quit.GetProperty("pages").GetArrayLength());
     }
 
+    [Theory]
+    [InlineData("key tap Space\nwait 1.5", true)]
+    // Held, the key jumps again on every landing.
+    [InlineData("key down Space\nwait 1.5", false)]
+    public void ATapIsOneFrameEvenInsideAWait(string lines, bool resting)
+    {
+        var steps = ScenarioScript.Parse("seed 777\ncall StartLevel\nframes 60\nteleport 1 20.3\nframes 30\n" + lines + "\ndump after\n");
+        var runner = ScenarioRunner.Create(steps, new HeadlessScenarioHost(), dir);
+        Edge(runner.scene, new(-2f, 20f), new(16f, 20f));
+        runner.Run(steps);
+        float y = Pos(Dump("after")).Y;
+        Assert.Equal(resting, y < 20.3f);
+    }
+
     static void Edge(Scene scene, params Vector2[] points)
     {
         var go = scene.CreateObject("edge");
