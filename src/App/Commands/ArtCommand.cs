@@ -30,6 +30,14 @@ public static class ArtCommand
             var ms = clock.Elapsed.TotalMilliseconds - t0;
             if (ms > slowest.ms) slowest = (entry.name, ms);
         }
+        // The level's own pictures keep caches of their own: the decorations (outline and fill) and the paper cuts.
+        foreach (var kind in DecorationArt.kinds)
+        {
+            sprites.Add(DecorationArt.Get(kind, fill: false));
+            sprites.Add(DecorationArt.Get(kind, fill: true));
+        }
+        sprites.Add(LevelArt.separator);
+        sprites.Add(LevelArt.hole);
         var drawn = clock.Elapsed.TotalMilliseconds;
         Console.WriteLine($"drew {sprites.Count} sprites in {drawn:0} ms (slowest: {slowest.name}, {slowest.ms:0} ms)");
 
