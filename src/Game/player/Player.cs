@@ -12,7 +12,7 @@ namespace Inkbean.Game;
 /// Runs after the cell kinds, so on the first frame of a level their random draws come before the player's.
 /// </summary>
 [ExecutionOrder(10)]
-public class Player : Entity
+public partial class Player : Entity
 {
     /// <summary>Jump height in world units at <see cref="jumpRatio"/> 1.</summary>
     public const int JumpHeight = 1;
@@ -88,7 +88,7 @@ public class Player : Entity
         startLife = (int)lifeMax;
         map?.UpdateLifeBar(startLife);
         UpdateMoney(10);
-        // The weapons are set up here once they exist.
+        WeaponInit();
         if (map.Exists() && map!.pages.Count > 0) page = map.pages[0];
         // The modes' starting items are given here, before the fools' day size draw, once the bag exists.
         if (map.Exists() && map!.mode == ModeType.FoolsDay) transform.localScale *= random.Range(0.25f, 5f);
@@ -423,7 +423,8 @@ public class Player : Entity
     /// <summary>The run ends: empty the life bar and go.</summary>
     public void EndLevel()
     {
-        // The weapons, the bottle and the reply frames are cleared here once they exist.
+        ClearWeapon();
+        // The bottle and the reply frames are cleared here once they exist.
         CameraReset();
         if (life > 0f) map?.UpdateLifeBar(-life);
         scene?.Destroy(gameObject);

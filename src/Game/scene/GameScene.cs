@@ -176,6 +176,8 @@ public static class GameScene
         core.backgroundCamera = backgroundCamera;
         core.objectsPre = MakeDecorations();
         PlayerTemplates.Build(scene, map, buttons, game.transform, cameraTrans.transform);
+        WeaponTemplates.Build(core, buttons);
+        EnemyTemplates.Build(core);
 
         coreObject.SetActive(true);
         return core;

@@ -384,7 +384,14 @@ public sealed class Buttons : Behaviour
         SetWhiteScreenA(30f);
     }
 
-    // SwitchWeapon and SwitchPigment join with the weapons and the pigment bottle.
+    /// <summary>The weapon slot's button: the next owned weapon.</summary>
+    public void SwitchWeapon()
+    {
+        Click();
+        if (Core.player.Exists()) Core.player!.SwitchWeapon(1);
+    }
+
+    // SwitchPigment joins with the pigment bottle.
 
     public void QuitGame()
     {

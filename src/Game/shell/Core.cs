@@ -21,9 +21,13 @@ public sealed class Core : Behaviour
     public AudioSource? sound;
     public VideoPlayer? logoVideo;
     public Buttons? buttons;
-    // Collection, enemy, boss and weapon templates and the handbook's cards join with their subsystems.
+    // Collection and boss templates and the handbook's cards join with their subsystems.
+    /// <summary>The enemy kinds the enemy cells spawn.</summary>
+    public List<Enemy> enemies = new();
     /// <summary>Decoration templates placed in cells.</summary>
     public List<Objects> objectsPre = new();
+    /// <summary>One weapon icon per weapon type, in value order.</summary>
+    public List<Weapon> weapons = new();
     public PostProcessProfile? postProcess;
     /// <summary>Taken from <see cref="postProcess"/> when created; the saturation operations change it.</summary>
     public ColorGrading? colorGrading;

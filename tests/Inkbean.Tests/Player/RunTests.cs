@@ -19,11 +19,15 @@ public class RunTests
         Assert.InRange(Vector2.Distance(w.map.firstPos, p.rb!.position), 0f, 0.05f);
         Assert.Same(w.map.pages[0], p.page);
 
-        // Open the cells of the first two pages and lay one long platform through them, as a drawn line would.
+        // Open the cells of the first two pages, clear their enemies, and lay one long platform through them, as a
+        // drawn line would.
         for (int k = 0; k < 2; k++)
             foreach (var cell in w.map.pages[k].grids)
                 for (int i = 0; i < cell.transform.childCount; i++)
-                    if (cell.transform.GetChild(i).gameObject.CompareTag("wall")) w.scene.Destroy(cell.transform.GetChild(i).gameObject);
+                {
+                    var child = cell.transform.GetChild(i).gameObject;
+                    if (child.CompareTag("wall") || child.CompareTag("enemy")) w.scene.Destroy(child);
+                }
         const float platform = -3f, end = 24f;
         w.Edge(new(-8.6f, platform), new(end, platform));
 

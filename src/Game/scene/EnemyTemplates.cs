@@ -1,0 +1,58 @@
+using System.Numerics;
+using Inkbean.Engine;
+
+namespace Inkbean.Game;
+
+/// <summary>
+/// The enemy kinds the enemy cells spawn, with their tuning values in one place. Each is the enemy body of
+/// <see cref="CombatTemplates.MakeEnemy"/> with the kind's values; a kind's own behaviour joins its template here.
+/// </summary>
+public static class EnemyTemplates
+{
+    /// <summary>
+    /// One row per kind, in the order the cells choose from: group size, life, walking speed and sight. Groups are
+    /// small where a kind is dangerous alone (the charger, the jester, the turret, the saucer); the alien dies of any
+    /// loss, so its life hardly matters.
+    /// </summary>
+    static readonly (EnemyId id, EnemyType type, string picture, int maxNum, float lifeMax, float speed, float view)[] kinds =
+    [
+        (EnemyId.Unhappy, EnemyType.Ground, "enemy-unhappy", 4, 3f, 1f, 5f),
+        (EnemyId.Sad, EnemyType.Ground, "enemy-sad", 3, 3f, 0.8f, 6f),
+        (EnemyId.Angry, EnemyType.Ground, "enemy-angry", 2, 2.5f, 1.2f, 5f),
+        (EnemyId.Ghost, EnemyType.Air, "enemy-ghost", 3, 2.5f, 1f, 6f),
+        (EnemyId.Joker, EnemyType.Ground, "enemy-joker", 2, 4f, 0.8f, 8f),
+        (EnemyId.Sweat, EnemyType.Ground, "enemy-sweat", 2, 4f, 1f, 5f),
+        (EnemyId.Frozen, EnemyType.Ground, "enemy-frozen", 2, 4f, 0.8f, 7f),
+        (EnemyId.Sunglasses, EnemyType.Ground, "enemy-sunglasses", 2, 4f, 1f, 5f),
+        (EnemyId.Ufo, EnemyType.Air, "enemy-ufo", 1, 5f, 1f, 6f),
+        (EnemyId.Alien, EnemyType.Ground, "enemy-alien", 3, 1f, 1.5f, 5f),
+        (EnemyId.Mad, EnemyType.Ground, "enemy-mad", 3, 3f, 1.5f, 5f),
+        (EnemyId.LongingCha, EnemyType.Ground, "enemy-longing-cha", 2, 4f, 0f, 9f),
+    ];
+
+    /// <summary>The saucer and the alien are a little smaller than the others' round bodies.</summary>
+    const float AlienRadius = 0.25f;
+    /// <summary>The turret stands on a base: a box body.</summary>
+    static readonly Vector2 TurretSize = new(0.5f, 0.8f);
+
+    public static void Build(Core core)
+    {
+        var list = new List<Enemy>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var k = kinds[i];
+            Enemy e = k.id switch
+            {
+                EnemyId.Alien => CombatTemplates.MakeEnemy(k.id.ToString(), k.id, k.type, k.picture, AlienRadius),
+                EnemyId.LongingCha => CombatTemplates.MakeEnemy(k.id.ToString(), k.id, k.type, k.picture, boxSize: TurretSize),
+                _ => CombatTemplates.MakeEnemy(k.id.ToString(), k.id, k.type, k.picture),
+            };
+            e.maxNum = k.maxNum;
+            e.lifeMax = k.lifeMax;
+            e.speed = k.speed;
+            e.view = k.view;
+            list.Add(e);
+        }
+        core.enemies = list;
+    }
+}
