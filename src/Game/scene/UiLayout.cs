@@ -57,8 +57,9 @@ public static class UiLayout
         mainmenu.SetActive(false);
         b.mainmenu = mainmenu;
         MakeMainMenu(scene, b, root);
-        MakeModeScreen(scene, b, root);
-        MakeMenuPanels(scene, b, root);
+        // The mode screen and the menu's panels hide with the menu, so quitting a run returns to where it began.
+        MakeModeScreen(scene, b, mainmenu.transform);
+        MakeMenuPanels(scene, b, mainmenu.transform);
         MakeInputInfo(scene, b, root);
         MakeLevelCard(scene, b, root);
         MakePause(scene, b, root);

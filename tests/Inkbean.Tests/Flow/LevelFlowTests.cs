@@ -20,6 +20,7 @@ public class LevelFlowTests
         w.buttons.ToNaoDong();
         for (int i = 0; i < card; i++) w.buttons.SwitchMode();
         w.buttons.StartLevelTheme();
+        Assert.False(w.buttons.naoDong!.gameObject.activeInHierarchy);
         Assert.Equal(mode, w.map.mode);
         Assert.Equal(music, w.map.levelMusic);
         // The card plays the level's start music: the jingle only for the plain level music.
@@ -125,6 +126,8 @@ public class LevelFlowTests
         Assert.Equal(alpha, w.WhiteAlpha255(), 3);
         Assert.True(w.buttons.whiteScreen!.gameObject.activeSelf);
         Assert.True(w.buttons.mainmenu!.activeSelf && w.buttons.backgroundMenu!.activeSelf);
+        // Back where the run began: the mode screen for a mode card's run.
+        Assert.Equal(mode == ModeType.Rougelike ? "menu" : "modes", Inkbean.App.Scenario.StateDump.Screen(w.core));
         Assert.False(w.buttons.Game!.activeSelf || w.buttons.GameUI!.activeSelf || w.buttons.pause!.gameObject.activeSelf);
         Assert.Equal(MusicId.MainMenu, w.Music());
         Assert.Equal(1f, w.scene.time.timeScale);
