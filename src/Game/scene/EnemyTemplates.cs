@@ -51,6 +51,7 @@ public static class EnemyTemplates
             e.lifeMax = k.lifeMax;
             e.speed = k.speed;
             e.view = k.view;
+            WalkingKinds.Attach(e);
             list.Add(e);
         }
         core.enemies = list;
