@@ -86,7 +86,11 @@ public sealed class Eraser : Behaviour
         IgnorePlayer(false);
     }
 
-    void IgnorePlayer(bool ignore)
+    /// <summary>
+    /// Whether the eraser passes through its thrower. The thrower calls it as it throws: the eraser starts inside the
+    /// thrower and would meet it in the very step it is thrown, before its first frame.
+    /// </summary>
+    public void IgnorePlayer(bool ignore)
     {
         if (scene is null || !col.Exists() || !player.Exists() || !player!.circleCol.Exists()) return;
         scene.physics.IgnoreCollision(col!, player.circleCol!, ignore);

@@ -70,6 +70,7 @@ public sealed class Shot : Behaviour
         var at = transform.position + new Vector3(0f, (eraserScaleRatio - 1f) * 0.2f, 0f);
         var e = scene.Clone(eraser, parent, at, 0f);
         e.player = player;
+        e.IgnorePlayer(true);
         return e;
     }
 
