@@ -52,6 +52,7 @@ public static class EnemyTemplates
             e.speed = k.speed;
             e.view = k.view;
             WalkingKinds.Attach(e);
+            FlyingKinds.Attach(e);
             list.Add(e);
         }
         core.enemies = list;

@@ -178,6 +178,7 @@ public static class GameScene
         PlayerTemplates.Build(scene, map, buttons, game.transform, cameraTrans.transform);
         WeaponTemplates.Build(core, buttons);
         EnemyTemplates.Build(core);
+        BossTemplates.Build(core);
 
         coreObject.SetActive(true);
         return core;

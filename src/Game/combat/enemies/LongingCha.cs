@@ -1,0 +1,148 @@
+using System.Numerics;
+using Inkbean.Engine;
+
+namespace Inkbean.Game;
+
+/// <summary>
+/// A turret that sweeps slowly until it sees the player, turns towards it, locks on for a second and fires a ray:
+/// a chain of touching circles along its barrel that cut lines and hurt. Once locked on it no longer follows.
+/// </summary>
+public sealed class LongingCha : Behaviour
+{
+    public Enemy? enemy;
+    /// <summary>Seconds of aiming left.</summary>
+    public float shotPreTime;
+    public const float shotPreTimeMax = 1.0f;
+    /// <summary>Seconds the ray stays.</summary>
+    public float shotAfterTime;
+    public float shotAfterTimeMax = 1f;
+    /// <summary>The aiming countdown runs.</summary>
+    public bool shotState;
+    /// <summary>Degrees per fixed step.</summary>
+    public float rotateSpeed = 1f;
+    public Vector2 dir;
+    /// <summary>Signed angle to the player in degrees.</summary>
+    public float angle;
+    public RayBullet? rayBullet;
+    /// <summary>Degrees of aiming tolerance.</summary>
+    public float maxdAngle = 1f;
+    public Sprite? spriteShot, spriteNormal;
+    public Line? linePre;
+    public Color color = Color.white;
+    public float scaleRatio = 1f;
+    public int rayLength = 20;
+    /// <summary>The ray showing now.</summary>
+    public Line? line;
+
+    /// <summary>The barrel's direction.</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            float a = transform.eulerZ * CombatRules.Deg2Rad;
+            return new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = gameTime.fixedDeltaTime;
+        if (!enemy.Exists()) return;
+        if (shotAfterTime > 0f)
+        {
+            shotAfterTime -= dt;
+            if (shotAfterTime <= 0f)
+            {
+                if (line.Exists()) scene?.Destroy(line!.gameObject);
+                line = null;
+                SetSprite(spriteNormal);
+            }
+            return;
+        }
+        if (!enemy!.JudgeActive())
+        {
+            shotState = false;
+            Turn(-(rotateSpeed * enemy.GetSpeedRatio()));
+            return;
+        }
+        var player = Core.player!;
+        var at = transform.position;
+        dir = player.pos - new Vector2(at.X, at.Y);
+        var up = Up;
+        float a = AngleBetween(up, dir);
+        if (a > maxdAngle && !shotState)
+        {
+            float cross = up.X * dir.Y - up.Y * dir.X;
+            angle = cross >= 0f ? a : -a;
+            Turn(rotateSpeed * (angle >= 0f ? 1.5f : -1.5f) * enemy.GetSpeedRatio());
+            return;
+        }
+        if (a <= maxdAngle && !shotState)
+        {
+            shotState = true;
+            shotPreTime = shotPreTimeMax;
+        }
+        shotPreTime -= dt;
+        if (shotPreTime > 0f) return;
+        SetSprite(spriteShot);
+        shotState = false;
+        shotAfterTime = shotAfterTimeMax;
+        Shot();
+    }
+
+    /// <summary>Unsigned degrees between two directions; 0 when either is too short to tell.</summary>
+    public static float AngleBetween(Vector2 from, Vector2 to)
+    {
+        float len = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        if (len < 1e-15f) return 0f;
+        float c = Math.Clamp(Vector2.Dot(from, to) / len, -1f, 1f);
+        return MathF.Acos(c) * CombatRules.Rad2Deg;
+    }
+
+    void Turn(float degrees)
+    {
+        if (enemy!.rb.Exists()) enemy.rb!.rotation += degrees;
+        else transform.eulerZ += degrees;
+    }
+
+    void SetSprite(Sprite? s)
+    {
+        if (s is not null && enemy!.sr.Exists()) enemy.sr!.sprite = s;
+    }
+
+    /// <summary>The ray: its strip along the barrel and a ray circle every diameter of it.</summary>
+    public void Shot()
+    {
+        if (rayBullet is null || scene is null) return;
+        var circle = rayBullet.GetComponent<CircleCollider2D>();
+        float r = circle is not null ? circle.radius : 0f;
+        DrawRayLine(new Vector3(0f, rayLength, 0f));
+        Core.core?.PlaySound(SoundId.Ray);
+        if (r <= 0f || !line.Exists()) return;
+        var at = transform.position;
+        var up = Up;
+        for (int c = 0; c < rayLength / (2f * r); c++)
+        {
+            var p = at + new Vector3(up * (2f * r * c), 0f);
+            var b = scene.Clone(rayBullet, line!.transform, p, 0f);
+            b.damage = enemy!.GetDamage();
+        }
+    }
+
+    public void DrawRayLine(Vector3 dPos)
+    {
+        if (linePre is null || scene is null) return;
+        line = scene.Clone(linePre, transform);
+        var lr = line.lr;
+        if (lr.Exists())
+        {
+            lr!.startWidth *= scaleRatio;
+            lr.positionCount = 2;
+            lr.SetPosition(0, Vector3.Zero);
+            lr.SetPosition(1, dPos);
+        }
+        line.SetColor(color, color);
+        float sx = transform.localScale.X;
+        line.UpdateRayWidth(sx * 0.04f, sx * 0.28f);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Inkbean.Engine;
+
+namespace Inkbean.Game;
+
+/// <summary>
+/// Wandering flight inside the enemy's cell: the velocity eases towards a target drawn every 0.5 to 2 s; once
+/// the flyer has left its cell it turns back across the edge it crossed and flies straight until it is in again.
+/// Owners switch it off while they steer the body themselves.
+/// </summary>
+public sealed class RandomFly : Behaviour
+{
+    public Rigidbody2D? rb;
+    public Enemy? enemy;
+    /// <summary>World bounds of the cell, lower-left and upper-right.</summary>
+    public Vector2 minPos, maxPos;
+    public float maxSpeed = 2f;
+    /// <summary>How fast the velocity follows the target, per second.</summary>
+    public float dv = 1f;
+    public Vector2 targetV;
+    /// <summary>Seconds since the last new target.</summary>
+    public float moveTime;
+    public float moveTimeMax;
+    /// <summary>The flyer has left its cell's trigger.</summary>
+    public bool isOut;
+
+    static SeededRandom random => Core.random;
+
+    protected override void Start()
+    {
+        UpdateMinMaxPos();
+        float s = random.Range(0f, maxSpeed);
+        if (rb.Exists()) rb!.velocity = SetV(s);
+    }
+
+    protected override void FixedUpdate() => RandomFly0();
+
+    public void UpdateMinMaxPos()
+    {
+        if (!enemy.Exists() || !enemy!.grid.Exists()) return;
+        var g = enemy.grid!;
+        minPos = g.transform.position2;
+        maxPos = minPos + new Vector2(g.w, g.h);
+    }
+
+    /// <summary>A velocity of the given speed in a random direction.</summary>
+    public Vector2 SetV(float targetSpeed) => CombatRules.Normalized(random.insideUnitCircle) * targetSpeed;
+
+    public void RandomFly0()
+    {
+        if (!rb.Exists()) return;
+        float dt = gameTime.fixedDeltaTime;
+        moveTime += dt;
+        if (moveTimeMax <= moveTime)
+        {
+            moveTime = 0f;
+            moveTimeMax = random.Range(0.5f, 2f);
+            float s = random.Range(0f, maxSpeed);
+            targetV = SetV(s * (enemy.Exists() ? enemy!.GetSpeedRatio() : 1f));
+        }
+        var v = rb!.velocity;
+        rb.velocity = v + (targetV - v) * Math.Clamp(dv * dt, 0f, 1f);
+        if (isOut) OutV();
+    }
+
+    /// <summary>Turn back across the first edge the flyer is beyond, then hold that velocity as the target.</summary>
+    public void OutV()
+    {
+        if (!rb.Exists()) return;
+        var pos = rb!.position;
+        var v = rb.velocity;
+        if (pos.X <= minPos.X) { if (v.X < 0f) v.X = -v.X; }
+        else if (pos.X >= maxPos.X) { if (v.X > 0f) v.X = -v.X; }
+        else if (pos.Y <= minPos.Y) { if (v.Y < 0f) v.Y = -v.Y; }
+        else if (pos.Y >= maxPos.Y) { if (v.Y > 0f) v.Y = -v.Y; }
+        rb.velocity = v;
+        targetV = v;
+        moveTime = 0f;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (IsOwnCell(other)) isOut = false;
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (IsOwnCell(other)) isOut = true;
+    }
+
+    bool IsOwnCell(Collider2D other)
+    {
+        if (!other.gameObject.CompareTag("grid") || !enemy.Exists()) return false;
+        var g = other.GetComponent<Grid>();
+        return g is not null && g == enemy!.grid;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Inkbean.Engine;
+
+namespace Inkbean.Game;
+
+/// <summary>
+/// Hovers in a cell for 3 to 8 s, releases up to four aliens in the middle of the stay while it sees the player,
+/// then vanishes in a ring of puffs and turns up at a random place of another open cell of its page.
+/// </summary>
+public sealed class Ufo : Behaviour
+{
+    public RandomFly? randomFly;
+    /// <summary>The alien it releases.</summary>
+    public Enemy? Aline;
+    /// <summary>Shown where it leaves and where it arrives.</summary>
+    public GameObject? UfoIntroParticle;
+    /// <summary>Seconds left in this cell.</summary>
+    public float stayTime;
+    /// <summary>Seconds to wait before the first alien.</summary>
+    public float beforeShotTime;
+    /// <summary>Seconds until the next alien may come.</summary>
+    public float shotTime;
+    public float shotTimeMax = 0.5f;
+    /// <summary>Aliens left in this stay.</summary>
+    public int shotNum;
+    public Vector3 shotV;
+    public Enemy? enemy;
+    /// <summary>Cells it may move to; the one it leaves takes the place of the one it enters.</summary>
+    public List<Grid> gridSwitch = new();
+
+    public const float ShotSpeed = 5f;
+
+    static SeededRandom random => Core.random;
+
+    protected override void Start()
+    {
+        // The alien's template is built beside this one; a template without it takes it from the kinds list.
+        if (Aline is null && Core.core is { } core)
+        {
+            for (int i = 0; i < core.enemies.Count; i++)
+                if (core.enemies[i].enemyId == EnemyId.Alien) { Aline = core.enemies[i]; break; }
+        }
+        AfterSwitch();
+        var own = enemy.Exists() ? enemy!.grid : null;
+        if (own is null || !own.page.Exists()) return;
+        var grids = own.page!.grids;
+        for (int i = 0; i < grids.Count; i++)
+        {
+            var g = grids[i];
+            if (g == own) continue;
+            if (g.type is GridType.WhiteGrid or GridType.EnemyGrid or GridType.ColorlessGrid or GridType.BossGrid)
+                gridSwitch.Add(g);
+        }
+    }
+
+    /// <summary>A new stay: its length, how many aliens, where they are thrown, and when the first comes.</summary>
+    public void AfterSwitch()
+    {
+        stayTime = random.Range(3f, 8f);
+        shotNum = random.Range(1, 5);
+        var d = CombatRules.Normalized(random.insideUnitCircle) * ShotSpeed;
+        shotV = new Vector3(d, 0f);
+        beforeShotTime = (stayTime - shotTimeMax * shotNum) * 0.5f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = gameTime.fixedDeltaTime;
+        stayTime -= dt;
+        if (stayTime <= 0f)
+        {
+            SwitchGrid();
+            AfterSwitch();
+        }
+        else if (beforeShotTime > 0f) beforeShotTime -= dt;
+        else if (shotTime > 0f) shotTime -= dt;
+        else if (shotNum > 0 && enemy.Exists() && enemy!.JudgeActive())
+        {
+            shotNum -= 1;
+            shotTime = shotTimeMax;
+            ReleaseAlien();
+        }
+    }
+
+    void ReleaseAlien()
+    {
+        if (Aline is null || scene is null || !enemy!.grid.Exists()) return;
+        var alien = scene.Clone(Aline, enemy.grid!.transform, transform.position, 0f);
+        alien.grid = enemy.grid;
+        if (alien.rb.Exists()) alien.rb!.velocity = new Vector2(shotV.X, shotV.Y) * (alien.speedRatio * alien.coldRatio);
+        alien.transform.localScale = transform.localScale;
+    }
+
+    public void SwitchGrid()
+    {
+        if (!enemy.Exists() || !enemy!.grid.Exists() || scene is null) return;
+        enemy.CreateParticle(UfoIntroParticle, enemy.grid!.transform);
+        if (gridSwitch.Count > 0)
+        {
+            int i = random.Range(0, gridSwitch.Count);
+            (enemy.grid, gridSwitch[i]) = (gridSwitch[i], enemy.grid);
+            transform.SetParent(enemy.grid!.transform);
+        }
+        var g = enemy.grid!;
+        float x = random.Range(0f, g.w);
+        float y = random.Range(0f, g.h);
+        transform.localPosition = new Vector3(x, y, 0f);
+        if (enemy.rb.Exists()) enemy.rb!.position = transform.position2;
+        if (randomFly.Exists()) randomFly!.UpdateMinMaxPos();
+        enemy.CreateParticle(UfoIntroParticle, g.transform);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Inkbean.Engine;
+using Inkbean.Game.Art;
+
+namespace Inkbean.Game;
+
+/// <summary>The boss templates a boss cell chooses from, with their tuning values.</summary>
+public static class BossTemplates
+{
+    /// <summary>The boss stands as tall as two heroes; its body is the pen's barrel.</summary>
+    static readonly Vector2 PenBossSize = new(0.8f, 1.5f);
+    const float PenBossLife = 20f;
+    const float PenBossSpeed = 1.2f;
+    const float PenBossView = 12f;
+    const float PenBossDamage = 1f;
+    /// <summary>It wanders slowly, so its strips make a path the player can climb.</summary>
+    const float PenBossWanderSpeed = 1.5f;
+
+    public static void Build(Core core)
+    {
+        core.boss0 = new List<Enemy> { MakePenBoss() };
+    }
+
+    public static Enemy MakePenBoss()
+    {
+        var e = CombatTemplates.MakeEnemy("PenBoss", EnemyId.PenBoss, EnemyType.Air, "enemy-pen-boss-sleep", boxSize: PenBossSize);
+        e.enemyLevel = EnemyLevel.Boss;
+        e.lifeMax = PenBossLife;
+        e.speed = PenBossSpeed;
+        e.view = PenBossView;
+        e.damage = PenBossDamage;
+        e.moneyOdds = 1f;
+        e.moneyNum = 8;
+        e.lifeOdds = 1f;
+        e.maxNum = 1;
+        var go = e.gameObject;
+        var rf = FlyingKinds.AddRandomFly(go, e, PenBossWanderSpeed);
+        var boss = go.AddComponent<PenBoss>();
+        boss.enemy = e;
+        boss.rf = rf;
+        boss.col = e.boxCol;
+        boss.inkPre = CombatTemplates.MakeInk();
+        boss.spriteAwake = ArtBook.Get("enemy-pen-boss");
+        boss.spriteSleep = ArtBook.Get("enemy-pen-boss-sleep");
+        // Created after the boss, so the boss's first frame sets the pen up before the pen's own.
+        boss.dl = CombatTemplates.AddTrail(go, CombatTemplates.MakePenLine(), Color.black, Color.black);
+        return e;
+    }
+}

@@ -1,0 +1,73 @@
+using Inkbean.Engine;
+using Inkbean.Game.Art;
+
+namespace Inkbean.Game;
+
+/// <summary>
+/// Gives the flying kinds, the turret and the frozen walker their behaviours and what they clone. Other kinds are
+/// left as they are.
+/// </summary>
+public static class FlyingKinds
+{
+    /// <summary>The turret's ray: a hot red no buff uses.</summary>
+    static readonly Color RayRed = Color.FromHex(0xE8504A);
+    /// <summary>The ghost and the saucer wander a little slower than the default, so they can be hit.</summary>
+    const float GhostWanderSpeed = 1.5f, UfoWanderSpeed = 1.5f;
+
+    public static void Attach(Enemy template)
+    {
+        var go = template.gameObject;
+        switch (template.enemyId)
+        {
+            case EnemyId.Ghost:
+            {
+                var rf = AddRandomFly(go, template, GhostWanderSpeed);
+                // It wakes wandering: the first step it misses the player switches the flight on.
+                rf.enabled = false;
+                var ghost = go.AddComponent<Ghost>();
+                ghost.enemy = template;
+                ghost.rf = rf;
+                ghost.sr = template.sr;
+                break;
+            }
+            case EnemyId.Ufo:
+            {
+                var rf = AddRandomFly(go, template, UfoWanderSpeed);
+                var ufo = go.AddComponent<Ufo>();
+                ufo.enemy = template;
+                ufo.randomFly = rf;
+                ufo.UfoIntroParticle = CombatTemplates.MakeUfoIntroParticle();
+                break;
+            }
+            case EnemyId.LongingCha:
+            {
+                var cha = go.AddComponent<LongingCha>();
+                cha.enemy = template;
+                cha.rayBullet = CombatTemplates.MakeRayBullet();
+                cha.linePre = CombatTemplates.MakeRayLine();
+                cha.spriteNormal = ArtBook.Get("enemy-longing-cha");
+                cha.spriteShot = ArtBook.Get("enemy-longing-cha-shot");
+                cha.color = RayRed;
+                break;
+            }
+            case EnemyId.Frozen:
+            {
+                // The walker's first frame colours the trail, so it comes before the trail drawer.
+                var frozen = go.AddComponent<Frozen>();
+                frozen.enemy = template;
+                frozen.snowflake = CombatTemplates.MakeSnowflake();
+                frozen.dl = CombatTemplates.AddTrail(go, CombatTemplates.MakeTrailLine("FrozenTrail", CombatTemplates.PenLineWidth, Color.cyan, Color.cyan), Color.cyan, Color.cyan);
+                break;
+            }
+        }
+    }
+
+    public static RandomFly AddRandomFly(GameObject go, Enemy enemy, float maxSpeed)
+    {
+        var rf = go.AddComponent<RandomFly>();
+        rf.enemy = enemy;
+        rf.rb = enemy.rb;
+        rf.maxSpeed = maxSpeed;
+        return rf;
+    }
+}
