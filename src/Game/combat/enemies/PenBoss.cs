@@ -55,6 +55,8 @@ public sealed class PenBoss : Behaviour
         }
         sleep = true;
         if (col.Exists()) col!.enabled = false;
+        // The wander's first frame may already have set it drifting: a sleeping boss stays where it is.
+        if (enemy.Exists() && enemy!.rb.Exists()) enemy.rb!.velocity = Vector2.Zero;
         SetSprite(spriteSleep);
     }
 

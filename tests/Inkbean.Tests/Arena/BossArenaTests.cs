@@ -1,0 +1,140 @@
+using System.Numerics;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.Tests.Arena;
+
+/// <summary>
+/// The boss cell: the boss sleeps until the hero walks in; the cell then locks with rainbow walls erasers cannot
+/// open; the boss's death opens the exit hole where it fell and turns the walls back into erasable ones.
+/// </summary>
+[Collection("game")]
+public sealed class BossArenaTests
+{
+    [Fact]
+    public void TheBossSleepsOutOfReachInsideItsCellUntilTheHeroEnters()
+    {
+        var a = new ArenaWorld();
+        var cell = a.Cell(GridType.BossGrid);
+        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        Assert.NotNull(boss);
+        a.w.Steps(300);
+
+        Assert.True(boss.sleep);
+        Assert.False(boss.enabled);
+        Assert.False(boss.rf!.enabled);
+        Assert.False(boss.dl!.enabled);
+        Assert.False(boss.col!.enabled);
+        Assert.Equal(EnemyLevel.Boss, boss.enemy!.enemyLevel);
+        Assert.Same(cell, boss.enemy.grid);
+        // Asleep it neither fires nor draws.
+        Assert.Null(ArenaWorld.Child<Bullet>(cell));
+        Assert.Null(boss.dl.line);
+        var local = boss.transform.localPosition;
+        Assert.InRange(local.X, cell.d, cell.w - cell.d);
+        Assert.InRange(local.Y, 0f, cell.h - 3f * cell.d);
+        Assert.Equal(4, ArenaWorld.Walls(cell, "wall").Count);
+    }
+
+    [Fact]
+    public void EnteringLocksTheArenaAndKillingTheBossOpensTheHoleAndTheWalls()
+    {
+        var a = new ArenaWorld();
+        var cell = a.Cell(GridType.BossGrid);
+        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        a.player.isSafe = true;
+
+        a.Enter(cell);
+        Assert.True(boss.enabled);
+        Assert.False(boss.sleep);
+        Assert.True(boss.col!.enabled && boss.rf!.enabled && boss.dl!.enabled);
+        Assert.False(a.player.isSafe);
+        Assert.Equal(MusicId.Boss, a.w.Music());
+        Assert.True(Map.isAddGreyGrid);
+        Assert.Empty(ArenaWorld.Walls(cell, "wall"));
+        var rainbow = ArenaWorld.Walls(cell, "wallUndestroy");
+        Assert.Equal(4, rainbow.Count);
+        Assert.Equal(Line.colors[0], rainbow[0].GetComponent<LineRenderer>()!.startColor);
+
+        a.w.Steps(10);
+        var at = boss.transform.localPosition;
+        boss.enemy!.Kill();
+        a.w.Steps(1);
+
+        Assert.False(boss.Exists());
+        Assert.Equal(MusicId.BossWin, a.w.Music());
+        Assert.False(Map.isAddGreyGrid);
+        Assert.Empty(ArenaWorld.Walls(cell, "wallUndestroy"));
+        var walls = ArenaWorld.Walls(cell, "wall");
+        Assert.Equal(4, walls.Count);
+        Assert.All(walls, g => Assert.Equal(Color.black, g.GetComponent<LineRenderer>()!.startColor));
+        var hole = ArenaWorld.Child<PaperHole>(cell)!;
+        Assert.NotNull(hole);
+        Assert.True(hole.col!.enabled);
+        // The boss moved on its last step; the hole opens where it was when it died.
+        var h = hole.transform.localPosition;
+        Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(h.X, h.Y)), 0f, 0.2f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEraserCutsTheCellsFloorUntilTheArenaLocksIt(bool locked)
+    {
+        var a = new ArenaWorld();
+        var cell = a.Cell(GridType.BossGrid);
+        if (locked) a.Enter(cell);
+        string tag = locked ? "wallUndestroy" : "wall";
+        var floor = ArenaWorld.Walls(cell, tag)[2].GetComponent<Line>()!;
+        var bottom = cell.transform.position2 + new Vector2(cell.w / 2f, 0f);
+        var shot = a.player.gameObject.GetComponentInChildren<Shot>(true)!;
+        var eraser = a.w.scene.Clone(shot.eraser!, cell.transform, new Vector3(bottom + new Vector2(0f, 0.5f), 0f));
+        eraser.player = a.player;
+        eraser.rb!.velocity = new Vector2(0f, -8f);
+        a.w.Steps(20);
+        bool cut = !floor.Exists() || floor.isDestroying || ArenaWorld.Walls(cell, tag).Count != 4;
+        Assert.Equal(!locked, cut);
+    }
+
+    [Fact]
+    public void AfterTheBossDiedEnteringAgainDoesNothingAndLeavingBringsTheLevelMusicBack()
+    {
+        var a = new ArenaWorld();
+        var cell = a.Cell(GridType.BossGrid);
+        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        a.Enter(cell);
+        boss.enemy!.Kill();
+        a.w.Steps(1);
+
+        a.Leave();
+        Assert.False(a.player.isSafe);
+        Assert.Equal(a.map.levelMusic, a.w.Music());
+        a.Enter(cell);
+        Assert.Equal(a.map.levelMusic, a.w.Music());
+        Assert.Empty(ArenaWorld.Walls(cell, "wallUndestroy"));
+        Assert.False(Map.isAddGreyGrid);
+    }
+
+    [Fact]
+    public void WhileTheBossLivesLeavingChangesNothing()
+    {
+        var a = new ArenaWorld();
+        var cell = a.Cell(GridType.BossGrid);
+        a.Enter(cell);
+        a.Leave();
+        Assert.Equal(MusicId.Boss, a.w.Music());
+        Assert.Equal(4, ArenaWorld.Walls(cell, "wallUndestroy").Count);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1.5f)]
+    [InlineData(3, 2f)]
+    public void TheBossesLifeGrowsWithTheLevel(int levelId, float factor)
+    {
+        var g = new Level.TestGame().Level(ArenaWorld.Seed, levelId, ModeType.Rougelike);
+        var cell = g.AllCells().First(c => c.type == GridType.BossGrid);
+        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        Assert.Equal(g.core.boss0[0].lifeMax * factor, boss.enemy!.lifeMax, 4);
+    }
+}
