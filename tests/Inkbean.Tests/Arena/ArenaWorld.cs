@@ -13,16 +13,25 @@ sealed class ArenaWorld
     public readonly Player player;
     public Map map => w.map;
 
-    public ArenaWorld()
+    public ArenaWorld(int seed = Seed, ModeType mode = ModeType.Rougelike)
     {
-        player = w.StartRun(Seed);
+        if (mode != ModeType.Rougelike)
+        {
+            w.buttons.SetSeed(seed);
+            w.buttons.modeIndex = (int)mode - 1;
+            w.buttons.StartLevelTheme();
+            w.Steps(FlowWorld.CardFrames);
+            player = Core.player!;
+        }
+        else player = w.StartRun(seed);
     }
 
-    public Grid Cell(GridType type)
+    /// <summary>The first cell of a kind that passes the test.</summary>
+    public Grid Cell(GridType type, Func<Grid, bool>? test = null)
     {
         foreach (var page in map.pages)
             foreach (var g in page.grids)
-                if (g.type == type) return g;
+                if (g.type == type && (test is null || test(g))) return g;
         throw new InvalidOperationException("no " + type + " cell");
     }
 
