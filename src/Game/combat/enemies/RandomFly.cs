@@ -90,7 +90,8 @@ public sealed class RandomFly : Behaviour
 
     bool IsOwnCell(Collider2D other)
     {
-        if (!other.gameObject.CompareTag("grid") || !enemy.Exists()) return false;
+        // The cell is known by its behaviour: the trigger box is the cell's own collider.
+        if (!enemy.Exists()) return false;
         var g = other.GetComponent<Grid>();
         return g is not null && g == enemy!.grid;
     }
