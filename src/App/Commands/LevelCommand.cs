@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Inkbean.Engine;
+using static Inkbean.App.JsonArrays;
 using Inkbean.Game;
 
 namespace Inkbean.App.Commands;
@@ -193,23 +194,6 @@ public static class LevelCommand
         return name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name;
     }
 
-    static void Vec(Utf8JsonWriter w, Vector2 v)
-    {
-        w.WriteStartArray();
-        w.WriteNumberValue(v.X);
-        w.WriteNumberValue(v.Y);
-        w.WriteEndArray();
-    }
-
-    static void Rgba(Utf8JsonWriter w, Color c)
-    {
-        w.WriteStartArray();
-        w.WriteNumberValue(c.r);
-        w.WriteNumberValue(c.g);
-        w.WriteNumberValue(c.b);
-        w.WriteNumberValue(c.a);
-        w.WriteEndArray();
-    }
 
     static string Json(Action<Utf8JsonWriter> write)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Inkbean.Engine;
+using static Inkbean.App.JsonArrays;
 using Inkbean.Game;
 
 namespace Inkbean.App.Scenario;
@@ -166,23 +167,5 @@ public static class StateDump
     {
         if (value is null) w.WriteNull(name);
         else w.WriteString(name, value);
-    }
-
-    static void Vec(Utf8JsonWriter w, Vector2 v)
-    {
-        w.WriteStartArray();
-        w.WriteNumberValue(v.X);
-        w.WriteNumberValue(v.Y);
-        w.WriteEndArray();
-    }
-
-    static void Rgba(Utf8JsonWriter w, Color c)
-    {
-        w.WriteStartArray();
-        w.WriteNumberValue(c.r);
-        w.WriteNumberValue(c.g);
-        w.WriteNumberValue(c.b);
-        w.WriteNumberValue(c.a);
-        w.WriteEndArray();
     }
 }
