@@ -167,3 +167,37 @@ public class ShotTests
         Assert.True(e.isKill);
     }
 }
+
+/// <summary>The colour an eraser wipes: what the background shows under it, step by step.</summary>
+[Collection("game")]
+public class EraserColourTests
+{
+    [Fact]
+    public void EachStepTheEraserReadsTheColourUnderIt()
+    {
+        var t = new ThrowWorld();
+        // A cyan patch in view of the camera, as a cell background lies over the paper.
+        var patch = t.scene.CreateObject("Patch", t.w.page.transform);
+        patch.transform.position = new Vector3(2f, 0f, 0f);
+        patch.transform.localScale = new Vector3(2f, 2f, 1f);
+        var sr = patch.AddComponent<SpriteRenderer>();
+        sr.sprite = Inkbean.Game.Art.LevelArt.cell;
+        sr.color = Color.cyan;
+        sr.sortingOrder = Grid.BackgroundOrder;
+
+        var e = t.Throw(new Vector2(-2f, 0f), new Vector2(6f, 0f));
+        var seen = new List<(float x, bool cyan)>();
+        for (int i = 0; i < 60 && e.transform.position.X < 4f; i++)
+        {
+            t.Steps(1);
+            seen.Add((e.pos.X, e.color == Color.cyan));
+        }
+        // Cyan only over the patch (1 to 3), paper elsewhere; points near the edges may fall on either side.
+        Assert.Contains(seen, s => s.cyan);
+        Assert.All(seen, s =>
+        {
+            if (s.x < 0.9f || s.x > 3.1f) Assert.False(s.cyan, $"cyan at {s.x}");
+            else if (s.x > 1.1f && s.x < 2.9f) Assert.True(s.cyan, $"paper at {s.x}");
+        });
+    }
+}
