@@ -134,6 +134,40 @@ public class EnemyGridTests
         Assert.Equal(flyersOnly, !sawWalker);
     }
 
+    /// <summary>
+    /// A cell's first frame draws the kind, the group size, two values per member and then, always, the decoration
+    /// chance; an open air cell draws it too but is never decorated.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFirstFrameDrawsTheGroupThenTheDecorationChance(bool isActive)
+    {
+        var (w, cell, kind) = Cell(2, isActive);
+        w.map.mode = ModeType.AirCastle;
+        // Bare flyers: no kind behaviour of theirs draws in the same frame.
+        var flyer = CombatTemplates.MakeEnemy("Flyer", EnemyId.Ghost, EnemyType.Air, "enemy-ghost");
+        flyer.maxNum = 3;
+        w.core.enemies = [flyer];
+        int seed = 0;
+        for (; ; seed++)
+        {
+            random.InitState(seed);
+            random.Range(0, 1);
+            int n = (int)MathF.Ceiling(1.4f * random.Range(1, 4));
+            for (int i = 0; i < 2 * n; i++) _ = random.value;
+            if (random.value < 0.7f) break;
+        }
+        float next = random.value;
+
+        random.InitState(seed);
+        w.Steps(1);
+        // Decorations placed in an active cell draw on; an open air cell has drawn its last.
+        if (!isActive) Assert.Equal(next, random.value);
+        Assert.NotEmpty(Spawned(cell));
+        Assert.Equal(isActive, cell.objects.Count > 0);
+    }
+
     [Fact]
     public void EveryEnemyCellOfAGeneratedLevelHoldsOneGroupOfOneKind()
     {
