@@ -22,8 +22,11 @@ public static class WalkingKinds
     const float NoSunglassesMass = 2f, NoSunglassesDrag = 2.5f;
     /// <summary>The alien bounces, so its few contacts come quickly after a throw.</summary>
     const float AlienBounciness = 0.6f;
-    /// <summary>The wild one's random pushes would speed it up forever without some air drag.</summary>
-    const float MadDrag = 1.5f;
+    /// <summary>
+    /// The wild one's pushes (up to 25) against its weight: at mass 1 the stronger ones lift it off the ground, and
+    /// the drag keeps it under some 8 units/s, about 2.7 on average, ricocheting round its cell.
+    /// </summary>
+    const float MadMass = 1f, MadDrag = 2f;
 
     public static void Attach(Enemy template)
     {
@@ -113,7 +116,11 @@ public static class WalkingKinds
             case EnemyId.Mad:
             {
                 template.damage = WalkerDamage;
-                if (template.rb.Exists()) template.rb!.linearDrag = MadDrag;
+                if (template.rb.Exists())
+                {
+                    template.rb!.mass = MadMass;
+                    template.rb.linearDrag = MadDrag;
+                }
                 var mad = go.AddComponent<Mad>();
                 mad.enemy = template;
                 mad.rb = template.rb;
