@@ -42,8 +42,10 @@ public static class BossTemplates
         boss.inkPre = CombatTemplates.MakeInk();
         boss.spriteAwake = ArtBook.Get("enemy-pen-boss");
         boss.spriteSleep = ArtBook.Get("enemy-pen-boss-sleep");
-        // Created after the boss, so the boss's first frame sets the pen up before the pen's own.
         boss.dl = CombatTemplates.AddTrail(go, CombatTemplates.MakePenLine(), Color.black, Color.black);
+        // Off from the start: the pen begins with the fight, and a drawer switched off by the boss's own first
+        // frame would never get a first frame of its own.
+        boss.dl.enabled = false;
         return e;
     }
 }

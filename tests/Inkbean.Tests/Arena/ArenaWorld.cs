@@ -53,14 +53,16 @@ sealed class ArenaWorld
         w.Steps(2);
     }
 
+    /// <summary>The cell's own walls with a tag (not the boss's pen strips or trails, which are walls too).</summary>
     public static List<GameObject> Walls(Grid g, string tag)
     {
         var list = new List<GameObject>();
+        string wallName = g.map!.linePre!.name;
         var t = g.transform;
         for (int i = 0; i < t.childCount; i++)
         {
             var c = t.GetChild(i).gameObject;
-            if (!c.isDestroying && c.CompareTag(tag) && c.GetComponent<Line>() is not null) list.Add(c);
+            if (!c.isDestroying && c.CompareTag(tag) && c.name == wallName && c.GetComponent<Line>() is not null) list.Add(c);
         }
         return list;
     }

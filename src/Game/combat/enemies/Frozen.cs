@@ -75,6 +75,9 @@ public sealed class Frozen : Behaviour
                 bullet.rb!.velocity = v;
             }
         }
+        // Born inside the walker: it passes through it instead of being thrown out sideways.
+        Collider2D? body = enemy.circleCol.Exists() ? enemy.circleCol : enemy.boxCol;
+        if (body.Exists() && flake.col.Exists()) scene.physics.IgnoreCollision(flake.col!, body!);
         var trail = flake.GetComponent<DrawLine>();
         if (trail is not null)
         {

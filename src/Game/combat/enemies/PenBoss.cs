@@ -22,7 +22,6 @@ public sealed class PenBoss : Behaviour
     public Sprite? spriteAwake, spriteSleep;
 
     public const float ShotFrameMin = 3f, ShotFrameMaxRange = 6f;
-    public const float InkTrailRatio = 0.7f;
 
     static SeededRandom random => Core.random;
 
@@ -93,20 +92,16 @@ public sealed class PenBoss : Behaviour
         if (shotFrame < shotFrameMax) return;
         UpdateShortFrame();
         if (inkPre is null || scene is null || !enemy.Exists()) return;
-        var g = enemy!.grid;
         var at = transform.position;
-        var ink = scene.Clone(inkPre, g.Exists() ? g!.transform : transform.parent, at, 0f);
-        ink.damage = enemy.GetDamage();
+        // Projectile set-up shared with the walkers: its cell, damage, a thinner trail, and passing through the boss.
+        var ink = WalkingRules.Shoot(enemy!, inkPre.gameObject, at);
+        if (ink is null) return;
+        // Born on the end of the pen's own fresh strip: it flies off instead of bursting there.
+        var inkCol = ink.GetComponent<Collider2D>();
+        if (inkCol is not null && dl.Exists() && dl!.line.Exists() && dl.line!.col.Exists()) scene.physics.IgnoreCollision(inkCol, dl.line.col!);
         var player = Core.player;
         var to = player.Exists() ? player!.transform.position2 - new Vector2(at.X, at.Y) : Vector2.Zero;
         if (ink.rb.Exists()) ink.rb!.velocity = CombatRules.Normalized(to) * bulletSpeed;
-        ink.grid = g;
-        var trail = ink.GetComponent<DrawLine>();
-        if (trail is not null)
-        {
-            trail.grid = g;
-            trail.scaleRatio = InkTrailRatio;
-        }
     }
 
     /// <summary>After the death and drops: the win music, the exit hole where it fell, and the arena opened again.</summary>
