@@ -6,10 +6,13 @@ using Inkbean.Tests.Combat;
 namespace Inkbean.Tests.Throwing;
 
 [Collection("game")]
-public class ShotTests
+public class ShotTests : IDisposable
 {
     const float Dt = CombatWorld.Step;
     static readonly Vector2 Far = CombatWorld.Far;
+
+    // The touch state is shared by every game of the test run: no held pointer is left to the next test.
+    public void Dispose() => MobileTouch.isTouching = false;
 
     [Theory]
     [InlineData(1f, 30)]

@@ -89,17 +89,24 @@ public class WeaponTests
         var button = w.map.weaponUI!.transform.parent!.GetComponent<Button>()!;
         Assert.NotNull(button);
         MobileTouch.isTouching = true;
-        w.Steps(1);
-        Assert.True(p.shot!.shotFrame > 0);
+        try
+        {
+            w.Steps(1);
+            Assert.True(p.shot!.shotFrame > 0);
 
-        button.onClick.Invoke();
-        Assert.Same(p.weapons[2], p.weapon);
-        Assert.Equal([WeaponType.Pen], ShownIcons(p));
-        // The thrower is off: its cool-down stands still and nothing more is thrown.
-        int frame = p.shot.shotFrame;
-        w.Steps(40);
-        Assert.Equal(frame, p.shot.shotFrame);
-        MobileTouch.isTouching = false;
+            button.onClick.Invoke();
+            Assert.Same(p.weapons[2], p.weapon);
+            Assert.Equal([WeaponType.Pen], ShownIcons(p));
+            // The thrower is off: its cool-down stands still and nothing more is thrown.
+            int frame = p.shot.shotFrame;
+            w.Steps(40);
+            Assert.Equal(frame, p.shot.shotFrame);
+        }
+        finally
+        {
+            // The touch state is shared by every game of the test run.
+            MobileTouch.isTouching = false;
+        }
     }
 
     [Fact]
