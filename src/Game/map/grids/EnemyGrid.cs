@@ -37,6 +37,8 @@ public sealed class EnemyGrid : GridKind
     {
         var all = Core.core?.enemies;
         if (all is null || !map.Exists()) return;
+        // Found on the first frame already; a direct call before it finds them here.
+        if (enemyFly is null || enemyFlyCore != Core.core) FindFly();
         if (map!.mode == ModeType.AirCastle && !grid!.isActive) CreateEnemy0(enemyFly!, null, 1f);
         else if (map.mode == ModeType.FoolsDay)
         {
