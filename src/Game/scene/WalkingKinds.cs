@@ -38,39 +38,39 @@ public static class WalkingKinds
                 go.AddComponent<Unhappy>().enemy = template;
                 break;
             case EnemyId.Sad:
-            {
-                template.damage = WalkerDamage;
-                var sad = go.AddComponent<Sad>();
-                sad.enemy = template;
-                sad.tearPre = CombatTemplates.MakeTear().gameObject;
-                break;
-            }
+                {
+                    template.damage = WalkerDamage;
+                    var sad = go.AddComponent<Sad>();
+                    sad.enemy = template;
+                    sad.tearPre = CombatTemplates.MakeTear().gameObject;
+                    break;
+                }
             case EnemyId.Angry:
-            {
-                template.damage = AngryDamage;
-                template.moneyOdds = 0.7f;
-                template.moneyNum = 3;
-                var angry = go.AddComponent<Angry>();
-                angry.enemy = template;
-                angry.boomCirclePre = CombatTemplates.MakeExplosionCircle().gameObject;
-                angry.explosionParticle = CombatTemplates.MakeExplosionParticle();
-                angry.angry = ArtBook.Get("enemy-angry");
-                angry.angryRed = ArtBook.Get("enemy-angry-red");
-                break;
-            }
+                {
+                    template.damage = AngryDamage;
+                    template.moneyOdds = 0.7f;
+                    template.moneyNum = 3;
+                    var angry = go.AddComponent<Angry>();
+                    angry.enemy = template;
+                    angry.boomCirclePre = CombatTemplates.MakeExplosionCircle().gameObject;
+                    angry.explosionParticle = CombatTemplates.MakeExplosionParticle();
+                    angry.angry = ArtBook.Get("enemy-angry");
+                    angry.angryRed = ArtBook.Get("enemy-angry-red");
+                    break;
+                }
             case EnemyId.Sweat:
-            {
-                template.damage = SweatDamage;
-                template.moneyOdds = 0.6f;
-                var sweat = go.AddComponent<Sweap>();
-                sweat.enemy = template;
-                sweat.tearPre = CombatTemplates.MakeTear(isRotation: false).gameObject;
-                sweat.sweap = ArtBook.Get("enemy-sweat");
-                sweat.sweapNot = ArtBook.Get("enemy-sweat-not");
-                // It starts walking, calm.
-                if (template.sr.Exists()) template.sr!.sprite = sweat.sweapNot;
-                break;
-            }
+                {
+                    template.damage = SweatDamage;
+                    template.moneyOdds = 0.6f;
+                    var sweat = go.AddComponent<Sweap>();
+                    sweat.enemy = template;
+                    sweat.tearPre = CombatTemplates.MakeTear(isRotation: false).gameObject;
+                    sweat.sweap = ArtBook.Get("enemy-sweat");
+                    sweat.sweapNot = ArtBook.Get("enemy-sweat-not");
+                    // It starts walking, calm.
+                    if (template.sr.Exists()) template.sr!.sprite = sweat.sweapNot;
+                    break;
+                }
             case EnemyId.Joker:
                 template.damage = WalkerDamage;
                 template.moneyOdds = 0.6f;
@@ -78,54 +78,54 @@ public static class WalkingKinds
                 go.AddComponent<Joker>().enemy = template;
                 break;
             case EnemyId.Sunglasses:
-            {
-                template.damage = WalkerDamage;
-                // It dies only at no box left, so it takes a full clearing: pay for it.
-                template.moneyOdds = 0.7f;
-                template.moneyNum = 3;
-                var cool = go.AddComponent<Sunglasses>();
-                cool.enemy = template;
-                cool.noSunglass = MakeNoSunglasses(template);
-                break;
-            }
+                {
+                    template.damage = WalkerDamage;
+                    // It dies only at no box left, so it takes a full clearing: pay for it.
+                    template.moneyOdds = 0.7f;
+                    template.moneyNum = 3;
+                    var cool = go.AddComponent<Sunglasses>();
+                    cool.enemy = template;
+                    cool.noSunglass = MakeNoSunglasses(template);
+                    break;
+                }
             case EnemyId.NoSunglasses:
-            {
-                template.damage = WalkerDamage;
-                template.moneyNum = 1;
-                if (template.rb.Exists())
                 {
-                    template.rb!.mass = NoSunglassesMass;
-                    template.rb.linearDrag = NoSunglassesDrag;
+                    template.damage = WalkerDamage;
+                    template.moneyNum = 1;
+                    if (template.rb.Exists())
+                    {
+                        template.rb!.mass = NoSunglassesMass;
+                        template.rb.linearDrag = NoSunglassesDrag;
+                    }
+                    go.AddComponent<NoSunglasses>().enemy = template;
+                    break;
                 }
-                go.AddComponent<NoSunglasses>().enemy = template;
-                break;
-            }
             case EnemyId.Alien:
-            {
-                template.damage = WalkerDamage;
-                template.moneyOdds = 0.3f;
-                template.moneyNum = 1;
-                template.lifeOdds = 0.05f;
-                if (template.circleCol.Exists())
-                    template.circleCol!.sharedMaterial = new PhysicsMaterial2D("Alien", PhysicsMaterial2D.DefaultFriction, AlienBounciness);
-                var alien = go.AddComponent<Alien>();
-                alien.enemy = template;
-                alien.particle = CombatTemplates.MakeAlienParticle();
-                break;
-            }
-            case EnemyId.Mad:
-            {
-                template.damage = WalkerDamage;
-                if (template.rb.Exists())
                 {
-                    template.rb!.mass = MadMass;
-                    template.rb.linearDrag = MadDrag;
+                    template.damage = WalkerDamage;
+                    template.moneyOdds = 0.3f;
+                    template.moneyNum = 1;
+                    template.lifeOdds = 0.05f;
+                    if (template.circleCol.Exists())
+                        template.circleCol!.sharedMaterial = new PhysicsMaterial2D("Alien", PhysicsMaterial2D.DefaultFriction, AlienBounciness);
+                    var alien = go.AddComponent<Alien>();
+                    alien.enemy = template;
+                    alien.particle = CombatTemplates.MakeAlienParticle();
+                    break;
                 }
-                var mad = go.AddComponent<Mad>();
-                mad.enemy = template;
-                mad.rb = template.rb;
-                break;
-            }
+            case EnemyId.Mad:
+                {
+                    template.damage = WalkerDamage;
+                    if (template.rb.Exists())
+                    {
+                        template.rb!.mass = MadMass;
+                        template.rb.linearDrag = MadDrag;
+                    }
+                    var mad = go.AddComponent<Mad>();
+                    mad.enemy = template;
+                    mad.rb = template.rb;
+                    break;
+                }
         }
     }
 
