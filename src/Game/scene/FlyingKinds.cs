@@ -41,6 +41,12 @@ public static class FlyingKinds
             }
             case EnemyId.LongingCha:
             {
+                // Mounted where it is placed: a box turned against a floor would be knocked about by it.
+                if (template.rb.Exists())
+                {
+                    template.rb!.isKinematic = true;
+                    template.rb.gravityScale = 0f;
+                }
                 var cha = go.AddComponent<LongingCha>();
                 cha.enemy = template;
                 cha.rayBullet = CombatTemplates.MakeRayBullet();
