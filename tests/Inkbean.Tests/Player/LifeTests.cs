@@ -110,12 +110,20 @@ public class LifeTests
         var page = p.page!;
         int before = CountTagged(page.gameObject, "life");
         var at = p.rb!.position;
-        for (int i = 0; i < 4; i++) p.Hurt(1f, Vector2.Zero, true);
+        // A drop leaves with the hero's own velocity added: note it at each hit.
+        var heroVelocity = new List<Vector2>();
+        for (int i = 0; i < 4; i++)
+        {
+            heroVelocity.Add(p.rb.velocity);
+            p.Hurt(1f, Vector2.Zero, true);
+        }
         Assert.Equal(drops, CountTagged(page.gameObject, "life") - before);
-        foreach (var drop in Tagged(page.gameObject, "life"))
+        // Only the drops of these hits, in the order of the hits: the page's enemies may have left drops of their own.
+        int k = 0;
+        foreach (var drop in Tagged(page.gameObject, "life").Skip(before))
         {
             Assert.Equal(new Vector2(at.X, at.Y + 0.7f), drop.transform.position2);
-            var v = drop.GetComponent<Rigidbody2D>()!.velocity;
+            var v = drop.GetComponent<Rigidbody2D>()!.velocity - heroVelocity[k++];
             Assert.InRange(v.X, -3f, 3f);
             Assert.InRange(v.Y, 2.5f, 5f);
         }

@@ -82,7 +82,9 @@ public class RunTests
     [Fact]
     public void ThePlayersFirstFrameDrawsAfterTheCellsFirstFrameWork()
     {
-        // The fools' day size is the player's only draw so far: it must be the draw that follows the cells' own.
+        // The fools' day size is the player's only draw: it must come in the slot of the player's group, after every
+        // cell's first-frame work (and before the first frames of the enemies those cells spawn). A probe of the same
+        // group, made before the level as the player is, marks that slot.
         var withPlayer = new HeroWorld();
         var p = withPlayer.Spawn(Vector2.Zero);
         withPlayer.Level(Seed, ModeType.FoolsDay);
@@ -90,8 +92,16 @@ public class RunTests
         float size = p.transform.localScale.X;
 
         var alone = new HeroWorld();
+        var probe = alone.scene.CreateObject("probe").AddComponent<PlayerSlotProbe>();
         alone.Level(Seed, ModeType.FoolsDay);
         alone.Steps(1);
-        Assert.Equal(Core.random.Range(0.25f, 5f), size);
+        Assert.Equal(probe.draw, size);
+    }
+
+    [ExecutionOrder(10)]
+    sealed class PlayerSlotProbe : Behaviour
+    {
+        public float draw = float.NaN;
+        protected internal override void Start() => draw = Core.random.Range(0.25f, 5f);
     }
 }
