@@ -16,56 +16,63 @@ public static class FlyingKinds
 
     public static void Attach(Enemy template)
     {
-        var go = template.gameObject;
         switch (template.enemyId)
         {
-            case EnemyId.Ghost:
-            {
-                var rf = AddRandomFly(go, template, GhostWanderSpeed);
-                // It wakes wandering: the first step it misses the player switches the flight on.
-                rf.enabled = false;
-                var ghost = go.AddComponent<Ghost>();
-                ghost.enemy = template;
-                ghost.rf = rf;
-                ghost.sr = template.sr;
-                break;
-            }
-            case EnemyId.Ufo:
-            {
-                var rf = AddRandomFly(go, template, UfoWanderSpeed);
-                var ufo = go.AddComponent<Ufo>();
-                ufo.enemy = template;
-                ufo.randomFly = rf;
-                ufo.UfoIntroParticle = CombatTemplates.MakeUfoIntroParticle();
-                break;
-            }
-            case EnemyId.LongingCha:
-            {
-                // Mounted where it is placed: a box turned against a floor would be knocked about by it.
-                if (template.rb.Exists())
-                {
-                    template.rb!.isKinematic = true;
-                    template.rb.gravityScale = 0f;
-                }
-                var cha = go.AddComponent<LongingCha>();
-                cha.enemy = template;
-                cha.rayBullet = CombatTemplates.MakeRayBullet();
-                cha.linePre = CombatTemplates.MakeRayLine();
-                cha.spriteNormal = ArtBook.Get("enemy-longing-cha");
-                cha.spriteShot = ArtBook.Get("enemy-longing-cha-shot");
-                cha.color = RayRed;
-                break;
-            }
-            case EnemyId.Frozen:
-            {
-                // The walker's first frame colours the trail, so it comes before the trail drawer.
-                var frozen = go.AddComponent<Frozen>();
-                frozen.enemy = template;
-                frozen.snowflake = CombatTemplates.MakeSnowflake();
-                frozen.dl = CombatTemplates.AddTrail(go, CombatTemplates.MakeTrailLine("FrozenTrail", CombatTemplates.PenLineWidth, Color.cyan, Color.cyan), Color.cyan, Color.cyan);
-                break;
-            }
+            case EnemyId.Ghost: AttachGhost(template); break;
+            case EnemyId.Ufo: AttachUfo(template); break;
+            case EnemyId.LongingCha: AttachTurret(template); break;
+            case EnemyId.Frozen: AttachFrozen(template); break;
         }
+    }
+
+    static void AttachGhost(Enemy template)
+    {
+        var go = template.gameObject;
+        var rf = AddRandomFly(go, template, GhostWanderSpeed);
+        // It wakes wandering: the first step it misses the player switches the flight on.
+        rf.enabled = false;
+        var ghost = go.AddComponent<Ghost>();
+        ghost.enemy = template;
+        ghost.rf = rf;
+        ghost.sr = template.sr;
+    }
+
+    static void AttachUfo(Enemy template)
+    {
+        var go = template.gameObject;
+        var rf = AddRandomFly(go, template, UfoWanderSpeed);
+        var ufo = go.AddComponent<Ufo>();
+        ufo.enemy = template;
+        ufo.randomFly = rf;
+        ufo.UfoIntroParticle = CombatTemplates.MakeUfoIntroParticle();
+    }
+
+    static void AttachTurret(Enemy template)
+    {
+        // Mounted where it is placed: a box turned against a floor would be knocked about by it.
+        if (template.rb.Exists())
+        {
+            template.rb!.isKinematic = true;
+            template.rb.gravityScale = 0f;
+        }
+        var cha = template.gameObject.AddComponent<LongingCha>();
+        cha.enemy = template;
+        cha.rayBullet = CombatTemplates.MakeRayBullet();
+        cha.linePre = CombatTemplates.MakeRayLine();
+        cha.spriteNormal = ArtBook.Get("enemy-longing-cha");
+        cha.spriteShot = ArtBook.Get("enemy-longing-cha-shot");
+        cha.color = RayRed;
+    }
+
+    static void AttachFrozen(Enemy template)
+    {
+        var go = template.gameObject;
+        // The walker's first frame colours the trail, so it comes before the trail drawer.
+        var frozen = go.AddComponent<Frozen>();
+        frozen.enemy = template;
+        frozen.snowflake = CombatTemplates.MakeSnowflake();
+        var trail = CombatTemplates.MakeTrailLine("FrozenTrail", CombatTemplates.PenLineWidth, Color.cyan, Color.cyan);
+        frozen.dl = CombatTemplates.AddTrail(go, trail, Color.cyan, Color.cyan);
     }
 
     public static RandomFly AddRandomFly(GameObject go, Enemy enemy, float maxSpeed)
