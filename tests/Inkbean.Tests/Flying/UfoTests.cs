@@ -53,18 +53,23 @@ public sealed class UfoTests
         ufo.shotTime = 0f;
         if (seen) w.PlayerAt(new Vector2(4f, 1f));
 
+        // Released aliens are counted as they leave the saucer: one may already have broken up on another.
         var at = new List<int>();
+        Enemy? firstAlien = null;
         for (int step = 1; step < 145; step++)
         {
-            int before = Aliens(cell).Count;
+            int before = ufo.shotNum;
             w.Steps(1);
-            if (Aliens(cell).Count > before) at.Add(step);
+            if (ufo.shotNum >= before) continue;
+            at.Add(step);
+            firstAlien ??= Aliens(cell).FirstOrDefault();
         }
         Assert.Equal(released, at.Count);
         if (!seen) return;
         Assert.InRange(at[0], 25, 27);
         for (int i = 1; i < at.Count; i++) Assert.InRange(at[i] - at[i - 1], 25, 27);
-        var alien = Aliens(cell)[0];
+        var alien = firstAlien!;
+        Assert.NotNull(alien);
         Assert.Same(cell, alien.grid);
         Assert.Equal(e.transform.localScale, alien.transform.localScale);
     }
