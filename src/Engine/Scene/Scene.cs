@@ -410,7 +410,13 @@ public sealed class Scene
             for (int i = 0; i < startBatch.Count; i++)
             {
                 var b = startBatch[i];
-                if (b.started || b.destroyed || !b.enabledFlag || !b.owner!.activeInHierarchyValue) continue;
+                if (b.started || b.destroyed) continue;
+                if (!b.enabledFlag || !b.owner!.activeInHierarchyValue)
+                {
+                    // Switched off by an earlier Start of this batch: it starts when it is switched on again.
+                    pendingStart.Add(b);
+                    continue;
+                }
                 b.started = true;
                 b.Start();
             }

@@ -189,4 +189,25 @@ public class LifecycleTests
             sawAliveAfterDestroy = victim.Exists();
         }
     }
+
+    sealed class Disabler : Behaviour
+    {
+        public Behaviour? target;
+        protected internal override void Start() => target!.enabled = false;
+    }
+
+    [Fact]
+    public void ABehaviourSwitchedOffByAnEarlierStartStartsWhenSwitchedOnAgain()
+    {
+        var scene = new Scene();
+        var disabler = scene.CreateObject("d").AddComponent<Disabler>();
+        var r = scene.CreateObject("r").AddComponent<Recorder>();
+        disabler.target = r;
+        scene.RunFrame(0.02f);
+        Assert.DoesNotContain("Start", r.log);
+        r.enabled = true;
+        scene.RunFrame(0.02f);
+        Assert.Single(r.log, s => s == "Start");
+        Assert.Equal(1, r.fixedCount);
+    }
 }
