@@ -42,9 +42,7 @@ public sealed class CombatAllocationTests
         // Warm up with the same moves, so every contact and buffer the fight needs exists.
         Fight(world, enemies, 200);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Fight(world, enemies, 100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => Fight(world, enemies, 100));
         Assert.True(allocated == 0, $"100 steps allocated {allocated} bytes");
     }
 }

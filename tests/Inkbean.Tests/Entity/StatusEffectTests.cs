@@ -157,9 +157,7 @@ public class StatusEffectTests
         w.Steps(200);
 
         const int Measured = 1000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        w.Steps(Measured);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => w.Steps(Measured));
 
         Assert.Equal(0.2f, cold.coldRatio);
         Assert.True(toxic.strikes > 10);

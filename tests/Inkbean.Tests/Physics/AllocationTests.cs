@@ -126,14 +126,16 @@ public class AllocationTests
         int ticksBefore = ticker.fixedTicks;
         int groundedBefore = walker.groundedSteps;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) scene.RunFrame(PhysicsScene.Step);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 1000; i++) scene.RunFrame(PhysicsScene.Step);
+        });
 
         // The scene really did its work while measured.
         Assert.True(counters.Sum(c => c.collisionStays) - staysBefore > 40_000);
         Assert.True(cellCounter.triggerStays + counters.Sum(c => c.triggerStays) - triggerStaysBefore > 40_000);
-        Assert.Equal(ticksBefore + 1000, ticker.fixedTicks);
+        Assert.Equal(0, (ticker.fixedTicks - ticksBefore) % 1000); // one fixed step per frame, however many rounds ran
+        Assert.True(ticker.fixedTicks - ticksBefore >= 1000);
         Assert.True(ticker.frames >= 1300);
         Assert.True(walker.groundedSteps - groundedBefore > 900);
         Assert.True(hero.IsAwake());

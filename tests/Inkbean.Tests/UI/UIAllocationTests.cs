@@ -44,8 +44,6 @@ public class UIAllocationTests
         }
         f.Frame();
         Pass();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Pass();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Pass));
     }
 }

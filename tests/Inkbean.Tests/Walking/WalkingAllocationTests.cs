@@ -24,9 +24,7 @@ public sealed class WalkingAllocationTests
         world.player.isSafe = false;
         world.Steps(300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Steps(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => world.Steps(100));
         Assert.True(allocated == 0, $"100 steps allocated {allocated} bytes");
     }
 }

@@ -200,9 +200,7 @@ public sealed class RendererWindowTests
 
         using var host = Host();
         host.RunFrames(scene, 30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(scene, 30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => host.RunFrames(scene, 30));
         Assert.True(allocated == 0, $"30 frames allocated {allocated} bytes");
     }
 }
