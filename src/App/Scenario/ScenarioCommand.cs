@@ -17,6 +17,9 @@ public enum ScenarioCommand
     PointerUp,
     Teleport,
     TeleportCell,
+    TeleportHole,
+    Aim,
+    AimNone,
     Dump,
     Screenshot,
 }

@@ -32,6 +32,8 @@ public sealed class ScenarioRunner
     bool stickTouched;
     bool pointerDown, pointerTouched;
     Vector2 pointerWorld;
+    // While set, the pointer is held on the nearest living enemy of this kind, found anew before every frame.
+    EnemyId? aimKind;
 
     public ScenarioRunner(Scene scene, Core core, IScenarioHost host, string outDir)
     {
@@ -127,14 +129,17 @@ public sealed class ScenarioRunner
                 taps.Add(s.key);
                 break;
             case ScenarioCommand.PointerDown:
+                aimKind = null;
                 pointerWorld = new Vector2(s.x, s.y);
                 pointerDown = pointerTouched = true;
                 break;
             case ScenarioCommand.PointerMove:
+                aimKind = null;
                 pointerWorld = new Vector2(s.x, s.y);
                 pointerTouched = true;
                 break;
             case ScenarioCommand.PointerUp:
+                aimKind = null;
                 pointerDown = false;
                 pointerTouched = true;
                 break;
@@ -143,6 +148,18 @@ public sealed class ScenarioRunner
                 break;
             case ScenarioCommand.TeleportCell:
                 TeleportCell(s);
+                break;
+            case ScenarioCommand.TeleportHole:
+                TeleportHole(s.line);
+                break;
+            case ScenarioCommand.Aim:
+                aimKind = s.enemyId;
+                pointerTouched = true;
+                break;
+            case ScenarioCommand.AimNone:
+                aimKind = null;
+                pointerDown = false;
+                pointerTouched = true;
                 break;
             case ScenarioCommand.Dump:
                 Directory.CreateDirectory(outDir);
@@ -192,6 +209,7 @@ public sealed class ScenarioRunner
         for (int i = 0; i < taps.Count; i++) keys[(int)taps[i]] = false;
         taps.Clear();
         if (stickTouched) input.SetGamepadStick(stick);
+        if (aimKind is { } kind) Aim(kind);
         if (pointerTouched)
         {
             var camera = Core.cameraMain;
@@ -204,7 +222,52 @@ public sealed class ScenarioRunner
         }
     }
 
+    /// <summary>Hold the pointer on the living enemy of that kind nearest the player; with none alive it is let go.</summary>
+    void Aim(EnemyId kind)
+    {
+        var target = NearestEnemy(scene, kind);
+        pointerDown = target is not null;
+        if (target is not null) pointerWorld = target.transform.position2;
+    }
+
+    public static Enemy? NearestEnemy(Scene scene, EnemyId kind)
+    {
+        var player = Core.player;
+        var from = player.Exists() ? player!.transform.position2 : Vector2.Zero;
+        Enemy? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy) continue;
+            var e = go.GetComponent<Enemy>();
+            if (e is null || e.isKill || e.enemyId != kind) continue;
+            float d = Vector2.DistanceSquared(from, e.transform.position2);
+            if (d < bestDistance)
+            {
+                best = e;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
     // ------------------------------------------------------------------ teleports
+
+    void TeleportHole(int line)
+    {
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying) continue;
+            var hole = go.GetComponent<PaperHole>();
+            // The exit is the hole whose trigger works; the entry mark's is off.
+            if (hole is null || !hole.col.Exists() || !hole.col!.enabled) continue;
+            var at = hole.transform.position2;
+            var grid = hole.transform.parent?.GetComponent<Grid>();
+            Teleport(line, at, grid.Exists() ? grid!.page : null);
+            return;
+        }
+        throw new ScenarioError(line, "there is no exit hole in this level (it opens where the boss dies)");
+    }
 
     void Teleport(int line, Vector2 at, Page? page)
     {

@@ -95,6 +95,11 @@ public static class ScenarioScript
                 }
             case "teleport":
                 {
+                    if (w.Length >= 2 && w[1].Equals("hole", StringComparison.OrdinalIgnoreCase))
+                    {
+                        Count(line, w, 2);
+                        return new ScenarioStep(line, ScenarioCommand.TeleportHole);
+                    }
                     if (w.Length >= 2 && w[1].Equals("cell", StringComparison.OrdinalIgnoreCase))
                     {
                         if (w.Length is < 3 or > 4) throw new ScenarioError(line, "teleport cell takes a cell type and an optional index");
@@ -109,6 +114,10 @@ public static class ScenarioScript
                     Count(line, w, 3);
                     return new ScenarioStep(line, ScenarioCommand.Teleport) { x = Float(line, w[1]), y = Float(line, w[2]) };
                 }
+            case "aim":
+                Count(line, w, 2);
+                if (w[1].Equals("none", StringComparison.OrdinalIgnoreCase)) return new ScenarioStep(line, ScenarioCommand.AimNone);
+                return new ScenarioStep(line, ScenarioCommand.Aim) { enemyId = Kind(line, w[1]) };
             case "dump":
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Dump) { name = FileName(line, w[1]) };
@@ -147,6 +156,13 @@ public static class ScenarioScript
         foreach (var t in Enum.GetValues<GridType>())
             if (string.Equals(t.ToString(), s, StringComparison.OrdinalIgnoreCase)) return t;
         throw new ScenarioError(line, $"unknown cell type '{s}' (one of {string.Join(", ", Enum.GetNames<GridType>())})");
+    }
+
+    static EnemyId Kind(int line, string s)
+    {
+        foreach (var k in Enum.GetValues<EnemyId>())
+            if (string.Equals(k.ToString(), s, StringComparison.OrdinalIgnoreCase)) return k;
+        throw new ScenarioError(line, $"unknown enemy kind '{s}' (one of {string.Join(", ", Enum.GetNames<EnemyId>())}, or none)");
     }
 
     /// <summary>Only the controller's own public operations without arguments can be called, nothing else.</summary>

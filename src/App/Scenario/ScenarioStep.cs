@@ -11,5 +11,6 @@ public sealed record ScenarioStep(int line, ScenarioCommand command)
     public string name = "";
     public KeyCode key;
     public GridType gridType;
+    public EnemyId enemyId;
     public System.Reflection.MethodInfo? operation;
 }

@@ -42,8 +42,60 @@ public static class StateDump
         w.WriteStartArray();
         for (int p = 0; p < map.pages.Count; p++) Page(w, map.pages[p]);
         w.WriteEndArray();
+        Combat(w, scene);
         w.WriteEndObject();
     }
+
+    /// <summary>The live enemies, how many lines stand and the paper holes, each in scene order.</summary>
+    static void Combat(Utf8JsonWriter w, Scene scene)
+    {
+        int lines = 0;
+        var holes = new List<PaperHole>();
+        w.WriteStartArray("enemies");
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying) continue;
+            if (go.GetComponent<Line>() is not null) lines++;
+            if (go.GetComponent<PaperHole>() is { } hole) holes.Add(hole);
+            if (go.GetComponent<Enemy>() is { } enemy && !enemy.isKill) Enemy(w, enemy);
+        }
+        w.WriteEndArray();
+        w.WriteNumber("lines", lines);
+        w.WriteStartArray("holes");
+        foreach (var hole in holes)
+        {
+            w.WriteStartObject();
+            w.WritePropertyName("pos");
+            var p = hole.transform.position;
+            Vec(w, new Vector2(p.X, p.Y));
+            // Only the exit hole keeps its trigger; the entry mark's is switched off.
+            w.WriteBoolean("isOut", hole.col.Exists() && hole.col!.enabled);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    static void Enemy(Utf8JsonWriter w, Enemy e)
+    {
+        w.WriteStartObject();
+        w.WriteString("id", e.enemyId.ToString());
+        w.WritePropertyName("pos");
+        Vec(w, e.transform.position2);
+        w.WriteNumber("lifeRatio", e.lifeRatio);
+        w.WriteNumber("boxes", e.lifeBoxsNum);
+        w.WriteNumber("boxesMax", e.lifeBoxsNumMax);
+        var g = e.grid;
+        var page = g.Exists() && g!.page.Exists() ? g.page : e.page.Exists() ? e.page : null;
+        if (page is not null) w.WriteNumber("page", page.id);
+        else w.WriteNull("page");
+        if (g.Exists() && g!.page.Exists()) w.WriteNumber("cell", g.page!.grids.IndexOf(g));
+        else w.WriteNull("cell");
+        var boss = e.GetComponent<PenBoss>();
+        if (boss is not null) w.WriteBoolean("awake", !boss.sleep);
+        else w.WriteNull("awake");
+        w.WriteEndObject();
+    }
+
 
     /// <summary>One word for what the player sees, the topmost screen first.</summary>
     public static string Screen(Core core)
@@ -132,6 +184,11 @@ public static class StateDump
         w.WriteEndObject();
         w.WritePropertyName("tint");
         Rgba(w, player.sr.Exists() ? player.sr!.color : Color.clear);
+        WriteNameOrNull(w, "weapon", player.weapon.Exists() ? player.weapon!.type.ToString() : null);
+        w.WriteStartArray("weapons");
+        for (int i = 0; i < player.weapons.Count; i++)
+            if (player.weapons[i].Exists() && player.weapons[i].isGet) w.WriteStringValue(player.weapons[i].type.ToString());
+        w.WriteEndArray();
         w.WriteEndObject();
     }
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Inkbean.App.Commands;
 using Inkbean.App.Scenario;
 using Inkbean.Engine;
+using Inkbean.Game;
 
 namespace Inkbean.Tests.Scenario;
 
@@ -222,6 +223,11 @@ public sealed class ScenarioTests : IDisposable
     // Found only when it runs: there is no player before a run starts.
     [InlineData("teleport 1 2", 4, "no player")]
     [InlineData("call StartLevel\nframes 60\nteleport cell BossGrid 9", 6, "no BossGrid number 9")]
+    [InlineData("aim Nobody", 4, "unknown enemy kind 'Nobody'")]
+    [InlineData("aim", 4, "aim takes 1 argument")]
+    [InlineData("teleport hole 3", 4, "teleport takes 1 argument")]
+    // The entry mark is a hole too, but not the way out.
+    [InlineData("call StartLevel\nframes 60\nteleport hole", 6, "no exit hole")]
     public void ABadLineStopsWithItsNumberAndReason(string lines, int line, string reason)
     {
         string path = Path.Combine(dir, "bad.txt");
@@ -257,5 +263,77 @@ public sealed class ScenarioTests : IDisposable
         Assert.Equal(0, RunCommand.Run(path, dir, false, new StringWriter()));
         Assert.Equal("menu", Dump("skipped").GetProperty("screen").GetString());
         Assert.Equal("MainMenu", Dump("skipped").GetProperty("music").GetString());
+    }
+
+    const string AimStart = """
+        seed 777
+        call StartLevel
+        frames 60
+        teleport cell EnemyGrid 0
+        frames 30
+        dump before
+        frames 120
+        dump idle
+        """;
+
+    static JsonElement[] Enemies(JsonElement dump, string id) =>
+        dump.GetProperty("enemies").EnumerateArray().Where(e => e.GetProperty("id").GetString() == id).ToArray();
+
+    [Fact]
+    public void AimingHoldsThePointerOnTheEnemyUntilItIsHitAndAimNoneLetsGo()
+    {
+        var runner = ScenarioRunner.Create(ScenarioScript.Parse(AimStart), new HeadlessScenarioHost(), dir);
+        runner.Run(ScenarioScript.Parse(AimStart));
+        var before = Dump("before");
+        var player = before.GetProperty("player");
+        Assert.Equal("Eraser", player.GetProperty("weapon").GetString());
+        Assert.Equal(new[] { "Eraser", "Pen" }, player.GetProperty("weapons").EnumerateArray().Select(w => w.GetString()!).ToArray());
+        Assert.Contains(before.GetProperty("holes").EnumerateArray(), h => !h.GetProperty("isOut").GetBoolean());
+        Assert.DoesNotContain(before.GetProperty("holes").EnumerateArray(), h => h.GetProperty("isOut").GetBoolean());
+        // The boss sleeps until the arena; no other kind says whether it is awake.
+        foreach (var e in before.GetProperty("enemies").EnumerateArray())
+            Assert.Equal(e.GetProperty("id").GetString() == "PenBoss" ? JsonValueKind.False : JsonValueKind.Null, e.GetProperty("awake").ValueKind);
+
+        // The player stands in the jester's cell; left alone, nothing is thrown at it.
+        var target = Assert.Single(Enemies(before, "Joker"));
+        var cell = player.GetProperty("grid");
+        Assert.Equal(cell.GetProperty("page").GetInt32(), target.GetProperty("page").GetInt32());
+        Assert.Equal(cell.GetProperty("index").GetInt32(), target.GetProperty("cell").GetInt32());
+        Assert.Equal(target.GetProperty("boxesMax").GetInt32(), target.GetProperty("boxes").GetInt32());
+        var idle = Dump("idle");
+        Assert.Equal(target.GetProperty("boxesMax").GetInt32(), Assert.Single(Enemies(idle, "Joker")).GetProperty("boxes").GetInt32());
+
+        // Aimed, the pointer is held where the jester is, frame after frame.
+        runner.Run(ScenarioScript.Parse("aim joker\nframes 10\n"));
+        Assert.True(MobileTouch.isTouching);
+        var joker = ScenarioRunner.NearestEnemy(runner.scene, EnemyId.Joker)!;
+        var at = Core.cameraMain!.WorldToScreenPoint(new Vector3(joker.transform.position2, 0f));
+        Assert.InRange(Vector2.Distance(new Vector2(MobileTouch.touchPos.X, MobileTouch.touchPos.Y), new Vector2(at.X, at.Y)), 0f, 3f);
+
+        runner.Run(ScenarioScript.Parse("frames 230\ndump aimed\naim none\nframes 2\n"));
+        Assert.False(MobileTouch.isTouching);
+        var aimed = Dump("aimed");
+        var hit = Enemies(aimed, "Joker");
+        Assert.True(hit.Length == 0 || hit[0].GetProperty("boxes").GetInt32() < target.GetProperty("boxesMax").GetInt32() || hit[0].GetProperty("lifeRatio").GetSingle() < 1f);
+    }
+
+    [Fact]
+    public void TeleportHoleLandsOnTheExitAndItLeadsToTheNextLevel()
+    {
+        var steps = ScenarioScript.Parse("seed 777\ncall StartLevel\nframes 60\n");
+        var runner = ScenarioRunner.Create(steps, new HeadlessScenarioHost(), dir);
+        runner.Run(steps);
+        var map = runner.core.map!;
+        // Where the boss would fall: a hole in a cell of the second page.
+        var cell = map.pages[1].grids[1];
+        var corner = cell.transform.position;
+        map.CreateHole(true, new Vector3(2f, 2f, 0f), cell);
+        runner.Run(ScenarioScript.Parse("frames 1\ndump opened\nteleport hole\nframes 10\ndump through\n"));
+        var opened = Dump("opened");
+        var exit = Assert.Single(opened.GetProperty("holes").EnumerateArray(), h => h.GetProperty("isOut").GetBoolean());
+        Assert.Equal(corner.X + 2f, exit.GetProperty("pos")[0].GetSingle(), 3);
+        Assert.Equal(corner.Y + 2f, exit.GetProperty("pos")[1].GetSingle(), 3);
+        Assert.Equal(1, opened.GetProperty("levelId").GetInt32());
+        Assert.Equal(2, Dump("through").GetProperty("levelId").GetInt32());
     }
 }
