@@ -184,7 +184,33 @@ public static class LevelCommand
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        w.WritePropertyName("spawns");
+        Spawns(w, g);
         w.WriteEndObject();
+    }
+
+    /// <summary>The enemies standing in the cell, counted per kind in the order the kinds first appear.</summary>
+    static void Spawns(Utf8JsonWriter w, Grid g)
+    {
+        var enemies = new List<Enemy>();
+        g.gameObject.GetComponentsInChildren(enemies, includeInactive: true);
+        var kinds = new List<(EnemyId kind, int count)>();
+        foreach (var e in enemies)
+        {
+            if (e.gameObject.isDestroying || e.isKill) continue;
+            int k = kinds.FindIndex(x => x.kind == e.enemyId);
+            if (k < 0) kinds.Add((e.enemyId, 1));
+            else kinds[k] = (e.enemyId, kinds[k].count + 1);
+        }
+        w.WriteStartArray();
+        foreach (var (kind, count) in kinds)
+        {
+            w.WriteStartObject();
+            w.WriteString("kind", kind.ToString());
+            w.WriteNumber("count", count);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     static string KindName(Objects o)

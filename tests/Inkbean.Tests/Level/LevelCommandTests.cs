@@ -69,4 +69,59 @@ public class LevelCommandTests
         Assert.Equal(18.7f, pages[1].GetProperty("x").GetSingle(), 4);
         Assert.Equal(Invoke(args).output, output);
     }
+
+    [Theory]
+    [InlineData("--seed 1 --level 1 --mode Rougelike")]
+    [InlineData("--seed 777 --level 2 --mode Rougelike")]
+    [InlineData("--seed -9 --level 1 --mode AirCastle")]
+    public void EveryCellListsTheEnemiesItHoldsOncePerKind(string args)
+    {
+        var (status, output, _) = Invoke(args);
+        Assert.Equal(0, status);
+        using var doc = JsonDocument.Parse(output);
+        int enemyCells = 0;
+        foreach (var page in doc.RootElement.GetProperty("pages").EnumerateArray())
+        foreach (var cell in page.GetProperty("cells").EnumerateArray())
+        {
+            string type = cell.GetProperty("type").GetString()!;
+            var spawns = cell.GetProperty("spawns").EnumerateArray().ToArray();
+            var kinds = spawns.Select(s => s.GetProperty("kind").GetString()!).ToArray();
+            Assert.Equal(kinds.Distinct().Count(), kinds.Length);
+            Assert.All(kinds, k => Assert.True(Enum.TryParse<Inkbean.Game.EnemyId>(k, out _), k));
+            Assert.All(spawns, s => Assert.True(s.GetProperty("count").GetInt32() >= 1));
+            switch (type)
+            {
+                case "EnemyGrid":
+                    enemyCells++;
+                    Assert.NotEmpty(spawns);
+                    break;
+                case "BossGrid":
+                    Assert.Equal("PenBoss", Assert.Single(spawns).GetProperty("kind").GetString());
+                    Assert.Equal(1, spawns[0].GetProperty("count").GetInt32());
+                    break;
+                case "WhiteGrid" or "ShopGrid":
+                    Assert.Empty(spawns);
+                    break;
+            }
+        }
+        Assert.True(enemyCells > 0);
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameSpawns()
+    {
+        static string Spawns(string output)
+        {
+            using var doc = JsonDocument.Parse(output);
+            return string.Join("\n", doc.RootElement.GetProperty("pages").EnumerateArray()
+                .SelectMany(p => p.GetProperty("cells").EnumerateArray())
+                .Select(c => c.GetProperty("spawns").GetRawText()));
+        }
+
+        string first = Spawns(Invoke("--seed 4242 --level 3 --mode Rougelike").output);
+        Assert.Contains("\"count\"", first);
+        Assert.Equal(first, Spawns(Invoke("--seed 4242 --level 3 --mode Rougelike").output));
+        // Another seed draws other groups, so the list is not the same whatever the seed.
+        Assert.NotEqual(first, Spawns(Invoke("--seed 4243 --level 3 --mode Rougelike").output));
+    }
 }
