@@ -4,8 +4,8 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Inkbean.Engine;
-using static Inkbean.App.JsonArrays;
 using Inkbean.Game;
+using static Inkbean.App.JsonArrays;
 
 namespace Inkbean.App.Commands;
 

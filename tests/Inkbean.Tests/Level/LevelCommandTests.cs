@@ -80,8 +80,8 @@ public class LevelCommandTests
         Assert.Equal(0, status);
         using var doc = JsonDocument.Parse(output);
         int enemyCells = 0;
-        foreach (var page in doc.RootElement.GetProperty("pages").EnumerateArray())
-        foreach (var cell in page.GetProperty("cells").EnumerateArray())
+        var cells = doc.RootElement.GetProperty("pages").EnumerateArray().SelectMany(p => p.GetProperty("cells").EnumerateArray());
+        foreach (var cell in cells)
         {
             string type = cell.GetProperty("type").GetString()!;
             var spawns = cell.GetProperty("spawns").EnumerateArray().ToArray();
