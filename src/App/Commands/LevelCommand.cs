@@ -154,17 +154,7 @@ public static class LevelCommand
     static void Cell(Utf8JsonWriter w, Grid g, int index)
     {
         w.WriteStartObject();
-        w.WriteNumber("index", index);
-        w.WriteString("type", g.type.ToString());
-        w.WritePropertyName("corners");
-        w.WriteStartArray();
-        for (int k = 0; k < 4; k++) Vec(w, g.pos[k]);
-        w.WriteEndArray();
-        w.WriteNumber("w", g.w);
-        w.WriteNumber("h", g.h);
-        w.WriteBoolean("isActive", g.isActive);
-        w.WritePropertyName("color");
-        Rgba(w, g.background.Exists() ? g.background!.color : Color.clear);
+        CellFields(w, g, index);
         w.WritePropertyName("decorations");
         w.WriteStartArray();
         for (int i = 0; i < g.objects.Count; i++)

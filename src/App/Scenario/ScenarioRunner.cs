@@ -59,28 +59,13 @@ public sealed class ScenarioRunner
     /// <summary>Build the game for a scenario (headless when no platform is given) and a runner for it.</summary>
     public static ScenarioRunner Create(IReadOnlyList<ScenarioStep> steps, IScenarioHost host, string outDir, Action<Scene>? attach = null)
     {
-        ResetRegistry();
+        Core.ResetRegistry();
         var scene = new Scene();
         if (attach is null) scene.platform = new ScenarioPlatform();
         else attach(scene);
         bool logo = WaitsForLogo(steps);
         var core = GameScene.Build(scene, withAudio: true, playLogo: logo);
         return new ScenarioRunner(scene, core, host, outDir) { skipLogo = !logo };
-    }
-
-    /// <summary>The registry's statics as at launch, so a second scenario in one process starts like the first.</summary>
-    static void ResetRegistry()
-    {
-        Core.core = null;
-        Core.cameraMain = null;
-        Core.player = null;
-        Core.waitBgm = -1;
-        Core.lastSound = -1;
-        Core.isShotAccurate = true;
-        Core.isDrawingPause = false;
-        Core.isRestartRandomSeed = true;
-        Map.isAddGreyGrid = false;
-        MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = false;
     }
 
     public void Run(IReadOnlyList<ScenarioStep> steps)

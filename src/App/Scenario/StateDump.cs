@@ -204,16 +204,7 @@ public static class StateDump
             var g = page.grids[i];
             if (!g.Exists()) continue;
             w.WriteStartObject();
-            w.WriteNumber("index", i);
-            w.WriteString("type", g.type.ToString());
-            w.WriteStartArray("corners");
-            for (int k = 0; k < 4; k++) Vec(w, g.pos[k]);
-            w.WriteEndArray();
-            w.WriteNumber("w", g.w);
-            w.WriteNumber("h", g.h);
-            w.WriteBoolean("isActive", g.isActive);
-            w.WritePropertyName("color");
-            Rgba(w, g.background.Exists() ? g.background!.color : Color.clear);
+            CellFields(w, g, i);
             w.WriteEndObject();
         }
         w.WriteEndArray();

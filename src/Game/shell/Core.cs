@@ -55,6 +55,24 @@ public sealed class Core : Behaviour
     /// <summary>The one seeded generator, shared by generation and play; re-seeded, never replaced.</summary>
     public static readonly SeededRandom random = new();
 
+    /// <summary>
+    /// Put the game's static state back as it is at launch, so a second game scene in one process (a scenario run
+    /// after another, a test after a test) starts like the first.
+    /// </summary>
+    public static void ResetRegistry()
+    {
+        core = null;
+        cameraMain = null;
+        player = null;
+        waitBgm = -1;
+        lastSound = -1;
+        isShotAccurate = true;
+        isDrawingPause = false;
+        isRestartRandomSeed = true;
+        Map.isAddGreyGrid = false;
+        MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = false;
+    }
+
     protected override void Awake()
     {
         core = this;

@@ -23,7 +23,7 @@ sealed class CombatWorld
 
     public CombatWorld(bool withPlayer = true)
     {
-        TestGame.ResetRegistry();
+        Core.ResetRegistry();
         Core.player = null;
         core = GameScene.Build(scene, withAudio: false, playLogo: false);
         // As a run does: the drifting menu backdrop goes away while the level plays.

@@ -57,7 +57,7 @@ public class CoreTests
 
         public Rig(VideoClip? logo = null)
         {
-            TestGame.ResetRegistry();
+            Core.ResetRegistry();
             scene.audio.backend = device;
             host = new HeadlessHost(scene, 50f);
             var go = scene.CreateObject("Core");

@@ -18,7 +18,7 @@ public sealed class FlowWorld
 
     public FlowWorld()
     {
-        TestGame.ResetRegistry();
+        Core.ResetRegistry();
         Core.player = null;
         core = GameScene.Build(scene, withAudio: true, playLogo: false);
         Steps(1);

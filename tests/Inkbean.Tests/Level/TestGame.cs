@@ -14,21 +14,9 @@ internal sealed class TestGame
 
     public TestGame()
     {
-        ResetRegistry();
+        Core.ResetRegistry();
         core = GameScene.Build(scene, withAudio: false);
         host = new HeadlessHost(scene);
-    }
-
-    public static void ResetRegistry()
-    {
-        Core.core = null;
-        Core.cameraMain = null;
-        Core.waitBgm = -1;
-        Core.lastSound = -1;
-        Core.isShotAccurate = true;
-        Core.isDrawingPause = false;
-        Core.isRestartRandomSeed = true;
-        Map.isAddGreyGrid = false;
     }
 
     /// <summary>Generate a level the way a run does, then let the kinds do their first-frame work.</summary>

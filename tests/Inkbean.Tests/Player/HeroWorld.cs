@@ -23,9 +23,7 @@ public sealed class HeroWorld
 
     public HeroWorld()
     {
-        TestGame.ResetRegistry();
-        Core.player = null;
-        MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = false;
+        Core.ResetRegistry();
         core = GameScene.Build(scene, withAudio: false);
 
         stick = scene.ui.CreateElement("Stick").AddComponent<Joystick>();
