@@ -181,8 +181,7 @@ public static class UiLayout
     static void MakeModeScreen(Scene scene, Buttons b, Transform root)
     {
         var naoDong = FullPanel(scene, "NaoDong", root);
-        var head = Label(scene, "Head", naoDong.transform, "选择模式", TitleSize);
-        Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 100f), new Vector2(0.5f, 1f));
+        Heading(scene, naoDong.transform, "选择模式", 110f);
         for (int i = 0; i < modeCards.Length; i++)
         {
             var card = Card(scene, "Mode" + i, naoDong.transform, new Vector2(0f, 60f), new Vector2(900f, 420f));
@@ -203,8 +202,7 @@ public static class UiLayout
     {
         // The settings' volume, resolution and option rows arrive with their operations; the seed shows already.
         var setting = Card(scene, "Setting", root, Vector2.Zero, new Vector2(1000f, 640f));
-        var head = Label(scene, "Head", setting.transform, "设置", TitleSize);
-        Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 100f), new Vector2(0.5f, 1f));
+        Heading(scene, setting.transform, "设置");
         var seed = Label(scene, "SeedText", setting.transform, "", TextSize);
         Place(seed.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 60f), new Vector2(0.5f, 0.5f));
         b.seedText = seed;
@@ -220,8 +218,7 @@ public static class UiLayout
     static void MakeInputInfo(Scene scene, Buttons b, Transform root)
     {
         var info = Card(scene, "InputInfo", root, Vector2.Zero, new Vector2(1100f, 720f));
-        var head = Label(scene, "Head", info.transform, "操作说明", TitleSize);
-        Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 100f), new Vector2(0.5f, 1f));
+        Heading(scene, info.transform, "操作说明");
         var pc = Label(scene, "InputPC", info.transform, "键盘：方向键移动，空格跳", TextSize);
         Place(pc.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(960f, 300f), new Vector2(0.5f, 0.5f));
         pc.gameObject.SetActive(false);
@@ -260,8 +257,7 @@ public static class UiLayout
     {
         var pause = FullPanel(scene, "Pause", root);
         var card = Card(scene, "Card", pause.transform, Vector2.Zero, new Vector2(860f, 900f));
-        var head = Label(scene, "Head", card.transform, "暂停", TitleSize);
-        Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 100f), new Vector2(0.5f, 1f));
+        Heading(scene, card.transform, "暂停", 40f, 600f);
         Column(scene, card.transform, new Vector2(0f, -50f),
             ("继续", b.BackToGame), ("背包", b.ToBag), ("操作说明", b.ToInputInfo),
             ("卡住了？回到纸上", b.Rebirth), ("重新开始", b.Restart), ("回到菜单", b.QuitLevel));
@@ -273,8 +269,7 @@ public static class UiLayout
     {
         // The list of entries arrives with the collections; the panel and its empty notice are here.
         var bag = Card(scene, "Bag", root, Vector2.Zero, new Vector2(1200f, 760f));
-        var head = Label(scene, "Head", bag.transform, "背包", TitleSize);
-        Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 100f), new Vector2(0.5f, 1f));
+        Heading(scene, bag.transform, "背包");
         var empty = Label(scene, "IsBagEmpty", bag.transform, "背包里还什么都没有", TextSize);
         Place(empty.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 80f), new Vector2(0.5f, 0.5f));
         var back = MakeButton(scene, "Back", bag.transform, "返回", b.BackToGame, ButtonSize);
@@ -316,6 +311,13 @@ public static class UiLayout
         rect.sizeDelta = size;
     }
 
+    /// <summary>A panel's title, centred along its top edge, this far down from it.</summary>
+    static void Heading(Scene scene, Transform parent, string title, float down = 50f, float width = 800f)
+    {
+        var head = Label(scene, "Head", parent, title, TitleSize);
+        Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -down), new Vector2(width, 100f), new Vector2(0.5f, 1f));
+    }
+
     static Text Label(Scene scene, string name, Transform parent, string text, int size)
     {
         var go = scene.ui.CreateElement(name, parent);
@@ -342,8 +344,7 @@ public static class UiLayout
     static GameObject SimplePanel(Scene scene, string name, Transform parent, string title, string line, Action back)
     {
         var card = Card(scene, name, parent, Vector2.Zero, new Vector2(1000f, 560f));
-        var head = Label(scene, "Head", card.transform, title, TitleSize);
-        Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 100f), new Vector2(0.5f, 1f));
+        Heading(scene, card.transform, title);
         var body = Label(scene, "Line", card.transform, line, TextSize);
         Place(body.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(860f, 120f), new Vector2(0.5f, 0.5f));
         var button = MakeButton(scene, "Back", card.transform, "返回", back, ButtonSize);
