@@ -36,6 +36,7 @@ public sealed class DrawLine : Behaviour
     public const int DrawFrameMax = 2;
 
     [NonSerialized] readonly List<Vector2> edgeScratch = new();
+    [NonSerialized] readonly List<Collider2D> ownColliders = new();
 
     protected override void Start() => NewLine();
 
@@ -48,6 +49,18 @@ public sealed class DrawLine : Behaviour
         line = scene.Clone(linePre, transform.parent);
         if (line.lr.Exists()) line.lr!.startWidth *= scaleRatio;
         line.SetColor(startColor, endColor);
+        if (isCol && line.col.Exists()) IgnoreOwnBody(line.col!);
+    }
+
+    /// <summary>
+    /// A solid strip starts inside the body that draws it; colliding with it would shove the drawer about
+    /// (and out of its cell) with every new point.
+    /// </summary>
+    void IgnoreOwnBody(Collider2D strip)
+    {
+        gameObject.GetComponents(ownColliders);
+        foreach (var c in ownColliders) scene!.physics.IgnoreCollision(strip, c);
+        ownColliders.Clear();
     }
 
     public void DrawLine0()

@@ -19,6 +19,11 @@ public static class WeaponTemplates
     /// the acceleration the eraser really has.
     /// </summary>
     public const float EraserMass = 1f;
+    /// <summary>
+    /// Erasers float like a light rubber: at the base throw speed of 6 this reaches about 9 units at 45° and 4.6
+    /// straight up, half a cell, where full gravity would leave the far side and the top of a cell out of reach.
+    /// </summary>
+    public const float EraserGravityScale = 0.4f;
 
     /// <summary>Hand the eraser and the thrower to the hero's template and the weapon icons to the core.</summary>
     public static void Build(Core core, Buttons buttons)
@@ -49,6 +54,7 @@ public static class WeaponTemplates
         var go = new GameObject("Eraser") { layer = CombatTemplates.CombatLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = EraserMass;
+        rb.gravityScale = EraserGravityScale;
         var col = go.AddComponent<BoxCollider2D>();
         col.size = EraserSize;
         col.isTrigger = true;

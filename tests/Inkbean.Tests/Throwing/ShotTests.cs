@@ -93,10 +93,10 @@ public class ShotTests : IDisposable
         var e = Assert.Single(t.Erasers());
         var expected = Vector2.Normalize(target - Far) * speed + own;
         // The step's physics already pulled a falling eraser down by one step of gravity.
-        float pulled = falls ? 9.81f * Dt : 0f;
+        float scale = falls ? WeaponTemplates.EraserGravityScale : 0f;
         Assert.Equal(expected.X, e.rb!.velocity.X, 3);
-        Assert.Equal(expected.Y - pulled, e.rb.velocity.Y, 3);
-        Assert.Equal(falls ? 1f : 0f, e.rb.gravityScale);
+        Assert.Equal(expected.Y - 9.81f * scale * Dt, e.rb.velocity.Y, 3);
+        Assert.Equal(scale, e.rb.gravityScale);
     }
 
     [Fact]
