@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkbean.Engine;
 using Inkbean.Game;
+using Inkbean.Tests.Flow;
 
 namespace Inkbean.Tests.Arena;
 
@@ -34,6 +35,33 @@ public sealed class BossArenaTests
         Assert.InRange(local.X, cell.d, cell.w - cell.d);
         Assert.InRange(local.Y, 0f, cell.h - 3f * cell.d);
         Assert.Equal(4, ArenaWorld.Walls(cell, "wall").Count);
+    }
+
+    /// <summary>
+    /// The pen draws solid strips from inside the boss's body; if the body met them, every new point would shove it,
+    /// and within seconds it was pushed through its own arena's walls.
+    /// </summary>
+    [Fact]
+    public void TheWokenBossWandersInsideItsArenaUnshovedByItsOwnStrips()
+    {
+        var a = new ArenaWorld(777);
+        var cell = a.Cell(GridType.BossGrid);
+        if (a.player.page != cell.page) a.player.ToNewPage(cell.page!);
+        a.Enter(cell);
+        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        var rb = boss.enemy!.rb!;
+        Vector2 min = cell.transform.position2, max = min + new Vector2(cell.w, cell.h);
+        for (int i = 0; i < 1500; i++)
+        {
+            var before = rb.position + rb.velocity * FlowWorld.Step;
+            a.w.Steps(1);
+            // Nothing but its own flight moves it while it is inside, away from the walls.
+            if (rb.position.X > min.X + 1f && rb.position.X < max.X - 1f && rb.position.Y > min.Y + 1f && rb.position.Y < max.Y - 1f)
+                Assert.InRange(Vector2.Distance(before, rb.position), 0f, 0.01f);
+            Assert.InRange(rb.position.X, min.X - 0.5f, max.X + 0.5f);
+            Assert.InRange(rb.position.Y, min.Y - 0.5f, max.Y + 0.5f);
+        }
+        Assert.True(boss.dl!.line.Exists() && boss.dl.line!.col!.pointCount > 10);
     }
 
     [Fact]
