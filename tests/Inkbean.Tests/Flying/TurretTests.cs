@@ -91,4 +91,22 @@ public sealed class TurretTests
         Assert.Empty(Ray(cha));
         Assert.Equal(-60f, e.rb!.rotation, 2);
     }
+
+    [Fact]
+    public void ATurretMovedByItsTransformStaysWhereItWasPutWhileItSweeps()
+    {
+        // As an enemy cell does it: made at the cell's corner, then moved to its place by its transform before the
+        // physics has seen the move.
+        var w = new FlyWorld();
+        var cell = w.Cell(new Vector2(-4f, -2f));
+        var e = w.Spawn(EnemyId.LongingCha, cell, Vector2.Zero);
+        w.PlayerAt(Combat.CombatWorld.Far);
+        w.Steps(1);
+        e.transform.localPosition = new Vector3(3f, 1.5f, 0f);
+        e.transform.eulerZ = 0f;
+        w.Steps(30);
+        Assert.Equal(new Vector2(-1f, -0.5f), e.transform.position2);
+        Assert.Equal(new Vector2(-1f, -0.5f), e.rb!.position);
+        Assert.Equal(-30f, e.transform.eulerZ, 2);
+    }
 }

@@ -99,11 +99,9 @@ public sealed class LongingCha : Behaviour
         return MathF.Acos(c) * CombatRules.Rad2Deg;
     }
 
-    void Turn(float degrees)
-    {
-        if (enemy!.rb.Exists()) enemy.rb!.rotation += degrees;
-        else transform.eulerZ += degrees;
-    }
+    // Turned through its transform, which the physics follows before its step: turning the body would move it back
+    // to where the body last was, and on the first step that is the cell's corner, not where the cell placed it.
+    void Turn(float degrees) => transform.eulerZ += degrees;
 
     void SetSprite(Sprite? s)
     {
