@@ -11,8 +11,10 @@ public static class EnemyTemplates
 {
     /// <summary>
     /// One row per kind, in the order the cells choose from: group size, life, walking speed and sight. Groups are
-    /// small where a kind is dangerous alone (the charger, the jester, the turret, the saucer); the alien dies of any
-    /// loss, so its life hardly matters.
+    /// small where a kind is dangerous alone (the charger, the jester, the turret, the saucer). The alien is not a
+    /// row: placed in a cell it would fall, break up on the floor within a second and bite holes in it. Its slot
+    /// holds the sunglasses-less walker, which lives well on its own and, like the alien, draws one number on its
+    /// first frame, so the levels of a seed stay as they were.
     /// </summary>
     static readonly (EnemyId id, EnemyType type, string picture, int maxNum, float lifeMax, float speed, float view)[] kinds =
     [
@@ -25,7 +27,7 @@ public static class EnemyTemplates
         (EnemyId.Frozen, EnemyType.Ground, "enemy-frozen", 2, 4f, 0.8f, 7f),
         (EnemyId.Sunglasses, EnemyType.Ground, "enemy-sunglasses", 2, 4f, 1f, 5f),
         (EnemyId.Ufo, EnemyType.Air, "enemy-ufo", 1, 5f, 1f, 6f),
-        (EnemyId.Alien, EnemyType.Ground, "enemy-alien", 3, 1f, 1.5f, 5f),
+        (EnemyId.NoSunglasses, EnemyType.Ground, "enemy-no-sunglasses", 3, WalkingKinds.NoSunglassesLife, 1f, 5f),
         (EnemyId.Mad, EnemyType.Ground, "enemy-mad", 3, 3f, 1.5f, 5f),
         (EnemyId.LongingCha, EnemyType.Ground, "enemy-longing-cha", 2, 4f, 0f, 9f),
     ];
@@ -43,7 +45,6 @@ public static class EnemyTemplates
             var k = kinds[i];
             Enemy e = k.id switch
             {
-                EnemyId.Alien => CombatTemplates.MakeEnemy(k.id.ToString(), k.id, k.type, k.picture, AlienRadius),
                 EnemyId.LongingCha => CombatTemplates.MakeEnemy(k.id.ToString(), k.id, k.type, k.picture, boxSize: TurretSize),
                 _ => CombatTemplates.MakeEnemy(k.id.ToString(), k.id, k.type, k.picture),
             };
@@ -56,5 +57,25 @@ public static class EnemyTemplates
             list.Add(e);
         }
         core.enemies = list;
+
+        // Only saucers bring aliens.
+        var alien = MakeAlien();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ufo = list[i].GetComponent<Ufo>();
+            if (ufo is not null) ufo.Aline = alien;
+        }
+    }
+
+    /// <summary>The alien a saucer throws: it dies of any loss, so its life hardly matters.</summary>
+    public static Enemy MakeAlien()
+    {
+        var e = CombatTemplates.MakeEnemy(nameof(EnemyId.Alien), EnemyId.Alien, EnemyType.Ground, "enemy-alien", AlienRadius);
+        e.maxNum = 0;
+        e.lifeMax = 1f;
+        e.speed = 1.5f;
+        e.view = 5f;
+        WalkingKinds.Attach(e);
+        return e;
     }
 }

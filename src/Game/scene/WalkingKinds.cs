@@ -17,7 +17,7 @@ public static class WalkingKinds
     /// <summary>A sweat rains some fifteen tears over the cell: each must sting only a little.</summary>
     const float SweatDamage = 0.5f;
     /// <summary>The one left behind is a second, weaker fight: less life, fewer coins.</summary>
-    const float NoSunglassesLife = 2f;
+    public const float NoSunglassesLife = 2f;
     /// <summary>Heavier than a walker so the steady push speeds it up gently, and damped so it tops out near 4 units/s.</summary>
     const float NoSunglassesMass = 2f, NoSunglassesDrag = 2.5f;
     /// <summary>The alien bounces, so its few contacts come quickly after a throw.</summary>

@@ -189,4 +189,18 @@ public class EnemyGridTests
         }
         Assert.True(enemyCells > 0);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void EveryEnemyCellStillHoldsItsGroupAfterItsFirstSecondsOnItsOwn(int seed)
+    {
+        // With nobody near, no kind may break up by itself: an alien, say, would fall, burst on the floor and bite
+        // holes in it, and leave an empty cell behind.
+        var game = new TestGame().Level(seed, 1, ModeType.Rougelike);
+        game.host.Frames(150);
+        foreach (var cell in game.AllCells())
+            if (cell.type == GridType.EnemyGrid)
+                Assert.Contains(Spawned(cell), e => !e.gameObject.isDestroying);
+    }
 }

@@ -42,6 +42,9 @@ sealed class WalkingWorld
         var all = Core.core!.enemies;
         for (int i = 0; i < all.Count; i++)
             if (all[i].enemyId == id) return all[i];
+        // The alien is no cell's kind: the saucer carries its template.
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].GetComponent<Ufo>()?.Aline is { } alien && alien.enemyId == id) return alien;
         throw new ArgumentException($"no template of {id}");
     }
 

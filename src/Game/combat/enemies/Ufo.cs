@@ -34,7 +34,7 @@ public sealed class Ufo : Behaviour
 
     protected override void Start()
     {
-        // The alien's template is built beside this one; a template without it takes it from the kinds list.
+        // The saucer's template is given its alien; one made without it takes any alien of the kinds list.
         if (Aline is null && Core.core is { } core)
         {
             for (int i = 0; i < core.enemies.Count; i++)
