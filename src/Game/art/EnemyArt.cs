@@ -145,8 +145,9 @@ public static class EnemyArt
         {
             Face.Eyes(d, cx, cy - 0.05f, 0.2f, 0.028f);
             Face.Mouth(d, MouthKind.Flat, cx, cy + 0.1f, 0.12f, Palette.Thin);
-            // Damp cheeks only: the sweat is about to come.
+            // Damp cheeks and one bead on the brow: calm, it must still read as the sweating one.
             Face.Blush(d, cx, cy + 0.04f, 0.34f, 0.04f);
+            Face.Sweat(d, cx + 0.15f, cy - 0.17f, 0.09f);
         }
     }
 
