@@ -24,12 +24,14 @@ public static class EnemyTemplates
         (EnemyId.Ghost, EnemyType.Air, "enemy-ghost", 3, 2.5f, 1f, 6f),
         (EnemyId.Joker, EnemyType.Ground, "enemy-joker", 2, 4f, 0.8f, 8f),
         (EnemyId.Sweat, EnemyType.Ground, "enemy-sweat", 2, 4f, 1f, 5f),
-        (EnemyId.Frozen, EnemyType.Ground, "enemy-frozen", 2, 4f, 0.8f, 7f),
+        // The snow-thrower sees only its own cell and the edge of the next: its flakes never come out of nowhere.
+        (EnemyId.Frozen, EnemyType.Ground, "enemy-frozen", 2, 4f, 0.8f, 5f),
         (EnemyId.Sunglasses, EnemyType.Ground, "enemy-sunglasses", 2, 4f, 1f, 5f),
         (EnemyId.Ufo, EnemyType.Air, "enemy-ufo", 1, 5f, 1f, 6f),
         (EnemyId.NoSunglasses, EnemyType.Ground, "enemy-no-sunglasses", 3, WalkingKinds.NoSunglassesLife, 1f, 5f),
         (EnemyId.Mad, EnemyType.Ground, "enemy-mad", 3, 3f, 1.5f, 5f),
-        (EnemyId.LongingCha, EnemyType.Ground, "enemy-longing-cha", 2, 4f, 0f, 9f),
+        // The turret's sight is a little shorter than its ray, so what it locks on to, it can reach.
+        (EnemyId.LongingCha, EnemyType.Ground, "enemy-longing-cha", 2, 4f, 0f, 7f),
     ];
 
     /// <summary>The saucer and the alien are a little smaller than the others' round bodies.</summary>

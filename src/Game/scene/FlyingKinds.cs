@@ -13,6 +13,18 @@ public static class FlyingKinds
     static readonly Color RayRed = Color.FromHex(0xE8504A);
     /// <summary>The ghost and the saucer wander a little slower than the default, so they can be hit.</summary>
     const float GhostWanderSpeed = 1.5f, UfoWanderSpeed = 1.5f;
+    /// <summary>A homing ghost is all but invisible by the time it touches the hero: its touch stings only a little.</summary>
+    const float GhostDamage = 0.5f;
+    /// <summary>
+    /// Each flake chills the hero to a crawl for three seconds, so the next one can hardly be dodged: flakes sting
+    /// half a hit.
+    /// </summary>
+    const float FrozenDamage = 0.5f;
+    /// <summary>
+    /// The ray reaches a little past where the turret notices the hero, about a cell and a half: any longer and one
+    /// shot would cut the walls of every cell across the page and hit a hero who never saw the turret.
+    /// </summary>
+    const int RayLength = 8;
 
     public static void Attach(Enemy template)
     {
@@ -31,6 +43,7 @@ public static class FlyingKinds
         var rf = AddRandomFly(go, template, GhostWanderSpeed);
         // It wakes wandering: the first step it misses the player switches the flight on.
         rf.enabled = false;
+        template.damage = GhostDamage;
         var ghost = go.AddComponent<Ghost>();
         ghost.enemy = template;
         ghost.rf = rf;
@@ -62,11 +75,13 @@ public static class FlyingKinds
         cha.spriteNormal = ArtBook.Get("enemy-longing-cha");
         cha.spriteShot = ArtBook.Get("enemy-longing-cha-shot");
         cha.color = RayRed;
+        cha.rayLength = RayLength;
     }
 
     static void AttachFrozen(Enemy template)
     {
         var go = template.gameObject;
+        template.damage = FrozenDamage;
         // The walker's first frame colours the trail, so it comes before the trail drawer.
         var frozen = go.AddComponent<Frozen>();
         frozen.enemy = template;
