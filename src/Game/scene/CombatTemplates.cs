@@ -308,7 +308,11 @@ public static class CombatTemplates
         return ink;
     }
 
-    /// <summary>The jester's four chat bubbles, small to big; the jester sets their gravity and damage as it lobs them.</summary>
+    /// <summary>
+    /// The jester's four chat bubbles, small to big; the jester sets their gravity and damage as it lobs them. They
+    /// float through the paper's lines: a lob rises up to ten units, and a solid bubble would pop on the ceiling of
+    /// any common cell before it could come down on the hero (the lightest one always would).
+    /// </summary>
     public static List<GameObject> MakeChatBubbles()
     {
         var list = new List<GameObject>();
@@ -317,7 +321,7 @@ public static class CombatTemplates
         {
             var picture = CombatArt.ChatBubbles[i];
             float r = ArtBook.Entry(picture).worldSize.X * 0.4f;
-            list.Add(MakeProjectile("ChatBubble" + i, picture, r, burst, isRotation: false).gameObject);
+            list.Add(MakeProjectile("ChatBubble" + i, picture, r, burst, isRotation: false, trigger: true).gameObject);
         }
         return list;
     }

@@ -136,4 +136,35 @@ public sealed class JokerTests
         }
         Assert.True(nearest < 0.35f, $"passes {nearest} from the player");
     }
+
+    [Fact]
+    public void EveryBubbleComesDownOnAPlayerUnderTheLowCeilingOfACommonCell()
+    {
+        // Cells are mostly 2.6 high: the lightest bubbles rise far higher than that before they fall.
+        const float ceiling = 2.6f;
+        for (int i = 0; i < 4; i++)
+        {
+            var world = new WalkingWorld(seed: 11 + i);
+            world.Box();
+            world.fight.Wall(null, new Vector2(-1f, ceiling), new Vector2(WalkingWorld.W + 1f, ceiling));
+            var e = world.Kind(EnemyId.Joker, new Vector2(2f, 0.31f), gravity: false);
+            // Just beyond the nearest distance it shoots at, so even the heaviest, lowest lob reaches.
+            world.player.pos = new Vector2(4.6f, 0.31f);
+            world.Steps(1);
+            var joker = e.GetComponent<Joker>()!;
+            joker.isRight = 0;
+            joker.wechatIndex = i;
+            joker.shotFrame = joker.shotFrameMax;
+            joker.Shot();
+            var bubble = world.Named("ChatBubble")[0].GetComponent<Bullet>()!;
+            float nearest = float.MaxValue;
+            for (int k = 0; k < 400; k++)
+            {
+                world.Steps(1);
+                if (!bubble.Exists() || bubble.gameObject.isDestroying) break;
+                nearest = MathF.Min(nearest, Vector2.Distance(bubble.transform.position2, world.player.pos));
+            }
+            Assert.True(nearest < 0.35f, $"bubble {i} passes {nearest} from the player");
+        }
+    }
 }
