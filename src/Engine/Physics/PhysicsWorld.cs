@@ -655,6 +655,13 @@ public sealed class PhysicsWorld
         Refilter(b);
     }
 
+    /// <summary>Let copy ignore every collider that source ignores: a piece cut off a shape keeps its exemptions.</summary>
+    public void CopyIgnoredCollisions(Collider2D source, Collider2D copy)
+    {
+        if (source.ignoredWith is not { } list) return;
+        for (int i = 0; i < list.Count; i++) IgnoreCollision(copy, list[i]);
+    }
+
     public bool GetIgnoreCollision(Collider2D a, Collider2D b) =>
         a.physicsId != 0 && b.physicsId != 0 && a.world == this && b.world == this && ignoredPairs.Contains(ContactPairs.Key(a, b));
 

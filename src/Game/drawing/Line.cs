@@ -246,6 +246,8 @@ public class Line : Behaviour
             return null;
         }
         var copy = sceneNow.Clone(l, l.transform.parent);
+        // A piece of a pen's strip still lets its drawer through.
+        if (l.col.Exists() && copy.col.Exists()) sceneNow.physics.CopyIgnoredCollisions(l.col!, copy.col!);
         WritePoints(copy, points);
         return copy;
     }

@@ -13,8 +13,11 @@ public static class BossTemplates
     const float PenBossSpeed = 1.2f;
     const float PenBossView = 12f;
     const float PenBossDamage = 1f;
-    /// <summary>It wanders slowly, so its strips make a path the player can climb.</summary>
-    const float PenBossWanderSpeed = 1.5f;
+    /// <summary>
+    /// It roams the whole arena briskly, so it keeps coming down within an eraser's reach and its strips criss-cross
+    /// the cell for the hero to climb; a slow wander could hang under the ceiling, out of reach, for a minute.
+    /// </summary>
+    const float PenBossWanderSpeed = 3f, PenBossWanderEase = 2f;
 
     public static void Build(Core core)
     {
@@ -35,6 +38,7 @@ public static class BossTemplates
         e.maxNum = 1;
         var go = e.gameObject;
         var rf = FlyingKinds.AddRandomFly(go, e, PenBossWanderSpeed);
+        rf.dv = PenBossWanderEase;
         var boss = go.AddComponent<PenBoss>();
         boss.enemy = e;
         boss.rf = rf;

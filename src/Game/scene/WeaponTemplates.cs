@@ -20,10 +20,11 @@ public static class WeaponTemplates
     /// </summary>
     public const float EraserMass = 1f;
     /// <summary>
-    /// Erasers float like a light rubber: at the base throw speed of 6 this reaches about 9 units at 45° and 4.6
-    /// straight up, half a cell, where full gravity would leave the far side and the top of a cell out of reach.
+    /// Erasers float like a light rubber: at the base throw speed of 6 this reaches about 10 units at 45° and 5
+    /// straight up, over half the tallest cell, where full gravity (under 4 and 2) would leave most of a cell out
+    /// of reach.
     /// </summary>
-    public const float EraserGravityScale = 0.4f;
+    public const float EraserGravityScale = 0.35f;
 
     /// <summary>Hand the eraser and the thrower to the hero's template and the weapon icons to the core.</summary>
     public static void Build(Core core, Buttons buttons)

@@ -55,13 +55,46 @@ public sealed class BossArenaTests
         {
             var before = rb.position + rb.velocity * FlowWorld.Step;
             a.w.Steps(1);
-            // Nothing but its own flight moves it while it is inside, away from the walls.
-            if (rb.position.X > min.X + 1f && rb.position.X < max.X - 1f && rb.position.Y > min.Y + 1f && rb.position.Y < max.Y - 1f)
-                Assert.InRange(Vector2.Distance(before, rb.position), 0f, 0.01f);
+            // Nothing but its own flight moves it while it is inside, away from the walls and the hero.
+            bool clear = Vector2.Distance(rb.position, a.player.transform.position2) > 1.5f;
+            if (clear && rb.position.X > min.X + 1f && rb.position.X < max.X - 1f && rb.position.Y > min.Y + 1f && rb.position.Y < max.Y - 1f)
+                Assert.True(Vector2.Distance(before, rb.position) < 0.01f, $"step {i} at {rb.position} hero {a.player.transform.position2} v {rb.velocity}");
             Assert.InRange(rb.position.X, min.X - 0.5f, max.X + 0.5f);
             Assert.InRange(rb.position.Y, min.Y - 0.5f, max.Y + 0.5f);
         }
-        Assert.True(boss.dl!.line.Exists() && boss.dl.line!.col!.pointCount > 10);
+        var strip = boss.dl!.line!;
+        Assert.True(strip.Exists() && strip.col!.pointCount > 10);
+
+        // An eraser's cut leaves pieces of the strip; every piece still lets the boss through.
+        var points = new List<Vector2>();
+        strip.col.GetPoints(points);
+        var mid = strip.transform.TransformPoint3(new Vector3(points[points.Count / 2], 0f));
+        Line.UpdateLine(strip, new Vector2(mid.X, mid.Y), 0.4f);
+        var lines = new List<Line>();
+        cell.gameObject.GetComponentsInChildren(lines);
+        var pieces = lines.Where(l => !l.gameObject.isDestroying && l.name == strip.name).ToList();
+        Assert.True(pieces.Count >= 2);
+        Assert.All(pieces, l => Assert.True(a.w.scene.physics.GetIgnoreCollision(l.col!, boss.col!)));
+    }
+
+    /// <summary>An eraser passing through shows the boss's life boxes and hides them again; that is no leaving.</summary>
+    [Fact]
+    public void ItsLifeBoxesComingAndGoingDoNotTellTheBossItLeftItsCell()
+    {
+        var a = new ArenaWorld(777);
+        var cell = a.Cell(GridType.BossGrid);
+        if (a.player.page != cell.page) a.player.ToNewPage(cell.page!);
+        a.Enter(cell);
+        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        a.w.Steps(5);
+        for (int i = 0; i < 3; i++)
+        {
+            boss.enemy!.HurtEraser();
+            a.w.Steps(2);
+            boss.enemy.lifeBoxs!.SetActive(false);
+            a.w.Steps(2);
+            Assert.False(boss.rf!.isOut);
+        }
     }
 
     [Fact]
