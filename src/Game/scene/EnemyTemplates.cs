@@ -21,7 +21,8 @@ public static class EnemyTemplates
         (EnemyId.Unhappy, EnemyType.Ground, "enemy-unhappy", 4, 3f, 1f, 5f),
         (EnemyId.Sad, EnemyType.Ground, "enemy-sad", 3, 3f, 0.8f, 6f),
         (EnemyId.Angry, EnemyType.Ground, "enemy-angry", 2, 2.5f, 1.2f, 5f),
-        (EnemyId.Ghost, EnemyType.Air, "enemy-ghost", 3, 2.5f, 1f, 6f),
+        // Ghosts home in and fade as they come: a pair is a threat, five on level 2 were a swarm nobody could see.
+        (EnemyId.Ghost, EnemyType.Air, "enemy-ghost", 2, 2.5f, 1f, 6f),
         (EnemyId.Joker, EnemyType.Ground, "enemy-joker", 2, 4f, 0.8f, 8f),
         (EnemyId.Sweat, EnemyType.Ground, "enemy-sweat", 2, 4f, 1f, 5f),
         // The snow-thrower sees only its own cell and the edge of the next: its flakes never come out of nowhere.
@@ -29,7 +30,8 @@ public static class EnemyTemplates
         (EnemyId.Sunglasses, EnemyType.Ground, "enemy-sunglasses", 2, 4f, 1f, 5f),
         (EnemyId.Ufo, EnemyType.Air, "enemy-ufo", 1, 5f, 1f, 6f),
         (EnemyId.NoSunglasses, EnemyType.Ground, "enemy-no-sunglasses", 3, WalkingKinds.NoSunglassesLife, 1f, 5f),
-        (EnemyId.Mad, EnemyType.Ground, "enemy-mad", 3, 3f, 1.5f, 5f),
+        // Wild ones fill a small cell fast: six ricocheting in a low cell on level 3 left no room to stand.
+        (EnemyId.Mad, EnemyType.Ground, "enemy-mad", 2, 3f, 1.5f, 5f),
         // The turret's sight is a little shorter than its ray, so what it locks on to, it can reach.
         (EnemyId.LongingCha, EnemyType.Ground, "enemy-longing-cha", 2, 4f, 0f, 7f),
     ];
