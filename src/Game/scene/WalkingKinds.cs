@@ -18,6 +18,11 @@ public static class WalkingKinds
     const float SweatDamage = 0.5f;
     /// <summary>The one left behind is a second, weaker fight: less life, fewer coins.</summary>
     public const float NoSunglassesLife = 2f;
+    /// <summary>
+    /// Shoved about blind, it only bumps into the hero by accident, and three of them ping-pong across a small cell
+    /// faster than it can be crossed: a bump costs half a hit.
+    /// </summary>
+    const float NoSunglassesDamage = 0.5f;
     /// <summary>Heavier than a walker so the steady push speeds it up gently, and damped so it tops out near 4 units/s.</summary>
     const float NoSunglassesMass = 2f, NoSunglassesDrag = 2.5f;
     /// <summary>The alien bounces, so its few contacts come quickly after a throw.</summary>
@@ -90,7 +95,7 @@ public static class WalkingKinds
                 }
             case EnemyId.NoSunglasses:
                 {
-                    template.damage = WalkerDamage;
+                    template.damage = NoSunglassesDamage;
                     template.moneyNum = 1;
                     if (template.rb.Exists())
                     {
