@@ -31,6 +31,8 @@ public abstract class Collider2D : Behaviour
     [NonSerialized] internal bool dirtyQueued;
     /// <summary>The shape must be rebuilt (points, size, scale, offset, trigger flag changed).</summary>
     [NonSerialized] internal bool shapeDirty;
+    /// <summary>Points were added at the end of the shape: only their new pieces need building.</summary>
+    [NonSerialized] internal bool shapeGrown;
     [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal int cachedLayer;
     /// <summary>Collider space to body space when the fixtures were built.</summary>
@@ -149,6 +151,22 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>Append physics shapes in body space (<paramref name="toBody"/> maps collider space to it).</summary>
     internal abstract void BuildShapes(Matrix3x2 toBody, Vector3 lossyScale, float density, List<Shape> into);
+
+    /// <summary>
+    /// Append shapes for what was added since the last build, in body space, and tell whether that was possible;
+    /// false asks for a whole rebuild. Only shapes that can grow at an end override it.
+    /// </summary>
+    internal virtual bool BuildGrownShapes(Matrix3x2 toBody, List<Fixture> built, List<Shape> into) => false;
+
+    /// <summary>Called when the whole shape has been built.</summary>
+    internal virtual void ShapesBuilt() { }
+
+    internal void MarkShapeGrown()
+    {
+        if (shapeDirty) return;
+        shapeGrown = true;
+        if (live) world!.MarkDirty(this);
+    }
 
     internal void MarkShapeDirty()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Inkbean.Engine;
@@ -11,6 +12,8 @@ namespace Inkbean.Engine;
 public sealed class EdgeCollider2D : Collider2D
 {
     List<Vector2> pointList = new() { new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f) };
+    /// <summary>How many of the points the world's fixtures were built from.</summary>
+    [NonSerialized] int builtPoints;
 
     /// <summary>A copy of the points; assigning copies them in. Use SetPoints and GetPoints to avoid the copies.</summary>
     public Vector2[] points
@@ -35,6 +38,16 @@ public sealed class EdgeCollider2D : Collider2D
         pointList.Clear();
         for (int i = 0; i < newPoints.Length; i++) pointList.Add(newPoints[i]);
         MarkShapeDirty();
+    }
+
+    /// <summary>
+    /// One more point at the end. Only the new segment is built, so a line drawn point by point costs the same per
+    /// point however long it has grown.
+    /// </summary>
+    public void AddPoint(Vector2 point)
+    {
+        pointList.Add(point);
+        MarkShapeGrown();
     }
 
     /// <summary>Replace the list's contents with the points; returns their number.</summary>
@@ -62,5 +75,19 @@ public sealed class EdgeCollider2D : Collider2D
         var o = offset;
         for (int i = 0; i < pointList.Count; i++) pts.Add(Vector2.Transform(pointList[i] + o, toBody));
         ShapeFactory.AddEdges(into, pts);
+    }
+
+    internal override void ShapesBuilt() => builtPoints = pointList.Count;
+
+    internal override bool BuildGrownShapes(Matrix3x2 toBody, List<Fixture> built, List<Shape> into)
+    {
+        // The new segments continue the last built edge; without one the chain is built whole.
+        if (built.Count == 0 || built[^1].Shape is not EdgeShape last || builtPoints > pointList.Count) return false;
+        var pts = ScratchPoints();
+        var o = offset;
+        for (int i = builtPoints; i < pointList.Count; i++) pts.Add(Vector2.Transform(pointList[i] + o, toBody));
+        builtPoints = pointList.Count;
+        ShapeFactory.ContinueEdges(into, last, pts);
+        return true;
     }
 }

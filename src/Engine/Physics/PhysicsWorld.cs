@@ -496,7 +496,12 @@ public sealed class PhysicsWorld
     {
         var target = FindBody(c);
         bool attached = target is not null ? c.rb == target : c.rb is null && c.ownBody is not null;
-        if (attached && !c.shapeDirty) return;
+        if (attached && !c.shapeDirty)
+        {
+            if (c.shapeGrown) BuildGrown(c, target);
+            return;
+        }
+        c.shapeGrown = false;
 
         RemoveFixtures(c);
         if (c.rb != target)
@@ -545,6 +550,28 @@ public sealed class PhysicsWorld
         shapeScratch.Clear();
         // Triggers add no mass; edges have none.
         c.BuildShapes(c.toBody, t.lossyScale, c.isTriggerFlag ? 0f : 1f, shapeScratch);
+        c.ShapesBuilt();
+        AddFixtures(c, body, target);
+    }
+
+    /// <summary>Only the pieces added at the end of the shape, on the fixtures' own body.</summary>
+    void BuildGrown(Collider2D c, Rigidbody2D? target)
+    {
+        c.shapeGrown = false;
+        var body = target?.body ?? c.ownBody;
+        shapeScratch.Clear();
+        if (body is null || !c.BuildGrownShapes(c.toBody, c.fixtures, shapeScratch))
+        {
+            shapeScratch.Clear();
+            c.shapeDirty = true;
+            Build(c);
+            return;
+        }
+        AddFixtures(c, body, target);
+    }
+
+    void AddFixtures(Collider2D c, Body body, Rigidbody2D? target)
+    {
         for (int i = 0; i < shapeScratch.Count; i++)
         {
             var f = new Fixture(shapeScratch[i])

@@ -65,6 +65,31 @@ internal static class ShapeFactory
         }
     }
 
+    /// <summary>
+    /// More edges after <paramref name="last"/>, the end of a chain built by <see cref="AddEdges"/>: the same
+    /// skipping of tiny segments, and ghost vertices joining the new edges to the old end.
+    /// </summary>
+    public static void ContinueEdges(List<Shape> into, EdgeShape last, List<Vector2> bodyPoints)
+    {
+        var before = last.Vertex1;
+        var end = last.Vertex2;
+        var tail = last;
+        for (int i = 0; i < bodyPoints.Count; i++)
+        {
+            var p = bodyPoints[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            if (Vector2.Distance(end.ToNumerics(), p) < MinSegment) continue;
+            var next = p.ToAether();
+            tail.HasVertex3 = true;
+            tail.Vertex3 = next;
+            var edge = new EdgeShape(end, next) { HasVertex0 = true, Vertex0 = before };
+            into.Add(edge);
+            before = end;
+            end = next;
+            tail = edge;
+        }
+    }
+
     /// <summary>A closed outline, decomposed into convex pieces when it is concave or has too many corners.</summary>
     public static void AddPolygon(List<Shape> into, List<Vector2> bodyPoints, float density)
     {

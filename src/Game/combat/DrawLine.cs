@@ -35,7 +35,6 @@ public sealed class DrawLine : Behaviour
     /// <summary>Steps between world points after the first.</summary>
     public const int DrawFrameMax = 2;
 
-    [NonSerialized] readonly List<Vector2> edgeScratch = new();
     [NonSerialized] readonly List<Collider2D> ownColliders = new();
 
     protected override void Start() => NewLine();
@@ -99,9 +98,8 @@ public sealed class DrawLine : Behaviour
         line.lr!.positions.Add(p);
         if (!isCol || !line.col.Exists()) return;
         // A lone point collides with nothing: it is doubled, and the strip is solid from its second point on.
-        line.col!.GetPoints(edgeScratch);
-        edgeScratch.Add(new Vector2(p.X, p.Y));
-        if (edgeScratch.Count == 1) edgeScratch.Add(new Vector2(p.X, p.Y));
-        line.col.SetPoints(edgeScratch);
+        var col = line.col!;
+        col.AddPoint(new Vector2(p.X, p.Y));
+        if (col.pointCount == 1) col.AddPoint(new Vector2(p.X, p.Y));
     }
 }
