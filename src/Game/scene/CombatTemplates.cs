@@ -38,10 +38,15 @@ public static class CombatTemplates
     public const float TearTrailWidth = 0.05f;
     /// <summary>The boss's pen draws lines as thick as cell walls, so they read as drawn walls.</summary>
     public const float PenLineWidth = 0.06f;
-    /// <summary>The ray's strip starts this wide and the turret pulses it wider.</summary>
+    /// <summary>The ray's strip starts this wide at the turret, which pulses it up to 0.28 and back.</summary>
     public const float RayWidth = 0.04f;
-    /// <summary>Radius of one ray circle: the ray is a chain of these, one diameter apart.</summary>
-    public const float RayBulletRadius = 0.2f;
+    /// <summary>
+    /// Radius of one ray circle: the ray is a chain of these, one diameter apart. Its diameter is the widest the
+    /// strip is drawn, so the ray hurts no wider than it is seen.
+    /// </summary>
+    public const float RayBulletRadius = 0.14f;
+    /// <summary>The far end of the strip is drawn as wide as the circles cut, where a hero dodging it stands.</summary>
+    public const float RayEndWidth = 2f * RayBulletRadius;
     /// <summary>The blast's trigger matches its erase radius, so every line reaching into the circle is cut.</summary>
     public const float ExplosionRadius = 2f;
     /// <summary>The drawn flash of a blast, a little wider than what it erases.</summary>
@@ -257,7 +262,7 @@ public static class CombatTemplates
         var line = go.AddComponent<Line>();
         var lr = go.AddComponent<LineRenderer>();
         lr.startWidth = RayWidth;
-        lr.endWidth = RayWidth;
+        lr.endWidth = RayEndWidth;
         lr.sortingOrder = EffectOrder;
         line.lr = lr;
         return line;
