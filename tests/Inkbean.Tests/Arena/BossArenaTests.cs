@@ -37,6 +37,16 @@ public sealed class BossArenaTests
         Assert.Equal(4, ArenaWorld.Walls(cell, "wall").Count);
     }
 
+    /// <summary>A run on the seed whose boss once escaped its arena, with the hero just entered and the boss awake.</summary>
+    static (ArenaWorld a, Grid cell, PenBoss boss) WokenBoss()
+    {
+        var a = new ArenaWorld(777);
+        var cell = a.Cell(GridType.BossGrid);
+        if (a.player.page != cell.page) a.player.ToNewPage(cell.page!);
+        a.Enter(cell);
+        return (a, cell, cell.GetComponent<BossGrid>()!.boss!);
+    }
+
     /// <summary>
     /// The pen draws solid strips from inside the boss's body; if the body met them, every new point would shove it,
     /// and within seconds it was pushed through its own arena's walls.
@@ -44,11 +54,7 @@ public sealed class BossArenaTests
     [Fact]
     public void TheWokenBossWandersInsideItsArenaUnshovedByItsOwnStrips()
     {
-        var a = new ArenaWorld(777);
-        var cell = a.Cell(GridType.BossGrid);
-        if (a.player.page != cell.page) a.player.ToNewPage(cell.page!);
-        a.Enter(cell);
-        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        var (a, cell, boss) = WokenBoss();
         var rb = boss.enemy!.rb!;
         Vector2 min = cell.transform.position2, max = min + new Vector2(cell.w, cell.h);
         for (int i = 0; i < 1500; i++)
@@ -81,11 +87,7 @@ public sealed class BossArenaTests
     [Fact]
     public void ItsLifeBoxesComingAndGoingDoNotTellTheBossItLeftItsCell()
     {
-        var a = new ArenaWorld(777);
-        var cell = a.Cell(GridType.BossGrid);
-        if (a.player.page != cell.page) a.player.ToNewPage(cell.page!);
-        a.Enter(cell);
-        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        var (a, cell, boss) = WokenBoss();
         a.w.Steps(5);
         for (int i = 0; i < 3; i++)
         {
