@@ -25,10 +25,16 @@ public static class CombatTemplates
     /// </summary>
     public const float LifeBoxStep = 0.1f;
     /// <summary>
-    /// A box's object is drawn and collides at this scale; the layout step is 10 × its collider's width, so with
-    /// scale 10 each box covers exactly one step and the boxes tile the body.
+    /// How wide a box is hit, a little wider than the step: the eraser's budget, not the exact line of its pass,
+    /// decides how much a throw rubs out, and the last boxes on a body's rim can still be caught by a near pass
+    /// instead of lingering as specks that keep a rubbed-out enemy alive.
     /// </summary>
-    public const float LifeBoxScale = 10f;
+    public const float LifeBoxHitSize = LifeBoxStep * 1.6f;
+    /// <summary>
+    /// A box's object is drawn and collides at this scale. The layout step is 10 × its collider's own width, so the
+    /// collider is a tenth of a step wide and the scale brings it to the hit size.
+    /// </summary>
+    public const float LifeBoxScale = LifeBoxHitSize / (LifeBoxStep / 10f);
     /// <summary>An erased patch overlaps its neighbours a little, so a rubbed-out area has no seams.</summary>
     public const float LifePatchSize = LifeBoxStep * 1.25f;
     /// <summary>Width of the mark a trail draws inside an enemy, before the trail's size factor.</summary>
@@ -119,7 +125,7 @@ public static class CombatTemplates
         var go = new GameObject("LifeBox") { tag = "lifeBox", layer = GameScene.EraserLayer };
         go.transform.localScale = new Vector3(LifeBoxScale, LifeBoxScale, 1f);
         var col = go.AddComponent<BoxCollider2D>();
-        col.size = new Vector2(LifeBoxStep / LifeBoxScale, LifeBoxStep / LifeBoxScale);
+        col.size = new Vector2(LifeBoxStep / 10f, LifeBoxStep / 10f);
         // Only erasers meet boxes; a box must never push anything.
         col.isTrigger = true;
         var sr = go.AddComponent<SpriteRenderer>();

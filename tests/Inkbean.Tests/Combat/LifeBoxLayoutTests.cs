@@ -66,7 +66,7 @@ public sealed class LifeBoxLayoutTests
     }
 
     [Fact]
-    public void TheGamesWalkerIsCoveredSymmetricallyByTouchingBoxesThatOnlyErasersMeet()
+    public void TheGamesWalkerIsCoveredSymmetricallyByOverlappingBoxesThatOnlyErasersMeet()
     {
         var world = new CombatWorld();
         var template = CombatTemplates.MakeEnemy("Walker", EnemyId.Sad, EnemyType.Ground, "enemy-sad");
@@ -87,11 +87,12 @@ public sealed class LifeBoxLayoutTests
         var box = e.lifeBoxCol[0];
         Assert.Equal("lifeBox", box.gameObject.tag);
         Assert.True(box.col!.isTrigger);
-        // Each box covers one layout step of the world, so neighbouring boxes touch.
+        // Each box is hit a little wider than one layout step of the world, so neighbouring boxes overlap.
         e.lifeBoxs!.SetActive(true);
         var size = box.col.bounds.size;
-        Assert.Equal(CombatTemplates.LifeBoxStep, size.X, 4);
-        Assert.Equal(CombatTemplates.LifeBoxStep, size.Y, 4);
+        Assert.Equal(CombatTemplates.LifeBoxHitSize, size.X, 4);
+        Assert.Equal(CombatTemplates.LifeBoxHitSize, size.Y, 4);
+        Assert.True(CombatTemplates.LifeBoxHitSize > CombatTemplates.LifeBoxStep);
     }
 
     [Fact]
