@@ -10,7 +10,7 @@ namespace Inkbean.Game;
 public sealed class Ufo : Behaviour
 {
     public RandomFly? randomFly;
-    /// <summary>The alien it releases.</summary>
+    /// <summary>The alien it releases; only saucers carry its template.</summary>
     public Enemy? Aline;
     /// <summary>Shown where it leaves and where it arrives.</summary>
     public GameObject? UfoIntroParticle;
@@ -34,12 +34,6 @@ public sealed class Ufo : Behaviour
 
     protected override void Start()
     {
-        // The saucer's template is given its alien; one made without it takes any alien of the kinds list.
-        if (Aline is null && Core.core is { } core)
-        {
-            for (int i = 0; i < core.enemies.Count; i++)
-                if (core.enemies[i].enemyId == EnemyId.Alien) { Aline = core.enemies[i]; break; }
-        }
         AfterSwitch();
         var own = enemy.Exists() ? enemy!.grid : null;
         if (own is null || !own.page.Exists()) return;
