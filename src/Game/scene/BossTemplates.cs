@@ -9,7 +9,11 @@ public static class BossTemplates
 {
     /// <summary>The boss stands as tall as two heroes; its body is the pen's barrel.</summary>
     static readonly Vector2 PenBossSize = new(0.8f, 1.5f);
-    const float PenBossLife = 20f;
+    /// <summary>
+    /// On its 144 boxes an eraser rubs out 13 at level 1, 9 at level 2 and 7 at level 3 (the cell scales the life
+    /// with the level): some ten good hits to begin with, a fight of half a minute to a minute.
+    /// </summary>
+    const float PenBossLife = 12f;
     const float PenBossSpeed = 1.2f;
     const float PenBossView = 12f;
     const float PenBossDamage = 1f;
