@@ -10,14 +10,8 @@ namespace Inkbean.Tests.Scenario;
 /// fight it with erasers while running to and fro, and leave through the hole it opens into level 2.
 /// </summary>
 [Collection("game")]
-public sealed class RoadToLevelTwoScenarioTests : IDisposable
+public sealed class RoadToLevelTwoScenarioTests : ScenarioFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "inkbean-road-" + Guid.NewGuid().ToString("N"));
-
-    public RoadToLevelTwoScenarioTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
     const string Start = """
         seed 777
         call StartLevel
@@ -134,8 +128,6 @@ public sealed class RoadToLevelTwoScenarioTests : IDisposable
         Assert.Contains(playing.GetProperty("music").GetString(), new[] { "LevelStart", "Level" });
         Assert.Equal(2, playing.GetProperty("levelId").GetInt32());
     }
-
-    JsonElement Dump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, name + ".json"))).RootElement;
 
     static float X(JsonElement dump) => dump.GetProperty("player").GetProperty("pos")[0].GetSingle();
 

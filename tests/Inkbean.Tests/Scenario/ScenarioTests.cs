@@ -8,16 +8,8 @@ using Inkbean.Game;
 namespace Inkbean.Tests.Scenario;
 
 [Collection("game")]
-public sealed class ScenarioTests : IDisposable
+public sealed class ScenarioTests : ScenarioFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "inkbean-scenario-" + Guid.NewGuid().ToString("N"));
-
-    public ScenarioTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
-    JsonElement Dump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, name + ".json"))).RootElement;
-
     static Vector2 Pos(JsonElement dump)
     {
         var p = dump.GetProperty("player").GetProperty("pos");
