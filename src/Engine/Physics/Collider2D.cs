@@ -28,6 +28,8 @@ public abstract class Collider2D : Behaviour
     [NonSerialized] internal Rigidbody2D? rb;
     [NonSerialized] internal Body? ownBody;
     [NonSerialized] internal readonly List<Fixture> fixtures = new();
+    /// <summary>The fixtures in the world were built as a trigger's.</summary>
+    [NonSerialized] internal bool fixturesAreTriggers;
     [NonSerialized] internal bool dirtyQueued;
     /// <summary>The shape must be rebuilt (points, size, scale, offset, trigger flag changed).</summary>
     [NonSerialized] internal bool shapeDirty;

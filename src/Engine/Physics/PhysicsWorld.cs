@@ -404,6 +404,8 @@ public sealed class PhysicsWorld
         var attached = rb.colliders;
         for (int i = 0; i < attached.Count; i++)
         {
+            // A trigger passes through things; only solid shapes can tunnel.
+            if (attached[i].fixturesAreTriggers) continue;
             var fixtures = attached[i].fixtures;
             for (int f = 0; f < fixtures.Count; f++)
             {
@@ -458,7 +460,7 @@ public sealed class PhysicsWorld
         if (c.rb is not null)
         {
             c.rb.colliders.Remove(c);
-            UpdateSweepDistance(c.rb);
+            if (!c.fixturesAreTriggers) UpdateSweepDistance(c.rb);
             c.rb = null;
         }
         int index = c.liveIndex;
@@ -586,7 +588,9 @@ public sealed class PhysicsWorld
             c.fixtures.Add(f);
         }
         shapeScratch.Clear();
-        if (target is not null)
+        c.fixturesAreTriggers = c.isTriggerFlag;
+        // Triggers weigh nothing and stop nothing: neither the body's mass nor its sweep distance changes.
+        if (target is not null && !c.fixturesAreTriggers)
         {
             target.ApplyMass();
             UpdateSweepDistance(target);
@@ -600,7 +604,7 @@ public sealed class PhysicsWorld
         if (body is not null)
             for (int i = 0; i < c.fixtures.Count; i++) body.Remove(c.fixtures[i]);
         c.fixtures.Clear();
-        if (c.rb?.body is not null) c.rb.ApplyMass();
+        if (c.rb?.body is not null && !c.fixturesAreTriggers) c.rb.ApplyMass();
     }
 
     void DestroyOwnBody(Collider2D c)

@@ -5,6 +5,41 @@ namespace Inkbean.Tests.Physics;
 
 public class BodyTests
 {
+    /// <summary>
+    /// Small triggers on a body (an enemy's life boxes) neither weigh nor count as its thickness: a body that took
+    /// them for its size would be swept as a thin one on every step it moves.
+    /// </summary>
+    [Fact]
+    public void TriggerChildrenChangeNeitherTheBodysMassNorHowThinItIsSwept()
+    {
+        var scene = new Scene();
+        var rb = PhysicsScene.Box(scene, Vector2.Zero, new Vector2(0.8f, 1.5f));
+        rb.gravityScale = 0f;
+        PhysicsScene.Run(scene, 1);
+        float mass = rb.body!.Mass, sweep = rb.sweepDistanceSq;
+        var holder = scene.CreateObject("boxes", rb.transform);
+        for (int i = 0; i < 20; i++)
+        {
+            var box = scene.CreateObject("box", holder.transform).AddComponent<BoxCollider2D>();
+            box.transform.localPosition = new Vector3(-0.3f + (i % 5) * 0.15f, -0.6f + (i / 5) * 0.3f, 0f);
+            box.size = new Vector2(0.1f, 0.1f);
+            box.isTrigger = true;
+        }
+        for (int round = 0; round < 2; round++)
+        {
+            PhysicsScene.Run(scene, 1);
+            Assert.Equal(mass, rb.body.Mass);
+            Assert.Equal(sweep, rb.sweepDistanceSq);
+            holder.SetActive(round == 0 ? false : true);
+        }
+        // The body's own shape changes: its thickness is measured again, still without the triggers.
+        rb.GetComponent<BoxCollider2D>()!.size = new Vector2(0.8f, 1.4f);
+        var bare = PhysicsScene.Box(scene, new Vector2(5f, 0f), new Vector2(0.8f, 1.4f));
+        PhysicsScene.Run(scene, 1);
+        Assert.Equal(bare.sweepDistanceSq, rb.sweepDistanceSq);
+        Assert.Equal(bare.body!.Mass, rb.body.Mass);
+    }
+
     [Theory]
     [InlineData(0f, -9.81f)]
     [InlineData(0.5f, -9.81f)]
