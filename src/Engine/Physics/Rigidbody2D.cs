@@ -165,7 +165,7 @@ public sealed class Rigidbody2D : Component
                 t.position = new Vector3(value, t.position.Z);
                 return;
             }
-            world!.Teleport(this, value, body.Rotation);
+            world!.Teleport(this, value, TransformMoved ? transform.eulerZ * PhysicsMath.Deg2Rad : body.Rotation);
         }
     }
 
@@ -180,9 +180,15 @@ public sealed class Rigidbody2D : Component
                 transform.eulerZ = value;
                 return;
             }
-            world!.Teleport(this, body.Position.ToNumerics(), value * PhysicsMath.Deg2Rad);
+            world!.Teleport(this, TransformMoved ? transform.position2 : body.Position.ToNumerics(), value * PhysicsMath.Deg2Rad);
         }
     }
+
+    /// <summary>
+    /// A script moved or turned the transform since the body last took its pose; until the next step the transform
+    /// holds the pose, so setting only the position or only the rotation keeps the other from the transform.
+    /// </summary>
+    bool TransformMoved => transform.version != syncedVersion;
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {

@@ -5,6 +5,37 @@ namespace Inkbean.Tests.Physics;
 
 public class BodyTests
 {
+    /// <summary>A script placed the object, then turned (or moved) its body before the next step: the placement holds.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SettingOnlyTheBodysRotationOrPositionKeepsTheOtherFromAScriptsMove(bool turn)
+    {
+        var scene = new Scene();
+        var rb = PhysicsScene.Box(scene, Vector2.Zero, new Vector2(1f, 1f));
+        rb.gravityScale = 0f;
+        PhysicsScene.Run(scene, 1);
+        var t = rb.transform;
+        if (turn)
+        {
+            t.position = new Vector3(5f, 3f, 0f);
+            rb.rotation = 30f;
+        }
+        else
+        {
+            t.eulerZ = 45f;
+            rb.position = new Vector2(1f, 1f);
+        }
+        var (where, angle) = turn ? (new Vector2(5f, 3f), 30f) : (new Vector2(1f, 1f), 45f);
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(Vector2.Distance(where, t.position2) < 1e-4f, $"at {t.position2}");
+            Assert.Equal(angle, t.eulerZ, 3);
+            Assert.True(Vector2.Distance(where, rb.position) < 1e-4f, $"body at {rb.position}");
+            PhysicsScene.Run(scene, 1);
+        }
+    }
+
     /// <summary>
     /// Small triggers on a body (an enemy's life boxes) neither weigh nor count as its thickness: a body that took
     /// them for its size would be swept as a thin one on every step it moves.
