@@ -176,7 +176,30 @@ public abstract class Collider2D : Behaviour
         if (live) world!.MarkDirty(this);
     }
 
-    protected internal sealed override void OnEnable() => scene?.physics.AddCollider(this);
+    bool simulatedValue = true;
+
+    /// <summary>
+    /// Off: the collider stays out of the physics world (nothing meets it, it gets no callbacks, queries do not see
+    /// it) and keeps only its shape, for <see cref="BoxCollider2D.Overlaps"/>. For many small shapes that only one
+    /// kind of thing tests against, where pairing them in the world would cost more than testing them directly.
+    /// </summary>
+    public bool simulated
+    {
+        get => simulatedValue;
+        set
+        {
+            if (simulatedValue == value) return;
+            simulatedValue = value;
+            if (!isActiveAndEnabled || scene is null) return;
+            if (value) scene.physics.AddCollider(this);
+            else world?.RemoveCollider(this);
+        }
+    }
+
+    protected internal sealed override void OnEnable()
+    {
+        if (simulatedValue) scene?.physics.AddCollider(this);
+    }
 
     protected internal sealed override void OnDisable() => world?.RemoveCollider(this);
 

@@ -77,6 +77,37 @@ public sealed class Eraser : Behaviour
             isColorful = false;
         }
         posLast = pos;
+        RubBoxes();
+    }
+
+    /// <summary>
+    /// Inside an enemy whose boxes are showing, every intact box the eraser overlaps is met as if it had just
+    /// entered the eraser's trigger: rubbed out while the budget is 0 or more, and the end of the eraser once it is
+    /// spent. Boxes stay out of the physics world (see the life-box template), so they are tested here, in layout
+    /// order.
+    /// </summary>
+    void RubBoxes()
+    {
+        if (isKill || !col.Exists()) return;
+        var inside = Inside();
+        if (inside is null || !inside.lifeBoxs.Exists() || !inside.lifeBoxs!.activeInHierarchy) return;
+        var boxes = inside.lifeBoxCol;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var box = boxes[i];
+            if (!box.Exists() || !box.col.Exists() || !box.col!.enabled || !box.col.Overlaps(col!)) continue;
+            if (damage < 0f)
+            {
+                HideBoxes(inside);
+                KillSelf();
+                return;
+            }
+            // The box leaves the list of intact ones.
+            damage -= inside.LifeSub(box);
+            i--;
+            // Its last box may have killed it: the eraser flies on with what is left of its budget.
+            if (Inside() is null || !inside.lifeBoxs.Exists() || !inside.lifeBoxs!.activeInHierarchy) return;
+        }
     }
 
     /// <summary>From now on the eraser can hit its thrower.</summary>
@@ -108,23 +139,8 @@ public sealed class Eraser : Behaviour
         if (isKill) return;
         var g = other.gameObject;
         var inside = Inside();
-        if (inside is not null)
-        {
-            // Inside an enemy only its boxes count: other enemies and walls are passed through.
-            if (!g.CompareTag("lifeBox")) return;
-            if (damage < 0f)
-            {
-                HideBoxes(inside);
-                KillSelf();
-                return;
-            }
-            var box = g.GetComponent<LifeBox>();
-            // Only this enemy's intact boxes: another enemy's shown boxes, or a box another eraser took this
-            // step, would corrupt its lists.
-            if (box is null || !box.col.Exists() || !box.col!.enabled || g.GetComponentInParent<Enemy>() != inside) return;
-            damage -= inside.LifeSub(box);
-            return;
-        }
+        // Inside an enemy only its boxes count (met every step in RubBoxes): other enemies and walls are passed through.
+        if (inside is not null) return;
 
         if (g.CompareTag("enemy"))
         {

@@ -128,6 +128,9 @@ public static class CombatTemplates
         col.size = new Vector2(LifeBoxStep / 10f, LifeBoxStep / 10f);
         // Only erasers meet boxes; a box must never push anything.
         col.isTrigger = true;
+        // Erasers test boxes themselves: in the physics world a body's hundred overlapping boxes would be paired
+        // with each other every time they show, a hitch of several milliseconds for each eraser entering the boss.
+        col.simulated = false;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("life-box");
         sr.size = new Vector2(LifePatchSize / LifeBoxScale, LifePatchSize / LifeBoxScale);

@@ -69,17 +69,6 @@ public static class GameScene
     /// Without audio the channels get no clips (headless tools that only generate levels). Without the logo the main
     /// menu shows on the first frame (scenarios that do not wait for it).
     /// </summary>
-    /// <summary>
-    /// Life boxes are felt by erasers alone. Were the cells' triggers to see them, a flyer would take its boxes
-    /// going out of sight, when an eraser leaves it, for itself leaving its cell; and touching boxes would pair up
-    /// with each other for nothing.
-    /// </summary>
-    static void OnlyErasersMeetLifeBoxes(Scene scene)
-    {
-        for (int layer = 0; layer < 32; layer++)
-            if (layer != CombatTemplates.CombatLayer) scene.physics.IgnoreLayerCollision(EraserLayer, layer);
-    }
-
     public static Core Build(Scene scene, bool withAudio = true, bool playLogo = true)
     {
         // The core is created first, so it comes first in every phase, but wakes only when wired.
@@ -146,7 +135,6 @@ public static class GameScene
         // UI: the menu canvas over the game canvas.
         var canvasGame = MakeCanvas(scene, "CanvasGame", 0);
         CombatTemplates.Build(scene, map, buttons, canvasGame, cameraEnemy, cameraEraser);
-        OnlyErasersMeetLifeBoxes(scene);
         var textUI = scene.ui.CreateElement("TextUI", canvasGame.transform);
         textUI.GetComponent<RectTransform>()!.Stretch();
         var canvas = MakeCanvas(scene, "Canvas", 10);

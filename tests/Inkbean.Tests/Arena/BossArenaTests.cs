@@ -99,6 +99,23 @@ public sealed class BossArenaTests
         }
     }
 
+    /// <summary>
+    /// Erasers test the boxes themselves: in the physics world the boss's 144 overlapping boxes were paired with
+    /// each other each time they showed, a hitch of 5 to 10 ms for every eraser flying into it.
+    /// </summary>
+    [Fact]
+    public void ShowingTheBossesBoxesPutsNothingIntoThePhysicsWorld()
+    {
+        var (a, _, boss) = WokenBoss();
+        a.w.Steps(5);
+        int before = a.w.scene.physics.colliderCount;
+        boss.enemy!.HurtEraser();
+        a.w.Steps(1);
+        Assert.True(boss.enemy.lifeBoxs!.activeInHierarchy);
+        Assert.Equal(144, boss.enemy.lifeBoxsNum);
+        Assert.InRange(a.w.scene.physics.colliderCount, before - 5, before + 5);
+    }
+
     [Fact]
     public void EnteringLocksTheArenaAndKillingTheBossOpensTheHoleAndTheWalls()
     {
