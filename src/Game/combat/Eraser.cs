@@ -102,9 +102,9 @@ public sealed class Eraser : Behaviour
                 KillSelf();
                 return;
             }
-            // The box leaves the list of intact ones.
             damage -= inside.LifeSub(box);
-            i--;
+            // Rubbed out, the box left the list of intact ones: the next one now stands where it stood.
+            if (i < boxes.Count && boxes[i] != box) i--;
             // Its last box may have killed it: the eraser flies on with what is left of its budget.
             if (Inside() is null || !inside.lifeBoxs.Exists() || !inside.lifeBoxs!.activeInHierarchy) return;
         }
