@@ -20,14 +20,22 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    void Corners(List<Vector2> into, Matrix3x2 m)
+    /// <summary>The four corners, counter-clockwise from the lower left, through m.</summary>
+    void Corners(Span<Vector2> into, Matrix3x2 m)
     {
         var h = sizeValue * 0.5f;
         var o = offset;
-        into.Add(Vector2.Transform(o + new Vector2(-h.X, -h.Y), m));
-        into.Add(Vector2.Transform(o + new Vector2(h.X, -h.Y), m));
-        into.Add(Vector2.Transform(o + new Vector2(h.X, h.Y), m));
-        into.Add(Vector2.Transform(o + new Vector2(-h.X, h.Y), m));
+        into[0] = Vector2.Transform(o + new Vector2(-h.X, -h.Y), m);
+        into[1] = Vector2.Transform(o + new Vector2(h.X, -h.Y), m);
+        into[2] = Vector2.Transform(o + new Vector2(h.X, h.Y), m);
+        into[3] = Vector2.Transform(o + new Vector2(-h.X, h.Y), m);
+    }
+
+    void Corners(List<Vector2> into, Matrix3x2 m)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        Corners(c, m);
+        foreach (var p in c) into.Add(p);
     }
 
     /// <summary>
@@ -38,20 +46,9 @@ public sealed class BoxCollider2D : Collider2D
     {
         Span<Vector2> a = stackalloc Vector2[4];
         Span<Vector2> b = stackalloc Vector2[4];
-        WorldCorners(a);
-        other.WorldCorners(b);
+        Corners(a, transform.localToWorld);
+        other.Corners(b, other.transform.localToWorld);
         return !Separates(a, b) && !Separates(b, a);
-    }
-
-    void WorldCorners(Span<Vector2> into)
-    {
-        var m = transform.localToWorld;
-        var h = sizeValue * 0.5f;
-        var o = offset;
-        into[0] = Vector2.Transform(o + new Vector2(-h.X, -h.Y), m);
-        into[1] = Vector2.Transform(o + new Vector2(h.X, -h.Y), m);
-        into[2] = Vector2.Transform(o + new Vector2(h.X, h.Y), m);
-        into[3] = Vector2.Transform(o + new Vector2(-h.X, h.Y), m);
     }
 
     /// <summary>An edge of the outline a (a parallelogram) has both outlines on either side of it.</summary>

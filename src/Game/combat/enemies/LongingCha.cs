@@ -99,8 +99,8 @@ public sealed class LongingCha : Behaviour
         return MathF.Acos(c) * CombatRules.Rad2Deg;
     }
 
-    // Turned through its transform, which the physics follows before its step: turning the body would move it back
-    // to where the body last was, and on the first step that is the cell's corner, not where the cell placed it.
+    // Turned through its transform, which the physics follows before its step, so the turn keeps the place its
+    // cell gave it.
     void Turn(float degrees) => transform.eulerZ += degrees;
 
     void SetSprite(Sprite? s)
