@@ -57,7 +57,7 @@ public static partial class DisplayCheck
             }
             if (d != IntPtr.Zero)
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 Thread.Sleep(ConnectRetryMs);
                 return;
             }

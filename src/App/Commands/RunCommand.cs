@@ -49,7 +49,7 @@ public static class RunCommand
             runner.Run(steps);
             return 0;
         }
-        catch (ScenarioError e)
+        catch (ScenarioException e)
         {
             return Fail(error, e.Message);
         }

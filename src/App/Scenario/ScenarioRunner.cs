@@ -251,13 +251,13 @@ public sealed class ScenarioRunner
             Teleport(line, at, grid.Exists() ? grid!.page : null);
             return;
         }
-        throw new ScenarioError(line, "there is no exit hole in this level (it opens where the boss dies)");
+        throw new ScenarioException(line, "there is no exit hole in this level (it opens where the boss dies)");
     }
 
     void Teleport(int line, Vector2 at, Page? page)
     {
         var player = Core.player;
-        if (!player.Exists() || !player!.rb.Exists()) throw new ScenarioError(line, "there is no player to teleport (start a run first)");
+        if (!player.Exists() || !player!.rb.Exists()) throw new ScenarioException(line, "there is no player to teleport (start a run first)");
         var rb = player.rb!;
         rb.position = at;
         rb.velocity = Vector2.Zero;
@@ -287,6 +287,6 @@ public sealed class ScenarioRunner
                 return;
             }
         }
-        throw new ScenarioError(s.line, $"there is no {s.gridType} number {s.n} in this level ({seen} found)");
+        throw new ScenarioException(s.line, $"there is no {s.gridType} number {s.n} in this level ({seen} found)");
     }
 }

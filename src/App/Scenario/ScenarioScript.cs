@@ -37,7 +37,7 @@ public static class ScenarioScript
                 {
                     Count(line, w, 2);
                     var s = new ScenarioStep(line, ScenarioCommand.Fps) { x = Float(line, w[1]) };
-                    if (!(s.x > 0f) || s.x > 1000f) throw new ScenarioError(line, $"fps '{w[1]}' must be above 0 and at most 1000");
+                    if (!(s.x > 0f) || s.x > 1000f) throw new ScenarioException(line, $"fps '{w[1]}' must be above 0 and at most 1000");
                     return s;
                 }
             case "seed":
@@ -50,14 +50,14 @@ public static class ScenarioScript
                 {
                     Count(line, w, 2);
                     var s = new ScenarioStep(line, ScenarioCommand.Frames) { n = Int(line, w[1]) };
-                    if (s.n < 0) throw new ScenarioError(line, $"frames '{w[1]}' must not be negative");
+                    if (s.n < 0) throw new ScenarioException(line, $"frames '{w[1]}' must not be negative");
                     return s;
                 }
             case "wait":
                 {
                     Count(line, w, 2);
                     var s = new ScenarioStep(line, ScenarioCommand.Wait) { x = Float(line, w[1]) };
-                    if (s.x < 0f) throw new ScenarioError(line, $"wait '{w[1]}' must not be negative");
+                    if (s.x < 0f) throw new ScenarioException(line, $"wait '{w[1]}' must not be negative");
                     return s;
                 }
             case "stick":
@@ -71,13 +71,13 @@ public static class ScenarioScript
                         "down" => ScenarioCommand.KeyDown,
                         "up" => ScenarioCommand.KeyUp,
                         "tap" => ScenarioCommand.KeyTap,
-                        _ => throw new ScenarioError(line, $"key '{w[1]}' is not down, up or tap"),
+                        _ => throw new ScenarioException(line, $"key '{w[1]}' is not down, up or tap"),
                     };
                     return new ScenarioStep(line, command) { key = Key(line, w[2]) };
                 }
             case "pointer":
                 {
-                    if (w.Length < 2) throw new ScenarioError(line, "pointer needs down, move or up");
+                    if (w.Length < 2) throw new ScenarioException(line, "pointer needs down, move or up");
                     switch (w[1].ToLowerInvariant())
                     {
                         case "down":
@@ -90,7 +90,7 @@ public static class ScenarioScript
                             Count(line, w, 2);
                             return new ScenarioStep(line, ScenarioCommand.PointerUp);
                         default:
-                            throw new ScenarioError(line, $"pointer '{w[1]}' is not down, move or up");
+                            throw new ScenarioException(line, $"pointer '{w[1]}' is not down, move or up");
                     }
                 }
             case "teleport":
@@ -102,12 +102,12 @@ public static class ScenarioScript
                     }
                     if (w.Length >= 2 && w[1].Equals("cell", StringComparison.OrdinalIgnoreCase))
                     {
-                        if (w.Length is < 3 or > 4) throw new ScenarioError(line, "teleport cell takes a cell type and an optional index");
+                        if (w.Length is < 3 or > 4) throw new ScenarioException(line, "teleport cell takes a cell type and an optional index");
                         var s = new ScenarioStep(line, ScenarioCommand.TeleportCell) { gridType = CellType(line, w[2]) };
                         if (w.Length == 4)
                         {
                             s.n = Int(line, w[3]);
-                            if (s.n < 0) throw new ScenarioError(line, $"cell index '{w[3]}' must not be negative");
+                            if (s.n < 0) throw new ScenarioException(line, $"cell index '{w[3]}' must not be negative");
                         }
                         return s;
                     }
@@ -125,44 +125,44 @@ public static class ScenarioScript
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Screenshot) { name = FileName(line, w[1]) };
             default:
-                throw new ScenarioError(line, $"unknown command '{w[0]}'");
+                throw new ScenarioException(line, $"unknown command '{w[0]}'");
         }
     }
 
     static void Count(int line, string[] w, int n)
     {
-        if (w.Length != n) throw new ScenarioError(line, $"{w[0]} takes {n - 1} argument{(n == 2 ? "" : "s")}, got {w.Length - 1}");
+        if (w.Length != n) throw new ScenarioException(line, $"{w[0]} takes {n - 1} argument{(n == 2 ? "" : "s")}, got {w.Length - 1}");
     }
 
     static int Int(int line, string s) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
             ? v
-            : throw new ScenarioError(line, $"'{s}' is not a 32-bit integer");
+            : throw new ScenarioException(line, $"'{s}' is not a 32-bit integer");
 
     static float Float(int line, string s) =>
         float.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw new ScenarioError(line, $"'{s}' is not a number");
+            : throw new ScenarioException(line, $"'{s}' is not a number");
 
     static KeyCode Key(int line, string s)
     {
         foreach (var k in Enum.GetValues<KeyCode>())
             if (k is not (KeyCode.None or KeyCode.Count) && string.Equals(k.ToString(), s, StringComparison.OrdinalIgnoreCase)) return k;
-        throw new ScenarioError(line, $"unknown key '{s}'");
+        throw new ScenarioException(line, $"unknown key '{s}'");
     }
 
     static GridType CellType(int line, string s)
     {
         foreach (var t in Enum.GetValues<GridType>())
             if (string.Equals(t.ToString(), s, StringComparison.OrdinalIgnoreCase)) return t;
-        throw new ScenarioError(line, $"unknown cell type '{s}' (one of {string.Join(", ", Enum.GetNames<GridType>())})");
+        throw new ScenarioException(line, $"unknown cell type '{s}' (one of {string.Join(", ", Enum.GetNames<GridType>())})");
     }
 
     static EnemyId Kind(int line, string s)
     {
         foreach (var k in Enum.GetValues<EnemyId>())
             if (string.Equals(k.ToString(), s, StringComparison.OrdinalIgnoreCase)) return k;
-        throw new ScenarioError(line, $"unknown enemy kind '{s}' (one of {string.Join(", ", Enum.GetNames<EnemyId>())}, or none)");
+        throw new ScenarioException(line, $"unknown enemy kind '{s}' (one of {string.Join(", ", Enum.GetNames<EnemyId>())}, or none)");
     }
 
     /// <summary>Only the controller's own public operations without arguments can be called, nothing else.</summary>
@@ -174,13 +174,13 @@ public static class ScenarioScript
     }
 
     static MethodInfo Operation(int line, string name) =>
-        FindOperation(name) ?? throw new ScenarioError(line, $"unknown operation '{name}'");
+        FindOperation(name) ?? throw new ScenarioException(line, $"unknown operation '{name}'");
 
     /// <summary>Dumps and screenshots go into the output folder and nowhere else.</summary>
     static string FileName(int line, string s)
     {
         if (s.Contains('/') || s.Contains('\\') || s.Contains("..") || s.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || s == ".")
-            throw new ScenarioError(line, $"'{s}' is not a plain file name");
+            throw new ScenarioException(line, $"'{s}' is not a plain file name");
         return s;
     }
 }

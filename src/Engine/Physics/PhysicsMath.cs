@@ -1,9 +1,9 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
-using Complex = nkast.Aether.Physics2D.Common.Complex;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Inkbean.Engine;
@@ -49,54 +49,54 @@ internal static class PhysicsMath
         switch (m.Type)
         {
             case ManifoldType.Circles:
-            {
-                var lpA = m.LocalPoint;
-                var lpB = m.Points[0].LocalPoint;
-                var pA = AXf.Multiply(ref lpA, ref xfA).ToNumerics();
-                var pB = AXf.Multiply(ref lpB, ref xfB).ToNumerics();
-                var d = pB - pA;
-                normal = d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : Vector2.UnitX;
-                var cA = pA + rA * normal;
-                var cB = pB - rB * normal;
-                p0 = 0.5f * (cA + cB);
-                s0 = Vector2.Dot(cB - cA, normal);
-                return 1;
-            }
+                {
+                    var lpA = m.LocalPoint;
+                    var lpB = m.Points[0].LocalPoint;
+                    var pA = AXf.Multiply(ref lpA, ref xfA).ToNumerics();
+                    var pB = AXf.Multiply(ref lpB, ref xfB).ToNumerics();
+                    var d = pB - pA;
+                    normal = d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : Vector2.UnitX;
+                    var cA = pA + rA * normal;
+                    var cB = pB - rB * normal;
+                    p0 = 0.5f * (cA + cB);
+                    s0 = Vector2.Dot(cB - cA, normal);
+                    return 1;
+                }
             case ManifoldType.FaceA:
-            {
-                var ln = m.LocalNormal;
-                var lp = m.LocalPoint;
-                normal = Complex.Multiply(ref ln, ref xfA.q).ToNumerics();
-                var plane = AXf.Multiply(ref lp, ref xfA).ToNumerics();
-                for (int i = 0; i < n; i++)
                 {
-                    var local = m.Points[i].LocalPoint;
-                    var clip = AXf.Multiply(ref local, ref xfB).ToNumerics();
-                    var cA = clip + (rA - Vector2.Dot(clip - plane, normal)) * normal;
-                    var cB = clip - rB * normal;
-                    if (i == 0) { p0 = 0.5f * (cA + cB); s0 = Vector2.Dot(cB - cA, normal); }
-                    else { p1 = 0.5f * (cA + cB); s1 = Vector2.Dot(cB - cA, normal); }
+                    var ln = m.LocalNormal;
+                    var lp = m.LocalPoint;
+                    normal = Complex.Multiply(ref ln, ref xfA.q).ToNumerics();
+                    var plane = AXf.Multiply(ref lp, ref xfA).ToNumerics();
+                    for (int i = 0; i < n; i++)
+                    {
+                        var local = m.Points[i].LocalPoint;
+                        var clip = AXf.Multiply(ref local, ref xfB).ToNumerics();
+                        var cA = clip + (rA - Vector2.Dot(clip - plane, normal)) * normal;
+                        var cB = clip - rB * normal;
+                        if (i == 0) { p0 = 0.5f * (cA + cB); s0 = Vector2.Dot(cB - cA, normal); }
+                        else { p1 = 0.5f * (cA + cB); s1 = Vector2.Dot(cB - cA, normal); }
+                    }
+                    return n;
                 }
-                return n;
-            }
             default:
-            {
-                var ln = m.LocalNormal;
-                var lp = m.LocalPoint;
-                var faceNormal = Complex.Multiply(ref ln, ref xfB.q).ToNumerics();
-                var plane = AXf.Multiply(ref lp, ref xfB).ToNumerics();
-                for (int i = 0; i < n; i++)
                 {
-                    var local = m.Points[i].LocalPoint;
-                    var clip = AXf.Multiply(ref local, ref xfA).ToNumerics();
-                    var cB = clip + (rB - Vector2.Dot(clip - plane, faceNormal)) * faceNormal;
-                    var cA = clip - rA * faceNormal;
-                    if (i == 0) { p0 = 0.5f * (cA + cB); s0 = Vector2.Dot(cA - cB, faceNormal); }
-                    else { p1 = 0.5f * (cA + cB); s1 = Vector2.Dot(cA - cB, faceNormal); }
+                    var ln = m.LocalNormal;
+                    var lp = m.LocalPoint;
+                    var faceNormal = Complex.Multiply(ref ln, ref xfB.q).ToNumerics();
+                    var plane = AXf.Multiply(ref lp, ref xfB).ToNumerics();
+                    for (int i = 0; i < n; i++)
+                    {
+                        var local = m.Points[i].LocalPoint;
+                        var clip = AXf.Multiply(ref local, ref xfA).ToNumerics();
+                        var cB = clip + (rB - Vector2.Dot(clip - plane, faceNormal)) * faceNormal;
+                        var cA = clip - rA * faceNormal;
+                        if (i == 0) { p0 = 0.5f * (cA + cB); s0 = Vector2.Dot(cA - cB, faceNormal); }
+                        else { p1 = 0.5f * (cA + cB); s1 = Vector2.Dot(cA - cB, faceNormal); }
+                    }
+                    normal = -faceNormal;
+                    return n;
                 }
-                normal = -faceNormal;
-                return n;
-            }
         }
     }
 }

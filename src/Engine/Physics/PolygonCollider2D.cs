@@ -21,7 +21,7 @@ public sealed class PolygonCollider2D : Collider2D
         get => paths.Count;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
             if (value == paths.Count) return;
             while (paths.Count > value) paths.RemoveAt(paths.Count - 1);
             while (paths.Count < value) paths.Add(new List<Vector2>());
@@ -54,7 +54,7 @@ public sealed class PolygonCollider2D : Collider2D
 
     List<Vector2> PathForWrite(int index)
     {
-        if (index < 0) throw new ArgumentOutOfRangeException(nameof(index));
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
         while (paths.Count <= index) paths.Add(new List<Vector2>());
         var path = paths[index];
         path.Clear();

@@ -79,11 +79,11 @@ internal sealed class WorldShape
         switch (kind)
         {
             case Kind.Circle:
-            {
-                var d = p - center;
-                float len = d.Length();
-                return len <= radius ? p : center + d * (radius / len);
-            }
+                {
+                    var d = p - center;
+                    float len = d.Length();
+                    return len <= radius ? p : center + d * (radius / len);
+                }
             case Kind.Solid:
                 if (Contains(p)) return p;
                 return ClosestOnPaths(p, closed: true);
