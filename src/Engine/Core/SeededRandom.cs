@@ -32,6 +32,9 @@ public sealed class SeededRandom
         return (uint)((r ^ (r >> 31)) >> 16);
     }
 
+    /// <summary>The four words of the state, for hashing a run's state.</summary>
+    public (uint x, uint y, uint z, uint w) state => (x, y, z, w);
+
     public uint NextUInt()
     {
         uint t = x ^ (x << 11);

@@ -25,6 +25,8 @@ public sealed class Scene
     public Platform platform = new();
     /// <summary>Draws the frame; null when headless.</summary>
     public IRenderer? renderer;
+    /// <summary>Called at the end of every fixed step, after the contact callbacks (checks that watch a run).</summary>
+    public Action? afterFixedStep;
 
     readonly List<GameObject> roots = new();
     long nextCreationId = 1;
@@ -390,6 +392,7 @@ public sealed class Scene
         time.fixedTime += time.fixedDeltaTime;
         time.fixedStepCount++;
         time.inFixedStep = false;
+        afterFixedStep?.Invoke();
     }
 
     /// <summary>Run Start of every pending behaviour that is active and enabled, by group then creation.</summary>

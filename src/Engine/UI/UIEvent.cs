@@ -11,6 +11,9 @@ public sealed class UIEvent
 
     public int listenerCount => listeners.Count;
 
+    /// <summary>The method the i-th listener calls, so tools can tell buttons apart by what they do.</summary>
+    public string ListenerName(int i) => listeners[i].Method.Name;
+
     public void AddListener(Action a) => listeners.Add(a);
     public void RemoveListener(Action a) => listeners.Remove(a);
     public void RemoveAllListeners() => listeners.Clear();

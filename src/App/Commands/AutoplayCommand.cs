@@ -1,0 +1,96 @@
+using System.CommandLine;
+using System.Globalization;
+using Inkbean.App.Proof;
+using Inkbean.App.Scenario;
+using Inkbean.Engine.Raylib;
+using Inkbean.Game;
+
+namespace Inkbean.App.Commands;
+
+/// <summary>A bot plays the real game through a player's input, with every invariant checked at every step.</summary>
+public static class AutoplayCommand
+{
+    public static Command Create()
+    {
+        var mode = new Option<string>("--mode") { Description = "Rougelike, ColdAge, AirCastle, FoolsDay or ColorfulAdventure (or 0-4).", DefaultValueFactory = _ => "Rougelike" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game and of the bot's choices.", DefaultValueFactory = _ => 1 };
+        var minutes = new Option<double>("--minutes") { Description = "Minutes of game time to play.", DefaultValueFactory = _ => 1.0 };
+        var window = new Option<bool>("--window") { Description = "Play in the window at the window's pace." };
+        var output = new Option<string?>("--out") { Description = "Folder for the script that reproduces a failure (default: the current folder)." };
+        var command = new Command("autoplay", "A bot plays the game: walks to the exit, throws, cuts walls, draws, shops, talks, fights the boss, "
+            + "takes the hole, pauses, dies and restarts. Prints a line per level and a summary; on an exception or a broken invariant "
+            + "prints the seed, mode, frame and a scenario script that reproduces it, and exits 1.")
+        { mode, seed, minutes, window, output };
+        command.SetAction(r => Run(r.GetValue(mode)!, r.GetValue(seed), r.GetValue(minutes), r.GetValue(window), r.GetValue(output), Console.Out, Console.Error));
+        return command;
+    }
+
+    public static bool TryMode(string text, out ModeType mode)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && Enum.IsDefined((ModeType)n))
+        {
+            mode = (ModeType)n;
+            return true;
+        }
+        foreach (var m in Enum.GetValues<ModeType>())
+        {
+            if (!string.Equals(m.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
+            mode = m;
+            return true;
+        }
+        mode = ModeType.Rougelike;
+        return false;
+    }
+
+    public static int Run(string modeText, int seed, double minutes, bool window, string? outDir, TextWriter output, TextWriter error)
+    {
+        if (!TryMode(modeText, out var mode))
+        {
+            error.WriteLine($"autoplay: unknown mode '{modeText}' (one of {string.Join(", ", Enum.GetNames<ModeType>())})");
+            return 2;
+        }
+        if (!double.IsFinite(minutes) || minutes <= 0 || minutes > 24 * 60)
+        {
+            error.WriteLine("autoplay: --minutes must be above 0 and at most a day");
+            return 2;
+        }
+        if (!window) return Play(mode, seed, minutes, outDir, output, new HeadlessScenarioHost(), null);
+        if (DisplayCheck.MissingReason() is { } reason)
+        {
+            error.WriteLine("autoplay: " + reason);
+            return 2;
+        }
+        using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+        return Play(mode, seed, minutes, outDir, output, new WindowScenarioHost(host), host.Attach);
+    }
+
+    static int Play(ModeType mode, int seed, double minutes, string? outDir, TextWriter output, IScenarioHost host, Action<Engine.Scene>? attach)
+    {
+        var run = ProofRun.Start(seed, host, attach);
+        var bot = new AutoplayBot(run, mode, seed, output);
+        double end = minutes * 60.0;
+        try
+        {
+            while (run.time < end && run.invariants.broken is null) bot.Step();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            ProofFailure.Report(output, "autoplay", "exception " + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace, run, mode.ToString(), outDir);
+            return 1;
+        }
+        finally
+        {
+            run.invariants.Detach();
+        }
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "autoplay: {0} seed {1}: {2:0.0} s, {3} runs, {4} levels passed (deepest {5}), {6} deaths, {7} kills, {8} items, {9} steps checked, {10}",
+            mode, seed, run.time, bot.runs, bot.levels, bot.maxLevel, bot.deaths, bot.kills, bot.purchases, run.invariants.steps,
+            run.invariants.broken is { } b ? "broken " + b.name : "0 broken invariants"));
+        if (run.invariants.broken is { } broken)
+        {
+            ProofFailure.Report(output, "autoplay", $"invariant {broken.name}: {broken.detail}", run, mode.ToString(), outDir);
+            return 1;
+        }
+        return 0;
+    }
+}

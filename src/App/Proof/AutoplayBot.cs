@@ -1,0 +1,442 @@
+using System.Globalization;
+using System.Numerics;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Proof;
+
+/// <summary>
+/// A player made of rules. It sees what a player sees (the screen, the hero, the cells, enemies, holes, buttons)
+/// and acts only through a player's input: buttons clicked with the pointer, arrow keys, Space, Escape, F, and
+/// the pointer held on the paper to throw or drag to draw. It heads for the boss cell, throws at what comes near,
+/// cuts walls that stop it, draws with every pen it owns, shops and answers event characters where there are
+/// some, fights the boss, takes the hole, pauses now and then, gives up on a run now and then, dies and goes again.
+/// Its own choices come from a generator of its own, so the game's sequence is the game's alone.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Seconds without getting nearer the goal before the bot asks to be put back on the paper.</summary>
+    const float StuckRebirth = 20f;
+    /// <summary>Seconds without getting nearer before it gives the run up from the pause panel.</summary>
+    const float StuckRestart = 40f;
+    /// <summary>Enemies nearer than this are thrown at.</summary>
+    const float ThrowRange = 6.5f;
+    const float PauseEvery = 45f;
+    const float DrawEvery = 9f;
+
+    readonly ProofRun run;
+    readonly ModeType mode;
+    readonly SeededRandom choice;
+    readonly TextWriter log;
+    readonly List<(Button button, Vector2 centre, string op)> buttons = new();
+    HashSet<Enemy> alive = new(), aliveNow = new();
+    readonly HashSet<GameObject> triedItems = new();
+
+    // Totals for the summary.
+    public int levels, deaths, runs, purchases;
+    public int kills;
+    /// <summary>Play time at which this run is given up from the pause panel (a player starting over).</summary>
+    double giveUpAt = double.PositiveInfinity, idleUntil;
+    public int maxLevel;
+
+    // A click is pressed on one frame and released on the next.
+    Vector2? releaseAt;
+    int lastLevel, lastMoney;
+    Player? lastPlayer;
+    bool wasDead;
+    double playTime, nextPause = PauseEvery, nextDraw = DrawEvery, pausedUntil = -1, bestSince;
+    float bestDistance = float.PositiveInfinity;
+    // What the bot is busy with in play.
+    int drawFrames, eventFrames, rebirthAsked, restartAsked;
+    Vector2 drawFrom, lastPos;
+    double stuckSince;
+
+    public AutoplayBot(ProofRun run, ModeType mode, int seed, TextWriter log)
+    {
+        this.run = run;
+        this.mode = mode;
+        this.log = log;
+        choice = new SeededRandom(unchecked(seed * 31 + 7));
+    }
+
+    /// <summary>Decide this frame's input, then run the frame.</summary>
+    public void Step()
+    {
+        Decide();
+        run.Frame();
+        Observe();
+    }
+
+    void Decide()
+    {
+        if (releaseAt is { } at)
+        {
+            run.PointerScreen(at, false);
+            releaseAt = null;
+            return;
+        }
+        var core = run.core;
+        string screen = Scenario.StateDump.Screen(core);
+        UiButtons.Visible(run.scene, buttons);
+        switch (screen)
+        {
+            case "menu":
+                run.ReleaseKeys();
+                Click(mode == ModeType.Rougelike ? "StartLevel" : "ToNaoDong");
+                break;
+            case "modes":
+                Click(core.buttons!.modeIndex + 1 == (int)mode ? "StartLevelTheme" : "SwitchMode");
+                break;
+            case "settings" or "maker" or "seed" or "handbook":
+                Click("BackToMenu");
+                break;
+            case "help":
+                if (!Click("BackToGame")) Click("BackToMenu");
+                break;
+            case "bag":
+                Click("BackToGame");
+                break;
+            case "pause":
+                Paused();
+                break;
+            case "dead":
+                run.ReleaseKeys();
+                run.PointerUp();
+                // Mostly straight back in; every third death back to the menu first.
+                Click(deaths % 3 == 0 ? "QuitLevel" : "Restart");
+                break;
+            case "game":
+                Play();
+                break;
+            default:
+                run.ReleaseKeys();
+                run.PointerUp();
+                break;
+        }
+    }
+
+    bool Click(string op)
+    {
+        if (UiButtons.Find(buttons, op) is not { } centre) return false;
+        run.PointerScreen(centre, true);
+        releaseAt = centre;
+        return true;
+    }
+
+    void Paused()
+    {
+        run.ReleaseKeys();
+        if (restartAsked > 0)
+        {
+            restartAsked = 0;
+            // Every third run given up goes back to the menu instead.
+            if (!Click(runs % 3 == 2 ? "QuitLevel" : "Restart")) run.Key(KeyCode.Escape, false);
+            return;
+        }
+        if (rebirthAsked > 0)
+        {
+            rebirthAsked = 0;
+            Click("Rebirth");
+            return;
+        }
+        if (run.time < pausedUntil) return;
+        // Resume by key or by button, and look into the bag now and then.
+        int r = choice.Range(0, 4);
+        if (r == 0) Click("ToBag");
+        else if (r == 1) Click("BackToGame");
+        else TapEscape();
+    }
+
+    void TapEscape()
+    {
+        if (run.IsDown(KeyCode.Escape)) run.Key(KeyCode.Escape, false);
+        else run.Key(KeyCode.Escape, true);
+    }
+
+    // ------------------------------------------------------------------ play
+
+    void Play()
+    {
+        var player = Core.player;
+        var map = run.core.map;
+        if (!player.Exists() || !map.Exists() || !player!.gameObject.activeInHierarchy)
+        {
+            run.ReleaseKeys();
+            run.PointerUp();
+            return;
+        }
+        if (run.IsDown(KeyCode.Escape)) run.Key(KeyCode.Escape, false);
+        playTime += 1.0 / ProofRun.Fps;
+        var pos = player.transform.position2;
+
+        if (restartAsked > 0 || rebirthAsked > 0 || playTime >= nextPause)
+        {
+            if (playTime >= nextPause)
+            {
+                nextPause = playTime + PauseEvery * (0.5f + choice.value);
+                pausedUntil = run.time + 0.5 + choice.value;
+            }
+            run.ReleaseKeys();
+            run.PointerUp();
+            if (!Click("Pause")) TapEscape();
+            return;
+        }
+
+        if (drawFrames > 0 || (playTime >= nextDraw && OwnsPen(player)))
+        {
+            Draw(player, pos);
+            return;
+        }
+        if (!IsEraser(player))
+        {
+            // Back to the eraser after drawing.
+            run.PointerUp();
+            Click("SwitchWeapon");
+            return;
+        }
+
+        if (playTime < idleUntil && restartAsked == 0 && playTime < giveUpAt)
+        {
+            run.ReleaseKeys();
+            run.PointerUp();
+            return;
+        }
+        var goal = Goal(map!, player, out bool atEnd);
+        float dx = goal.X - pos.X, dy = goal.Y - pos.Y;
+        float distance = new Vector2(dx, dy).Length();
+        if (distance < bestDistance - 0.3f)
+        {
+            bestDistance = distance;
+            bestSince = playTime;
+        }
+        double stuck = playTime - bestSince;
+        if ((stuck > StuckRestart || playTime >= giveUpAt) && restartAsked == 0)
+        {
+            restartAsked = 1;
+            giveUpAt = double.PositiveInfinity;
+            bestDistance = float.PositiveInfinity;
+            bestSince = playTime;
+            return;
+        }
+        if (stuck > StuckRebirth && rebirthAsked == 0 && stuck < StuckRebirth + 1.0)
+        {
+            rebirthAsked = 1;
+            return;
+        }
+
+        // Walk toward the goal; in a shop or event cell see to those first.
+        int dir = MathF.Abs(dx) < 0.3f ? 0 : MathF.Sign(dx);
+        var cell = player.grid;
+        if (cell.Exists() && cell!.type == GridType.ShopGrid && Shop(player, cell, ref dir)) { }
+        else if (cell.Exists() && cell!.type == GridType.EventGrid && EventTalk()) dir = 0;
+        run.Key(KeyCode.Right, dir > 0);
+        run.Key(KeyCode.Left, dir < 0);
+
+        // Not moving for a while: jump, climb and cut through whatever is in the way.
+        bool moving = Vector2.Distance(pos, lastPos) > 0.02f;
+        lastPos = pos;
+        if (moving || dir == 0) stuckSince = playTime;
+        bool blocked = playTime - stuckSince > 0.4;
+        bool jump = blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
+        run.Key(KeyCode.Space, jump);
+        run.Key(KeyCode.Up, blocked && dy > 0.5f);
+
+        // Throw: at the nearest enemy in range, else at the wall, floor or ceiling in the way.
+        var target = NearestEnemy(pos);
+        // Stopped by a wall, cutting it comes first: the enemy seen may well be behind it.
+        if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || choice.value < 0.2f)) run.Pointer(t, true);
+        else if (blocked || atEnd)
+        {
+            Vector2 aim;
+            if (dy < -1.5f && MathF.Abs(dx) < 2f) aim = pos + new Vector2(0.4f * (dir == 0 ? 1 : dir), -0.9f);
+            else if (dy > 1.5f && MathF.Abs(dx) < 2f) aim = pos + new Vector2(0.6f * (dir == 0 ? 1 : dir), 1.6f);
+            else aim = pos + new Vector2(1.2f * (dir == 0 ? 1 : dir), 0.3f + choice.Range(-0.2f, 0.5f));
+            run.Pointer(aim, true);
+        }
+        else run.PointerUp();
+    }
+
+    /// <summary>Where the bot heads: the exit hole once open, else the boss cell (its boss once awake).</summary>
+    Vector2 Goal(Map map, Player player, out bool atEnd)
+    {
+        atEnd = false;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy) continue;
+            var hole = go.GetComponent<PaperHole>();
+            if (hole is not null && hole.col.Exists() && hole.col!.enabled) return hole.transform.position2;
+        }
+        for (int p = 0; p < map.pages.Count; p++)
+        {
+            var page = map.pages[p];
+            if (!page.Exists()) continue;
+            for (int i = 0; i < page.grids.Count; i++)
+            {
+                var g = page.grids[i];
+                if (!g.Exists() || g.type != GridType.BossGrid) continue;
+                if (player.grid == g)
+                {
+                    atEnd = true;
+                    var boss = Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss);
+                    // Keep to the side of the boss so throws go up at a slant.
+                    if (boss is not null)
+                    {
+                        var b = boss.transform.position2;
+                        float side = player.transform.position2.X < b.X ? -2.5f : 2.5f;
+                        return new Vector2(Math.Clamp(b.X + side, g.transform.position2.X + 0.6f, g.transform.position2.X + g.w - 0.6f), g.transform.position2.Y + 0.5f);
+                    }
+                }
+                return g.transform.position2 + new Vector2(g.w * 0.5f, 0.5f);
+            }
+        }
+        // No boss cell: the far end of the last page.
+        return new Vector2(map.pageNum * Map.wPage, 0f);
+    }
+
+    Vector2? NearestEnemy(Vector2 from)
+    {
+        Vector2? best = null;
+        float bestD = float.PositiveInfinity;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy) continue;
+            var e = go.GetComponent<Enemy>();
+            if (e is null || e.isKill) continue;
+            var at = e.transform.position2;
+            float d = Vector2.DistanceSquared(from, at);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = at;
+            }
+        }
+        return best;
+    }
+
+    static bool OwnsPen(Player player)
+    {
+        for (int i = 0; i < player.weapons.Count; i++)
+            if (player.weapons[i].Exists() && player.weapons[i].isGet && player.weapons[i].type >= WeaponType.Pen) return true;
+        return false;
+    }
+
+    static bool IsEraser(Player player) =>
+        !player.weapon.Exists() || player.weapon!.type is WeaponType.Eraser or WeaponType.EraserColorful;
+
+    /// <summary>Select a pen with the weapon slot, then drag a stroke beside the hero and let go.</summary>
+    void Draw(Player player, Vector2 pos)
+    {
+        run.ReleaseKeys();
+        if (drawFrames == 0)
+        {
+            if (IsEraser(player))
+            {
+                run.PointerUp();
+                if (!Click("SwitchWeapon")) nextDraw = playTime + DrawEvery;
+                return;
+            }
+            drawFrames = 30;
+            float side = choice.value < 0.5f ? -1f : 1f;
+            drawFrom = pos + new Vector2(side * 0.8f, -0.4f + choice.Range(-0.3f, 0.6f));
+            run.Pointer(drawFrom, true);
+            return;
+        }
+        drawFrames--;
+        float k = (30 - drawFrames) / 30f;
+        var to = drawFrom + new Vector2(2.2f * k * MathF.Sign(drawFrom.X - pos.X + 1e-3f), 0.6f * MathF.Sin(k * MathF.PI));
+        run.Pointer(to, drawFrames > 0);
+        if (drawFrames == 0) nextDraw = playTime + DrawEvery * (0.5f + choice.value);
+    }
+
+    /// <summary>Walk onto each item on offer once and press down on it. True while busy with the shop.</summary>
+    bool Shop(Player player, Grid cell, ref int dir)
+    {
+        var pos = player.transform.position2;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || triedItems.Contains(go)) continue;
+            if (!HasComponentNamed(go, "CollectionShop")) continue;
+            var at = go.transform.position2;
+            if (at.X < cell.transform.position2.X || at.X > cell.transform.position2.X + cell.w) continue;
+            float dx = at.X - pos.X;
+            if (MathF.Abs(dx) > 0.35f)
+            {
+                dir = MathF.Sign(dx);
+                run.Key(KeyCode.Down, false);
+                return true;
+            }
+            dir = 0;
+            bool down = !run.IsDown(KeyCode.Down);
+            run.Key(KeyCode.Down, down);
+            if (!down) triedItems.Add(go);
+            return true;
+        }
+        run.Key(KeyCode.Down, false);
+        return false;
+    }
+
+    /// <summary>In an event cell: push down through the answers and press F, a few times over.</summary>
+    bool EventTalk()
+    {
+        eventFrames++;
+        if (eventFrames > 400) return false;
+        int phase = eventFrames % 40;
+        run.Key(KeyCode.Down, phase is >= 5 and < 8);
+        run.Key(KeyCode.F, phase is >= 30 and < 32);
+        return true;
+    }
+
+    readonly List<Component> scratch = new();
+
+    bool HasComponentNamed(GameObject go, string name)
+    {
+        scratch.Clear();
+        go.GetComponents(scratch);
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i].GetType().Name == name) return true;
+        return false;
+    }
+
+    // ------------------------------------------------------------------ what happened
+
+    void Observe()
+    {
+        var core = run.core;
+        var map = core.map!;
+        var player = Core.player;
+        bool dead = player.Exists() && player!.life <= 0f;
+        if (dead && !wasDead) deaths++;
+        wasDead = dead;
+        aliveNow.Clear();
+        foreach (var go in run.scene.AllObjects())
+            if (!go.isDestroying && go.GetComponent<Enemy>() is { isKill: false } e) aliveNow.Add(e);
+        // An enemy gone while the level goes on was rubbed out (or fell out of the world).
+        bool sameLevel = player.Exists() && player == lastPlayer && map.levelId == lastLevel && map.pages.Count > 0;
+        if (sameLevel)
+            foreach (var e in alive)
+                if (!aliveNow.Contains(e)) kills++;
+        (alive, aliveNow) = (aliveNow, alive);
+
+        if (!player.Exists()) return;
+        bool fresh = player != lastPlayer;
+        if (fresh || map.levelId != lastLevel)
+        {
+            if (fresh) runs++;
+            else levels++;
+            // About every other run is given up part way, from the pause panel.
+            giveUpAt = choice.value < 0.5f ? playTime + choice.Range(1f, 70f) : double.PositiveInfinity;
+            // A new player looks around before moving.
+            idleUntil = playTime + choice.Range(0f, 3f);
+            lastPlayer = player;
+            lastLevel = map.levelId;
+            maxLevel = Math.Max(maxLevel, map.levelId);
+            bestDistance = float.PositiveInfinity;
+            bestSince = playTime;
+            eventFrames = 0;
+            log.WriteLine(string.Format(CultureInfo.InvariantCulture, "autoplay: {0} seed {1}: level {2} reached at {3:0.0} s (run {4})",
+                mode, run.seed, map.levelId, run.time, runs));
+        }
+        if (player!.money < lastMoney && player.grid.Exists() && player.grid!.type == GridType.ShopGrid) purchases++;
+        lastMoney = player.money;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Proof;
+
+/// <summary>
+/// Named rules a running game must keep, checked after every fixed step (and the screen rules after every frame)
+/// by the bot and the monkey. The first rule broken is kept in <see cref="broken"/>; checking stops there.
+/// </summary>
+public sealed class Invariants
+{
+    public const string LifeBar = "life-bar";
+    public const string LifeBoxes = "life-boxes";
+    public const string Pigment = "pigment";
+    public const string HeroPlace = "hero-place";
+    public const string Finite = "finite";
+    public const string TimeScale = "time-scale";
+    public const string ClearMap = "clear-map";
+
+    /// <summary>Every check's name, in the order they run.</summary>
+    public static readonly string[] names = [LifeBar, LifeBoxes, Pigment, HeroPlace, Finite, TimeScale, ClearMap];
+
+    /// <summary>Nothing of the level lives this far from the pages (world units).</summary>
+    public const float WorldReach = 500f;
+    /// <summary>The hero may be out of its page or cell this long (triggers report one step late; a fast body skips).</summary>
+    const int PlaceGraceSteps = 25;
+
+    readonly Scene scene;
+    readonly Core core;
+    readonly List<Component> scratch = new();
+    int wrongPageSteps, wrongCellSteps;
+    /// <summary>Live objects on the main menu before any run: the count every quit must come back to.</summary>
+    public int menuObjects = -1;
+    bool sawRun;
+
+    /// <summary>The first broken rule: its name and what was seen; null while all hold.</summary>
+    public (string name, string detail)? broken;
+    /// <summary>Fixed steps checked.</summary>
+    public long steps;
+
+    public Invariants(Scene scene, Core core)
+    {
+        this.scene = scene;
+        this.core = core;
+    }
+
+    /// <summary>Check after every fixed step of this scene from now on.</summary>
+    public void Attach() => scene.afterFixedStep += AfterStep;
+
+    public void Detach() => scene.afterFixedStep -= AfterStep;
+
+    void Fail(string name, string detail) => broken ??= (name, detail);
+
+    public void AfterStep()
+    {
+        if (broken is not null) return;
+        steps++;
+        var player = Core.player;
+        bool hero = player.Exists() && !player!.isDestroying;
+        if (hero) CheckLifeBar(player!);
+        var map = core.map;
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying) continue;
+            if (go.GetComponent<Enemy>() is { } enemy) CheckBoxes(enemy);
+            if (go.GetComponent<Rigidbody2D>() is { } rb && go.activeInHierarchy) CheckFinite(go, rb.position, rb.velocity);
+            else if (go.GetComponent<Entity>() is not null) CheckFinite(go, go.transform.position2, Vector2.Zero);
+        }
+        CheckBottles();
+        if (hero && player!.life > 0f && player.gameObject.activeInHierarchy && map.Exists()) CheckPlace(player, map!);
+        else wrongPageSteps = wrongCellSteps = 0;
+    }
+
+    /// <summary>After a whole frame (destruction done): the clock and what the menu holds.</summary>
+    public void AfterFrame()
+    {
+        if (broken is not null) return;
+        string screen = Scenario.StateDump.Screen(core);
+        var player = Core.player;
+        float scale = scene.time.timeScale;
+        if (player.Exists() && !player!.isDestroying)
+        {
+            sawRun = true;
+            // Drawing with the pause option on stops the clock while playing; nothing else does.
+            if (screen == "game" && player.gameState == GameState.Game && scale != 1f && !Core.isDrawingPause)
+                Fail(TimeScale, $"time scale {F(scale)} while playing");
+            if (screen == "pause" && scale != 0f) Fail(TimeScale, $"time scale {F(scale)} while paused");
+        }
+        if (screen != "menu") return;
+        int count = CountObjects();
+        if (menuObjects < 0 && !sawRun) menuObjects = count;
+        else if (sawRun && menuObjects >= 0 && count != menuObjects)
+            Fail(ClearMap, $"{count} objects on the menu after a run, {menuObjects} before the first");
+    }
+
+    public int CountObjects()
+    {
+        int n = 0;
+        foreach (var go in scene.AllObjects())
+            if (!go.isDestroying) n++;
+        return n;
+    }
+
+    void CheckLifeBar(Player player)
+    {
+        var map = core.map;
+        if (!map.Exists()) return;
+        int hearts = 0;
+        var lifes = map!.lifes;
+        for (int i = 0; i < lifes.Count; i++)
+            if (lifes[i].Exists() && !lifes[i].isDestroying) hearts++;
+        int whole = player.life <= 0f ? 0 : (int)player.life;
+        int want = Math.Min(map.lifeBarMaxNum, whole);
+        if (hearts != want) Fail(LifeBar, $"{hearts} hearts for life {F(player.life)} (want {want})");
+    }
+
+    void CheckBoxes(Enemy e)
+    {
+        if (e.isKill) return;
+        int intact = 0;
+        if (e.lifeBoxs.Exists())
+        {
+            var t = e.lifeBoxs!.transform;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                var child = t.GetChild(i).gameObject;
+                if (!child.isDestroying && child.GetComponent<LifeBox>() is not null) intact++;
+            }
+        }
+        if (intact != e.lifeBoxsNum || e.lifeBoxCol.Count != e.lifeBoxsNum)
+            Fail(LifeBoxes, $"{e.enemyId} '{e.gameObject.name}' counts {e.lifeBoxsNum} boxes, {intact} intact ({e.lifeBoxCol.Count} listed)");
+    }
+
+    void CheckFinite(GameObject go, Vector2 p, Vector2 v)
+    {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(v.X) || !float.IsFinite(v.Y))
+        {
+            Fail(Finite, $"'{go.name}' at {V(p)} moving {V(v)}");
+            return;
+        }
+        var map = core.map;
+        float right = map.Exists() ? map!.pageNum * Map.wPage : 0f;
+        if (p.X < -WorldReach || p.X > right + WorldReach || MathF.Abs(p.Y) > WorldReach)
+            Fail(Finite, $"'{go.name}' at {V(p)}, beyond the world");
+    }
+
+    // The bottle arrives with its own subsystem: it is found by its fields, so this holds before and after.
+    void CheckBottles()
+    {
+        var player = Core.player;
+        if (!player.Exists()) return;
+        scratch.Clear();
+        player!.gameObject.GetComponentsInChildren(scratch, true);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var c = scratch[i];
+            var probe = BottleProbe.For(c.GetType());
+            if (probe is null || !c.Exists()) continue;
+            var (sum, bands, capacity) = probe.Read(c);
+            if (MathF.Abs(sum - bands) > 1e-3f * MathF.Max(1f, capacity))
+                Fail(Pigment, $"pigmentSum {F(sum)} but the bands hold {F(bands)}");
+            else if (sum > capacity + 1e-3f * MathF.Max(1f, capacity))
+                Fail(Pigment, $"pigmentSum {F(sum)} above the capacity {F(capacity)}");
+        }
+    }
+
+    void CheckPlace(Player player, Map map)
+    {
+        var at = player.rb.Exists() ? player.rb!.position : player.transform.position2;
+        float r = PlayerTemplates.HeroRadius * MathF.Max(1f, MathF.Abs(player.transform.lossyScale.X));
+        Page? inside = null;
+        for (int i = 0; i < map.pages.Count; i++)
+        {
+            var p = map.pages[i];
+            if (!p.Exists()) continue;
+            var c = p.transform.position2;
+            if (MathF.Abs(at.X - c.X) < 0.5f * p.w - r && MathF.Abs(at.Y - c.Y) < 0.5f * p.h - r) inside = p;
+        }
+        if (inside is not null && player.page != inside) wrongPageSteps++;
+        else wrongPageSteps = 0;
+        if (wrongPageSteps > PlaceGraceSteps)
+        {
+            Fail(HeroPlace, $"the hero at {V(at)} stands in page {inside!.id} but its page is {(player.page.Exists() ? player.page!.id.ToString(CultureInfo.InvariantCulture) : "none")}");
+            return;
+        }
+
+        Grid? cell = null;
+        if (inside is not null && inside.gameObject.activeInHierarchy)
+        {
+            for (int i = 0; i < inside.grids.Count; i++)
+            {
+                var g = inside.grids[i];
+                if (!g.Exists()) continue;
+                var o = g.transform.position2;
+                if (at.X > o.X + r && at.X < o.X + g.w - r && at.Y > o.Y + r && at.Y < o.Y + g.h - r) cell = g;
+            }
+        }
+        if (cell is not null && player.grid != cell) wrongCellSteps++;
+        else wrongCellSteps = 0;
+        if (wrongCellSteps > PlaceGraceSteps)
+            Fail(HeroPlace, $"the hero at {V(at)} stands in cell {inside!.id}/{inside.grids.IndexOf(cell!)} but its cell is {CellName(player.grid)}");
+    }
+
+    static string CellName(Grid? g) =>
+        g.Exists() && g!.page.Exists() ? $"{g.page!.id}/{g.page.grids.IndexOf(g)}" : "none";
+
+    static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    static string V(Vector2 v) => $"({F(v.X)}, {F(v.Y)})";
+
+    /// <summary>Reads a pigment bottle by its field names: the total, the sum of its bands and the capacity.</summary>
+    sealed class BottleProbe
+    {
+        static readonly Dictionary<Type, BottleProbe?> probes = new();
+        FieldInfo sum = null!, bands = null!, capacity = null!;
+        FieldInfo? num;
+
+        public static BottleProbe? For(Type t)
+        {
+            if (probes.TryGetValue(t, out var p)) return p;
+            const BindingFlags F = BindingFlags.Public | BindingFlags.Instance;
+            var sum = t.GetField("pigmentSum", F);
+            var bands = t.GetField("pigments", F);
+            var capacity = t.GetField("bottleCapacity", F);
+            p = sum is not null && bands is not null && capacity is not null && typeof(System.Collections.IEnumerable).IsAssignableFrom(bands.FieldType)
+                ? new BottleProbe { sum = sum, bands = bands, capacity = capacity }
+                : null;
+            probes[t] = p;
+            return p;
+        }
+
+        public (float sum, float bands, float capacity) Read(object bottle)
+        {
+            float total = Convert.ToSingle(sum.GetValue(bottle), CultureInfo.InvariantCulture);
+            float cap = Convert.ToSingle(capacity.GetValue(bottle), CultureInfo.InvariantCulture);
+            float held = 0f;
+            if (bands.GetValue(bottle) is System.Collections.IEnumerable list)
+            {
+                foreach (var band in list)
+                {
+                    if (band is null) continue;
+                    num ??= band.GetType().GetField("num", BindingFlags.Public | BindingFlags.Instance);
+                    if (num is not null) held += Convert.ToSingle(num.GetValue(band), CultureInfo.InvariantCulture);
+                }
+            }
+            return (total, held, cap);
+        }
+    }
+}
