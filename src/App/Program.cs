@@ -24,5 +24,6 @@ public static class Program
         yield return GameCommand.Create();
         yield return RunCommand.Create();
         yield return AutoplayCommand.Create();
+        yield return MonkeyCommand.Create();
     }
 }
