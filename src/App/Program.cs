@@ -25,5 +25,6 @@ public static class Program
         yield return RunCommand.Create();
         yield return AutoplayCommand.Create();
         yield return MonkeyCommand.Create();
+        yield return ReplayCommand.Create();
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Inkbean.App.Replay;
 using Inkbean.Engine;
 using Inkbean.Engine.Raylib;
 using Inkbean.Game;
@@ -18,13 +19,15 @@ public static class GameCommand
         var seed = new Option<string?>("--seed") { Description = "Seed of the first run (default: drawn from the clock)." };
         var seconds = new Option<float>("--seconds") { Description = "Close after this many seconds (0: stay open)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot };
+        var record = new Option<string?>("--record") { Description = "Record the run (seed, mode, version, every frame's input) into this file for 'replay'." };
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record };
         command.SetAction(result =>
         {
             var settings = new Settings
             {
                 seconds = result.GetValue(seconds),
                 screenshot = result.GetValue(screenshot),
+                record = result.GetValue(record),
             };
             if (result.GetValue(seed) is { } s)
             {
@@ -42,6 +45,7 @@ public static class GameCommand
         public int? seed;
         public float seconds;
         public string? screenshot;
+        public string? record;
     }
 
     static int Fail(string problem)
@@ -65,10 +69,21 @@ public static class GameCommand
         // The window's platform goes in first, so the core fits its render targets to the real display.
         var scene = new Scene();
         host.Attach(scene);
+        var recorder = settings.record is null ? null : new ReplayRecorder(scene, settings.seed);
         var core = GameScene.Build(scene);
         if (settings.seed is { } fixedSeed) core.buttons!.SetSeed(fixedSeed);
 
+        if (recorder is not null) host.afterInput = recorder.BeforeFrame;
         var stats = host.Run(scene);
+        if (recorder is not null)
+        {
+            if (!recorder.Finish(core, settings.record!, out string problem))
+            {
+                Console.Error.WriteLine($"game: could not write {settings.record}: {problem}");
+                return 1;
+            }
+            Console.WriteLine($"game: recorded {recorder.frames} frames into {settings.record}");
+        }
         if (settings.screenshot is not null)
         {
             if (!stats.screenshotWritten)

@@ -46,6 +46,13 @@ public sealed class Input
     public void SetGamepadStick(Vector2 stick) => gamepadStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
     public void AddTyped(char c) => typed.Add(c);
 
+    /// <summary>Forget this frame's wheel and typing, so a replayed frame can put its own in their place.</summary>
+    public void ClearFrameEvents()
+    {
+        mouseScrollDelta = Vector2.Zero;
+        typed.Clear();
+    }
+
     /// <summary>Called by the scene after a frame: this frame's state becomes the one edges compare with.</summary>
     internal void EndFrame()
     {

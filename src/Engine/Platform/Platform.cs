@@ -21,8 +21,11 @@ public class Platform
     /// <summary>Headless hosts leave this off: nothing is launched.</summary>
     public bool launchBrowser;
 
+    /// <summary>When set, the clock reads this instead of the local time (a recorded or replayed frame's moment).</summary>
+    public long? heldTicks;
+
     /// <summary>Local time in 100-nanosecond ticks.</summary>
-    public virtual long tickCount => DateTime.Now.Ticks;
+    public virtual long tickCount => heldTicks ?? DateTime.Now.Ticks;
 
     public virtual void SetResolution(int width, int height, bool fullScreen)
     {

@@ -1,0 +1,64 @@
+using Inkbean.App.Proof;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Replay;
+
+/// <summary>
+/// Records a windowed run: before each frame it keeps the input the window read and holds the clock at one
+/// moment for the whole frame (so seeds drawn from it can be drawn again); after the run it writes the file whole.
+/// </summary>
+public sealed class ReplayRecorder
+{
+    readonly ReplayFile file = new();
+    readonly Scene scene;
+    InputFrame pending;
+    bool hasPending;
+
+    /// <summary>Call before the game is built: the clock and display it starts with are part of the run.</summary>
+    public ReplayRecorder(Scene scene, int? fixedSeed)
+    {
+        this.scene = scene;
+        file.fixedSeed = fixedSeed;
+        file.startTicks = DateTime.Now.Ticks;
+        file.startWidth = scene.platform.screenWidth;
+        file.startHeight = scene.platform.screenHeight;
+        scene.platform.heldTicks = file.startTicks;
+    }
+
+    /// <summary>The window's input hook: the last frame is complete now, and this one's input is known.</summary>
+    public void BeforeFrame(Input input)
+    {
+        Close();
+        pending = InputFrame.Capture(input);
+        pending.ticks = DateTime.Now.Ticks;
+        pending.screenWidth = scene.platform.screenWidth;
+        pending.screenHeight = scene.platform.screenHeight;
+        scene.platform.heldTicks = pending.ticks;
+        hasPending = true;
+    }
+
+    void Close()
+    {
+        if (!hasPending) return;
+        pending.frameTime = scene.time.unscaledDeltaTime;
+        file.frames.Add(pending);
+        hasPending = false;
+    }
+
+    public int frames => file.frames.Count;
+
+    /// <summary>End the recording and write it whole (or not at all); false with a reason when it cannot be written.</summary>
+    public bool Finish(Core core, string path, out string problem)
+    {
+        Close();
+        file.version = core.version;
+        if (core.map.Exists())
+        {
+            file.seed = core.map!.seed;
+            file.mode = (int)core.map.mode;
+        }
+        file.endHash = StateHash.Of(scene);
+        return WholeFile.Write(path, file.ToBytes(), out problem);
+    }
+}
