@@ -17,11 +17,13 @@ public static class AutoplayCommand
         var minutes = new Option<double>("--minutes") { Description = "Minutes of game time to play.", DefaultValueFactory = _ => 1.0 };
         var window = new Option<bool>("--window") { Description = "Play in the window at the window's pace." };
         var output = new Option<string?>("--out") { Description = "Folder for the script that reproduces a failure (default: the current folder)." };
+        var shots = new Option<string?>("--shots") { Description = "With --window: a screenshot every 15 s of play into this folder." };
         var command = new Command("autoplay", "A bot plays the game: walks to the exit, throws, cuts walls, draws, shops, talks, fights the boss, "
             + "takes the hole, pauses, dies and restarts. Prints a line per level and a summary; on an exception or a broken invariant "
             + "prints the seed, mode, frame and a scenario script that reproduces it, and exits 1.")
-        { mode, seed, minutes, window, output };
-        command.SetAction(r => Run(r.GetValue(mode)!, r.GetValue(seed), r.GetValue(minutes), r.GetValue(window), r.GetValue(output), Console.Out, Console.Error));
+        { mode, seed, minutes, window, output, shots };
+        command.SetAction(r => Run(r.GetValue(mode)!, r.GetValue(seed), r.GetValue(minutes), r.GetValue(window), r.GetValue(output), Console.Out, Console.Error,
+            r.GetValue(shots)));
         return command;
     }
 
@@ -42,7 +44,7 @@ public static class AutoplayCommand
         return false;
     }
 
-    public static int Run(string modeText, int seed, double minutes, bool window, string? outDir, TextWriter output, TextWriter error)
+    public static int Run(string modeText, int seed, double minutes, bool window, string? outDir, TextWriter output, TextWriter error, string? shotsDir = null)
     {
         if (!TryMode(modeText, out var mode))
         {
@@ -54,24 +56,33 @@ public static class AutoplayCommand
             error.WriteLine("autoplay: --minutes must be above 0 and at most a day");
             return 2;
         }
-        if (!window) return Play(mode, seed, minutes, outDir, output, new HeadlessScenarioHost(), null);
+        if (!window) return Play(mode, seed, minutes, outDir, output, new HeadlessScenarioHost(), null, null);
         if (DisplayCheck.MissingReason() is { } reason)
         {
             error.WriteLine("autoplay: " + reason);
             return 2;
         }
         using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
-        return Play(mode, seed, minutes, outDir, output, new WindowScenarioHost(host), host.Attach);
+        return Play(mode, seed, minutes, outDir, output, new WindowScenarioHost(host), host.Attach, shotsDir);
     }
 
-    static int Play(ModeType mode, int seed, double minutes, string? outDir, TextWriter output, IScenarioHost host, Action<Engine.Scene>? attach)
+    static int Play(ModeType mode, int seed, double minutes, string? outDir, TextWriter output, IScenarioHost host, Action<Engine.Scene>? attach, string? shotsDir)
     {
-        var run = ProofRun.Start(seed, host, attach);
+        var run = ProofRun.Start(seed, host, attach, shotsDir);
         var bot = new AutoplayBot(run, mode, seed, output);
         double end = minutes * 60.0;
         try
         {
-            while (run.time < end && run.invariants.broken is null) bot.Step();
+            int shotEvery = (int)(15 * ProofRun.Fps), shot = 0;
+            while (run.time < end && run.invariants.broken is null)
+            {
+                bot.Step();
+                if (shotsDir is not null && run.frame / shotEvery > shot)
+                {
+                    shot++;
+                    run.Screenshot(string.Format(CultureInfo.InvariantCulture, "autoplay-{0}-{1}-{2:000}", mode, seed, shot));
+                }
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

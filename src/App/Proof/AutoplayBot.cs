@@ -23,6 +23,11 @@ public sealed class AutoplayBot
     const float ThrowRange = 6.5f;
     const float PauseEvery = 45f;
     const float DrawEvery = 9f;
+    /// <summary>The boss is thrown at once it is less than this above the hero.</summary>
+    const float BossReach = 4.5f;
+    /// <summary>How far to the boss's side the hero keeps.</summary>
+    const float BossOffset = 2.5f;
+    int bossSide = 1;
 
     readonly ProofRun run;
     readonly ModeType mode;
@@ -224,6 +229,12 @@ public sealed class AutoplayBot
             return;
         }
 
+        if (atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } pen && player.grid.Exists())
+        {
+            BossFight(player, pos, pen, player.grid!);
+            return;
+        }
+
         // Walk toward the goal; in a shop or event cell see to those first.
         int dir = MathF.Abs(dx) < 0.3f ? 0 : MathF.Sign(dx);
         var cell = player.grid;
@@ -241,10 +252,18 @@ public sealed class AutoplayBot
         run.Key(KeyCode.Space, jump);
         run.Key(KeyCode.Up, blocked && dy > 0.5f);
 
-        // Throw: at the nearest enemy in range, else at the wall, floor or ceiling in the way.
+        // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
         var target = NearestEnemy(pos);
+        var boss = atEnd ? Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) : null;
+        if (boss is not null)
+        {
+            var b = boss.transform.position2;
+            bool inReach = b.Y - pos.Y < BossReach && MathF.Abs(b.X - pos.X) > 1f;
+            if (inReach) run.Pointer(b, true);
+            else run.PointerUp();
+        }
         // Stopped by a wall, cutting it comes first: the enemy seen may well be behind it.
-        if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || choice.value < 0.2f)) run.Pointer(t, true);
+        else if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || choice.value < 0.2f)) run.Pointer(t, true);
         else if (blocked || atEnd)
         {
             Vector2 aim;
@@ -255,6 +274,60 @@ public sealed class AutoplayBot
         }
         else run.PointerUp();
     }
+
+    /// <summary>
+    /// The boss: dodge to and fro beside it while it is low enough to hit, throwing at it; while it floats out of
+    /// reach, climb the arena's nearer wall to meet it.
+    /// </summary>
+    void BossFight(Player player, Vector2 pos, Enemy boss, Grid cell)
+    {
+        var b = boss.transform.position2;
+        float left = cell.transform.position2.X + 0.3f, right = cell.transform.position2.X + cell.w - 0.3f;
+        bool inReach = b.Y - pos.Y < BossReach && MathF.Abs(b.X - pos.X) > 0.8f;
+        run.Key(KeyCode.Space, false);
+        if (inReach)
+        {
+            run.Pointer(b, true);
+            run.Key(KeyCode.Up, false);
+            float goal = Math.Clamp(b.X + bossSide * BossOffset, left, right);
+            if (goal <= left || goal >= right || MathF.Abs(goal - pos.X) < 0.3f) bossSide = -bossSide;
+            run.Key(KeyCode.Right, goal > pos.X + 0.2f);
+            run.Key(KeyCode.Left, goal < pos.X - 0.2f);
+            return;
+        }
+        run.PointerUp();
+        // Out of reach above: up the nearer wall (pushing into it with the stick up climbs), as long as that gains
+        // height; where it does not, keep moving to and fro under the boss, a hard mark for its ink.
+        if (climbFailedAt < 0 || playTime - climbFailedAt > 10.0)
+        {
+            int wall = pos.X - left < right - pos.X ? -1 : 1;
+            bool atWall = wall < 0 ? pos.X - left < 0.6f : right - pos.X < 0.6f;
+            if (atWall)
+            {
+                climbFrames++;
+                if (climbFrames == 1) climbFrom = pos.Y;
+                if (climbFrames > 75 && pos.Y - climbFrom < 0.5f)
+                {
+                    climbFailedAt = playTime;
+                    climbFrames = 0;
+                }
+            }
+            else climbFrames = 0;
+            run.Key(KeyCode.Right, wall > 0);
+            run.Key(KeyCode.Left, wall < 0);
+            run.Key(KeyCode.Up, b.Y > pos.Y);
+            return;
+        }
+        run.Key(KeyCode.Up, false);
+        float under = Math.Clamp(b.X + bossSide * BossOffset, left, right);
+        if (under <= left || under >= right || MathF.Abs(under - pos.X) < 0.3f) bossSide = -bossSide;
+        run.Key(KeyCode.Right, under > pos.X + 0.2f);
+        run.Key(KeyCode.Left, under < pos.X - 0.2f);
+    }
+
+    int climbFrames;
+    float climbFrom;
+    double climbFailedAt = -1;
 
     /// <summary>Where the bot heads: the exit hole once open, else the boss cell (its boss once awake).</summary>
     Vector2 Goal(Map map, Player player, out bool atEnd)
@@ -278,12 +351,17 @@ public sealed class AutoplayBot
                 {
                     atEnd = true;
                     var boss = Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss);
-                    // Keep to the side of the boss so throws go up at a slant.
+                    // Keep to the side of the boss so throws go up at a slant, and keep moving under the ink.
                     if (boss is not null)
                     {
                         var b = boss.transform.position2;
-                        float side = player.transform.position2.X < b.X ? -2.5f : 2.5f;
-                        return new Vector2(Math.Clamp(b.X + side, g.transform.position2.X + 0.6f, g.transform.position2.X + g.w - 0.6f), g.transform.position2.Y + 0.5f);
+                        var h = player.transform.position2;
+                        float left = g.transform.position2.X + 0.6f, right = g.transform.position2.X + g.w - 0.6f;
+                        float goal = b.X + bossSide * BossOffset;
+                        if (goal < left || goal > right) bossSide = -bossSide;
+                        goal = Math.Clamp(b.X + bossSide * BossOffset, left, right);
+                        if (MathF.Abs(goal - h.X) < 0.3f) bossSide = -bossSide;
+                        return new Vector2(goal, h.Y);
                     }
                 }
                 return g.transform.position2 + new Vector2(g.w * 0.5f, 0.5f);
@@ -335,14 +413,15 @@ public sealed class AutoplayBot
                 if (!Click("SwitchWeapon")) nextDraw = playTime + DrawEvery;
                 return;
             }
-            drawFrames = 30;
+            drawFrames = 31;
             float side = choice.value < 0.5f ? -1f : 1f;
             drawFrom = pos + new Vector2(side * 0.8f, -0.4f + choice.Range(-0.3f, 0.6f));
-            run.Pointer(drawFrom, true);
+            // The pointer goes there first, then presses, as a hand does.
+            run.Pointer(drawFrom, false);
             return;
         }
         drawFrames--;
-        float k = (30 - drawFrames) / 30f;
+        float k = (30 - Math.Min(30, drawFrames)) / 30f;
         var to = drawFrom + new Vector2(2.2f * k * MathF.Sign(drawFrom.X - pos.X + 1e-3f), 0.6f * MathF.Sin(k * MathF.PI));
         run.Pointer(to, drawFrames > 0);
         if (drawFrames == 0) nextDraw = playTime + DrawEvery * (0.5f + choice.value);

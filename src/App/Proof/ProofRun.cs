@@ -43,11 +43,11 @@ public sealed class ProofRun
     }
 
     /// <summary>The game from its logo, with the run's seed set as the game starts.</summary>
-    public static ProofRun Start(int seed, IScenarioHost host, Action<Scene>? attach = null)
+    public static ProofRun Start(int seed, IScenarioHost host, Action<Scene>? attach = null, string? shotsDir = null)
     {
         string head = string.Format(CultureInfo.InvariantCulture, "fps {0}\nseed {1}\nwait {2}\n", Fps, seed, 1f / Fps);
         var steps = ScenarioScript.Parse(head);
-        var runner = ScenarioRunner.Create(steps, host, Path.GetTempPath(), attach);
+        var runner = ScenarioRunner.Create(steps, host, shotsDir ?? Path.GetTempPath(), attach);
         var run = new ProofRun(runner, seed);
         run.script.Append(head);
         run.invariants.Attach();
@@ -130,6 +130,14 @@ public sealed class ProofRun
     {
         pendingFrames++;
         runner.Run([oneFrame]);
+        invariants.AfterFrame();
+    }
+
+    /// <summary>In the window, a frame whose picture is written into the shots folder (not part of the script).</summary>
+    public void Screenshot(string name)
+    {
+        FlushFrames();
+        runner.Run([new ScenarioStep(0, ScenarioCommand.Screenshot) { name = name }]);
         invariants.AfterFrame();
     }
 
