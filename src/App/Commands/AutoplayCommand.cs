@@ -56,13 +56,11 @@ public static class AutoplayCommand
             error.WriteLine("autoplay: --minutes must be above 0 and at most a day");
             return 2;
         }
+        if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "autoplay", badOut);
+        if (shotsDir is not null && CommandChecks.OutputFolderProblem(shotsDir, "--shots") is { } badShots) return CommandChecks.Fail(error, "autoplay", badShots);
         if (!window) return Play(mode, seed, minutes, outDir, output, new HeadlessScenarioHost(), null, null);
-        if (DisplayCheck.MissingReason() is { } reason)
-        {
-            error.WriteLine("autoplay: " + reason);
-            return 2;
-        }
-        using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+        using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = 1600, height = 900 }, out var problem);
+        if (host is null) return CommandChecks.Fail(error, "autoplay", problem);
         return Play(mode, seed, minutes, outDir, output, new WindowScenarioHost(host), host.Attach, shotsDir);
     }
 

@@ -26,6 +26,8 @@ public static class GameCommand
             if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
             if (result.GetValue(screenshot) is { } shotPath && CommandChecks.OutputFileProblem(shotPath, "--screenshot") is { } badShot)
                 return Fail(badShot);
+            if (result.GetValue(record) is { } recordPath && CommandChecks.OutputFileProblem(recordPath, "--record") is { } badRecord)
+                return Fail(badRecord);
             var settings = new Settings
             {
                 seconds = result.GetValue(seconds),
@@ -77,11 +79,8 @@ public static class GameCommand
         var stats = host.Run(scene);
         if (recorder is not null)
         {
-            if (!recorder.Finish(core, settings.record!, out string problem))
-            {
-                Console.Error.WriteLine($"game: could not write {settings.record}: {problem}");
-                return 1;
-            }
+            if (!recorder.Finish(core, settings.record!, out string notWritten))
+                return Fail($"could not write {settings.record}: {notWritten}", CommandChecks.Failed);
             Console.WriteLine($"game: recorded {recorder.frames} frames into {settings.record}");
         }
         if (settings.screenshot is not null)

@@ -29,13 +29,10 @@ public static class MonkeyCommand
             error.WriteLine("monkey: --frames must be above 0 and at most a day of frames");
             return 2;
         }
+        if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "monkey", badOut);
         if (!window) return Play(seed, frames, outDir, output, new HeadlessScenarioHost(), null);
-        if (DisplayCheck.MissingReason() is { } reason)
-        {
-            error.WriteLine("monkey: " + reason);
-            return 2;
-        }
-        using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+        using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = 1600, height = 900 }, out var problem);
+        if (host is null) return CommandChecks.Fail(error, "monkey", problem);
         return Play(seed, frames, outDir, output, new WindowScenarioHost(host), host.Attach);
     }
 

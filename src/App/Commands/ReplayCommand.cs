@@ -31,31 +31,26 @@ public static class ReplayCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"replay: cannot read '{path}': {e.Message}");
-            return 2;
+            return CommandChecks.Fail(error, "replay", $"cannot read '{path}': {e.Message}");
         }
         catch (ReplayFile.RefusedException e)
         {
-            error.WriteLine($"replay: '{path}' {e.Message}");
-            return 2;
+            return CommandChecks.Fail(error, "replay", $"'{path}' {e.Message}");
         }
 
         ulong hash;
         if (!window) hash = Headless(replay);
         else
         {
-            if (DisplayCheck.MissingReason() is { } reason)
-            {
-                error.WriteLine("replay: " + reason);
-                return 2;
-            }
-            hash = Windowed(replay);
+            using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = replay.startWidth, height = replay.startHeight }, out var problem);
+            if (host is null) return CommandChecks.Fail(error, "replay", problem);
+            hash = Windowed(replay, host);
         }
         string mode = Enum.IsDefined((ModeType)replay.mode) ? ((ModeType)replay.mode).ToString() : replay.mode.ToString(CultureInfo.InvariantCulture);
         if (hash != replay.endHash)
         {
-            error.WriteLine($"replay: '{path}' ended in another state than it was recorded in (state {hash:x16}, recorded {replay.endHash:x16})");
-            return 1;
+            return CommandChecks.Fail(error, "replay", $"'{path}' ended in another state than it was recorded in (state {hash:x16}, recorded {replay.endHash:x16})",
+                CommandChecks.Failed);
         }
         output.WriteLine($"replay: {replay.frames.Count} frames, seed {replay.seed}, mode {mode}: the same end state as recorded (state {hash:x16})");
         return 0;
@@ -81,10 +76,9 @@ public static class ReplayCommand
         return StateHash.Of(scene);
     }
 
-    static ulong Windowed(ReplayFile replay)
+    static ulong Windowed(ReplayFile replay, RaylibHost host)
     {
         Core.ResetRegistry();
-        using var host = new RaylibHost(new RaylibHostOptions { width = replay.startWidth, height = replay.startHeight });
         var scene = new Scene();
         host.Attach(scene);
         scene.platform.heldTicks = replay.startTicks;
