@@ -483,7 +483,8 @@ public sealed class AutoplayBot
         var core = run.core;
         var map = core.map!;
         var player = Core.player;
-        bool dead = player.Exists() && player!.life <= 0f;
+        // A death is the death panel coming up.
+        bool dead = Scenario.StateDump.Screen(core) == "dead";
         if (dead && !wasDead) deaths++;
         wasDead = dead;
         aliveNow.Clear();

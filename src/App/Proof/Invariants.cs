@@ -194,8 +194,15 @@ public sealed class Invariants
             {
                 var g = inside.grids[i];
                 if (!g.Exists()) continue;
+                // The hero's whole body inside the cell's trigger box: then it certainly touches it.
                 var o = g.transform.position2;
-                if (at.X > o.X + r && at.X < o.X + g.w - r && at.Y > o.Y + r && at.Y < o.Y + g.h - r) cell = g;
+                Vector2 centre = o + new Vector2(g.w * 0.5f, g.h * 0.5f), half = new(g.w * 0.5f, g.h * 0.5f);
+                if (g.col.Exists())
+                {
+                    centre = o + g.col!.offset;
+                    half = g.col.size * 0.5f;
+                }
+                if (MathF.Abs(at.X - centre.X) < half.X - r && MathF.Abs(at.Y - centre.Y) < half.Y - r) cell = g;
             }
         }
         if (cell is not null && player.grid != cell) wrongCellSteps++;
