@@ -21,6 +21,8 @@ public sealed class AutoplayBot
     const float StuckRestart = 40f;
     /// <summary>Enemies nearer than this are thrown at.</summary>
     const float ThrowRange = 6.5f;
+    /// <summary>An enemy this near is dealt with before anything else.</summary>
+    const float CloseRange = 2f;
     const float PauseEvery = 45f;
     const float DrawEvery = 9f;
     /// <summary>The boss is thrown at once it is less than this above the hero.</summary>
@@ -240,6 +242,10 @@ public sealed class AutoplayBot
         var cell = player.grid;
         if (cell.Exists() && cell!.type == GridType.ShopGrid && Shop(player, cell, ref dir)) { }
         else if (cell.Exists() && cell!.type == GridType.EventGrid && EventTalk()) dir = 0;
+        // Hurt with an enemy at hand: back off from it (and jump), throwing at it on the way.
+        var near = NearestEnemy(pos);
+        bool pressed = near is { } n && Vector2.Distance(n, pos) < CloseRange;
+        if (pressed && player.hurtTime > 0f) dir = near!.Value.X > pos.X ? -1 : 1;
         run.Key(KeyCode.Right, dir > 0);
         run.Key(KeyCode.Left, dir < 0);
 
@@ -248,7 +254,7 @@ public sealed class AutoplayBot
         lastPos = pos;
         if (moving || dir == 0) stuckSince = playTime;
         bool blocked = playTime - stuckSince > 0.4;
-        bool jump = blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
+        bool jump = blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f || pressed && player.hurtTime > 0f;
         run.Key(KeyCode.Space, jump);
         run.Key(KeyCode.Up, blocked && dy > 0.5f);
 
@@ -262,8 +268,8 @@ public sealed class AutoplayBot
             if (inReach) run.Pointer(b, true);
             else run.PointerUp();
         }
-        // Stopped by a wall, cutting it comes first: the enemy seen may well be behind it.
-        else if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || choice.value < 0.2f)) run.Pointer(t, true);
+        // Stopped by a wall, cutting it comes first (the enemy seen may well be behind it), unless the enemy is at hand.
+        else if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || pressed || choice.value < 0.2f)) run.Pointer(t, true);
         else if (blocked || atEnd)
         {
             Vector2 aim;
