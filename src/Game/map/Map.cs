@@ -162,6 +162,8 @@ public sealed partial class Map : Behaviour
         GridInit();
         CreateHole(false, Vector3.Zero, pages[0].grids[0]);
         UpdatePaper();
+        isFirstFramePending = true;
+        pendingPageId = 0;
     }
 
     /// <summary>Cut one page into cells: scan each row left to right and fill every uncovered point with a new cell.</summary>
