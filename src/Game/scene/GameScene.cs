@@ -229,6 +229,13 @@ public static class GameScene
 
     static Text MakeVersionLabel(Scene scene, Transform parent)
     {
+        // On a paper slip, readable over the stickers drifting behind it.
+        var tag = UiLayout.PaperTag(scene, "VersionTag", parent);
+        var tagRect = tag.GetComponent<RectTransform>()!;
+        tagRect.anchorMin = tagRect.anchorMax = new Vector2(1f, 0f);
+        tagRect.pivot = new Vector2(1f, 0f);
+        tagRect.anchoredPosition = new Vector2(-8f, 8f);
+        tagRect.sizeDelta = new Vector2(176f, 86f);
         var go = scene.ui.CreateElement("VersionText", parent);
         var rect = go.GetComponent<RectTransform>()!;
         rect.anchorMin = rect.anchorMax = new Vector2(1f, 0f);
@@ -337,6 +344,7 @@ public static class GameScene
         col.isTrigger = true;
         hole.sr = sr;
         hole.col = col;
+        hole.entrySprite = LevelArt.holeIn;
         return go;
     }
 
