@@ -38,6 +38,23 @@ public sealed class InvariantTests
         Assert.True(run.invariants.steps > 250, "the checks ran at the fixed steps");
     }
 
+    [Theory]
+    [InlineData("Pause")]
+    [InlineData("Dead")]
+    public void ARestartFromThePauseOrDeathPanelKeepsTheHerosPageAndCell(string from)
+    {
+        var run = Playing(249915);
+        var buttons = run.core.buttons!;
+        if (from == "Pause") buttons.Pause();
+        else Core.player!.Hurt(Core.player.life, System.Numerics.Vector2.Zero, true);
+        for (int i = 0; i < 250 && StateDump.Screen(run.core) is not ("pause" or "dead"); i++) run.Frame();
+        buttons.Restart();
+        // The cleared level's cells sit where the new ones are made: the hero must end up in a new one.
+        Assert.Null(Broken(run, 60));
+        var hero = Core.player!;
+        Assert.True(hero.page.Exists() && hero.grid.Exists() && hero.grid!.page == hero.page, "the hero lost its page or cell");
+    }
+
     public static TheoryData<string, string> Faults => new()
     {
         { "a heart too many", Invariants.LifeBar },

@@ -226,13 +226,20 @@ public sealed class Grid : Behaviour
     {
         var go = other.gameObject;
         if (!go.CompareTag("player") && !go.CompareTag("enemy")) return;
-        // A cell of a level being cleared is no place to be in.
-        if (gameObject.isDestroying) return;
+        // A cell of a level being cleared is no place to be in (the map destroys its pages, not each cell).
+        if (IsBeingCleared()) return;
         var entity = go.GetComponentInParent<Entity>();
         if (entity is null) return;
         // A boss keeps the cell it was created in, wherever it flies.
         if (go.CompareTag("enemy") && entity is Enemy { enemyLevel: EnemyLevel.Boss }) return;
         entity.grid = this;
+    }
+
+    bool IsBeingCleared()
+    {
+        for (var t = transform; t is not null; t = t.parent)
+            if (t.gameObject.isDestroying) return true;
+        return false;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
