@@ -8,7 +8,8 @@ namespace Inkbean.Game.Art;
 /// <list type="bullet">
 /// <item><c>hero</c> (0.64 × 0.54): the soybean; <c>hero-mask-4</c> … <c>hero-mask-1</c> (same size): its cracks,
 /// the player's mask4 … mask1, transparent outside the bean and meant to be shown together.</item>
-/// <item><c>paper</c> (1 × 10): the paper under the pages, stretched sideways by the map.</item>
+/// <item><c>paper</c> (1 × 10): the flat paper under the pages, stretched sideways by the map; <c>paper-grain</c>
+/// (1 × 10): its grain and ruled lines, transparent elsewhere, laid over it out of the sampler's sight.</item>
 /// <item><c>menu-backdrop</c> (80 × 60): the drifting doodle collage behind the menus.</item>
 /// <item><c>ui-panel</c> (2.4 × 2.4, slice border 0.5): the paper card; <c>ui-button</c>, <c>ui-button-hover</c>,
 /// <c>ui-button-pressed</c> (3 × 1, slice border 0.36); <c>joystick-base</c> (2 × 2); <c>joystick-knob</c> (0.8 × 0.8).</item>

@@ -43,6 +43,8 @@ public sealed partial class Map : Behaviour
     public GameObject? elasticPad, paper;
     public GameObject? weaponUI;
     public GameObject? pigmentPre, bottle;
+    /// <summary>The selection triangle beside the HUD bottle.</summary>
+    public Image? triangle;
     public GameObject? snowflakePre;
     /// <summary>One box of an enemy's life; its collider's width sets the layout step.</summary>
     public LifeBox? lifeBoxPre;

@@ -75,6 +75,8 @@ public partial class Player : Entity
     public GameObject? mask4, mask3, mask2, mask1;
     /// <summary>Refuses every hit; only a template sets it.</summary>
     public bool isInvincible;
+    /// <summary>The pigment bottle.</summary>
+    public Bottle? bottle;
 
     static SeededRandom random => Core.random;
 
@@ -424,8 +426,9 @@ public partial class Player : Entity
     public void EndLevel()
     {
         ClearWeapon();
-        // The bottle and the reply frames are cleared here once they exist.
         CameraReset();
+        if (bottle.Exists()) bottle!.ClearBottle();
+        // The reply frames are cleared here once they exist.
         if (life > 0f) map?.UpdateLifeBar(-life);
         scene?.Destroy(gameObject);
     }

@@ -391,7 +391,13 @@ public sealed class Buttons : Behaviour
         if (Core.player.Exists()) Core.player!.SwitchWeapon(1);
     }
 
-    // SwitchPigment joins with the pigment bottle.
+    /// <summary>The bottle's button: the next pigment.</summary>
+    public void SwitchPigment()
+    {
+        Click();
+        var player = Core.player;
+        if (player.Exists() && player!.bottle.Exists()) player.bottle!.SwitchPigment(1);
+    }
 
     public void QuitGame()
     {
