@@ -31,7 +31,9 @@ public class LineBalloon : Behaviour
     protected override void FixedUpdate()
     {
         if (!rb0.Exists()) return;
-        rb0!.velocity = new Vector2(rb0.velocity.X, RiseSpeed);
+        // The physics step adds the carried body's gravity to what is set here; ahead of it, so it rises at the speed.
+        float fall = rb0!.isKinematic || scene is null ? 0f : scene.physics.gravity.Y * rb0.gravityScale * gameTime.fixedDeltaTime;
+        rb0.velocity = new Vector2(rb0.velocity.X, RiseSpeed - fall);
     }
 
     /// <summary>Let go of the carried creature: it keeps its sideways speed, and the balloon rises on its own.</summary>

@@ -141,6 +141,10 @@ public static class PenTemplates
     {
         var line = MakeStroke("HelperGround", HelperWidth, HelperLayer, body: true, gravityScale: 1f);
         line.rb!.freezeRotation = true;
+        // It sets its own walking speed every step; friction would only eat into it.
+        var slick = new PhysicsMaterial2D("helper", 0f);
+        line.col!.sharedMaterial = slick;
+        line.pologonCol!.sharedMaterial = slick;
         var helper = AddHelper(line, "HelperGroundBurst");
         Part(helper.looks!, "Eyes", "helper-eyes");
         Part(helper.looks!, "Legs", "helper-legs");
@@ -167,12 +171,14 @@ public static class PenTemplates
         var detect = line.gameObject.AddChild("Detection");
         detect.layer = HelperLayer;
         var body = detect.AddComponent<Rigidbody2D>();
-        body.isKinematic = true;
+        body.gravityScale = 0f;
         var circle = detect.AddComponent<CircleCollider2D>();
         circle.radius = DetectRadius;
         circle.isTrigger = true;
         var dc = detect.AddComponent<DetectionCircle>();
         dc.entity = line.gameObject.GetComponent<Entity>();
+        dc.rb = body;
+        dc.follow = line.rb;
 
         var fly = line.gameObject.AddComponent<HelperFly>();
         fly.rb = line.rb;
