@@ -22,6 +22,11 @@ public static class PenTemplates
     public const float HelperWidth = 0.09f;
     /// <summary>Walking helpers walk at half the hero's pace, units/s.</summary>
     public const float HelperSpeed = 2f;
+    /// <summary>
+    /// A curved stroke resting on a floor rocks like a rocker; paper-like turning drag lets it settle and sleep
+    /// instead of costing a solver pass every step.
+    /// </summary>
+    public const float StrokeAngularDrag = 3f;
     /// <summary>How far a flying helper notices an enemy.</summary>
     public const float DetectRadius = 3f;
     /// <summary>Strokes draw over walls (-90) and trails (-94), under pick-ups and creatures.</summary>
@@ -57,6 +62,7 @@ public static class PenTemplates
         if (!body) return line;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = gravityScale;
+        rb.angularDrag = StrokeAngularDrag;
         rb.simulated = false;
         line.rb = rb;
         if (solid)
