@@ -195,6 +195,8 @@ public static class PenTemplates
         dc.entity = line.gameObject.GetComponent<Entity>();
         dc.rb = body;
         dc.follow = line.rb;
+        // It starts noticing when the helper goes live, so an enemy already inside the circle then enters it.
+        detect.SetActive(false);
 
         var fly = line.gameObject.AddComponent<HelperFly>();
         fly.rb = line.rb;
