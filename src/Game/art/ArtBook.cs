@@ -23,6 +23,8 @@ namespace Inkbean.Game.Art;
 /// <item><c>enemy-…</c>: one picture per enemy kind and state (see <see cref="EnemyArt"/>); <c>life-box</c>, <c>eraser</c>,
 /// <c>tear</c>, <c>ink</c>, <c>chat-bubble-0</c> … <c>-3</c>, <c>snowflake</c>, <c>explosion</c>, <c>particle-…</c>: the
 /// props of a fight (see <see cref="CombatArt"/>).</item>
+/// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind in id order (see <see cref="ItemArt"/>); <c>elastic-pad</c>
+/// (18.7 × 0.3): the bouncy floor's coils.</item>
 /// </list>
 /// </summary>
 public static class ArtBook
@@ -42,7 +44,8 @@ public static class ArtBook
             .Concat(WeaponArt.Entries())
             .Concat(BuffPatternArt.Entries())
             .Concat(EnemyArt.Entries())
-            .Concat(CombatArt.Entries());
+            .Concat(CombatArt.Entries())
+            .Concat(ItemArt.Entries());
 
     /// <summary>Every entry, in a fixed order.</summary>
     public static IReadOnlyList<ArtEntry> all => entries;

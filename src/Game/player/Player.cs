@@ -92,7 +92,7 @@ public partial class Player : Entity
         UpdateMoney(10);
         WeaponInit();
         if (map.Exists() && map!.pages.Count > 0) page = map.pages[0];
-        // The modes' starting items are given here, before the fools' day size draw, once the bag exists.
+        GetStartCollections();
         if (map.Exists() && map!.mode == ModeType.FoolsDay) transform.localScale *= random.Range(0.25f, 5f);
     }
 
@@ -185,9 +185,12 @@ public partial class Player : Entity
         {
             float u = horInput * s;
             v1 = u != 0f && !recovering ? u : velocity.X;
-            // The wall-clinging rules of the gecko join here with the collections.
+            bool gecko = IsHaveCollection(CollectionId.Gecco);
             if (isWalled != 0f && verInput != 0f) Climb();
             else if (isTop < 0f) StandGround();
+            else if (gecko && isTop > 0f) TouchTop();
+            // The gecko clings to a wall where it let go of the stick.
+            else if (gecko && isWalled != 0f) v2 = 0f;
             else v2 -= gravity * gravityScalePlayer * dt;
         }
         else
@@ -390,6 +393,7 @@ public partial class Player : Entity
     {
         page = p;
         map?.UpdatePageActive(p.id);
+        if (IsHaveCollection(CollectionId.Award)) damageEx = p.grids.Count;
     }
 
     /// <summary>Fell out of the level (or asked to be put back): a forced hit of 1, then back above the page at the same x.</summary>

@@ -186,6 +186,8 @@ public static class GameScene
         WeaponTemplates.Build(core, buttons);
         EnemyTemplates.Build(core);
         BossTemplates.Build(core);
+        CollectionTemplates.Build(core);
+        map.elasticPad = CollectionTemplates.MakeElasticPad(scene, game.transform);
 
         coreObject.SetActive(true);
         return core;
