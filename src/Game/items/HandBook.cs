@@ -6,7 +6,7 @@ namespace Inkbean.Game;
 /// <summary>
 /// A scrolling list of item cards, for the handbook and the bag: lays the cards of <see cref="content"/> out in
 /// rows in creation order, and scrolls them with the wheel, a drag, the arrow keys (or W and S), Home and End.
-/// Only whole cards show, so nothing spills over the card's heading or its button.
+/// The list's view clips the cards; those wholly out of view are switched off.
 /// </summary>
 public sealed class HandBook : Behaviour, IDragHandler
 {
@@ -83,8 +83,7 @@ public sealed class HandBook : Behaviour, IDragHandler
             r.sizeDelta = cellSize;
             float top = row * stepY;
             r.anchoredPosition = new Vector2(left + col * stepX, -top - cellSize.Y * 0.5f);
-            // Half a pixel of slack so a card that exactly fills the view still shows.
-            bool shown = top - scroll >= -0.5f && top + cellSize.Y - scroll <= viewH + 0.5f;
+            bool shown = top - scroll < viewH && top + cellSize.Y - scroll > 0f;
             if (child.activeSelf != shown) child.SetActive(shown);
         }
 

@@ -56,10 +56,11 @@ public static class UiCollections
         Place(view, new Vector2(0.5f, 1f), new Vector2(0f, -ListTop), ListSize, new Vector2(0.5f, 1f));
         // Clear, but it takes the drag and the wheel over the list.
         view.AddComponent<Image>().color = Color.clear;
+        view.AddComponent<RectMask2D>();
         var content = scene.ui.CreateElement("Content", view.transform);
         Place(content, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ListSize.X, 0f), new Vector2(0.5f, 1f));
         var bar = scene.ui.CreateElement("ScrollBar", view.transform);
-        Place(bar, new Vector2(1f, 1f), new Vector2(30f, 0f), new Vector2(10f, 100f), new Vector2(1f, 1f));
+        Place(bar, new Vector2(1f, 1f), new Vector2(-2f, 0f), new Vector2(8f, 100f), new Vector2(1f, 1f));
         var barImage = bar.AddComponent<Image>();
         barImage.color = BarColor;
         barImage.raycastTarget = false;
