@@ -190,7 +190,7 @@ public partial class Player : Entity
             else if (isTop < 0f) StandGround();
             else if (gecko && isTop > 0f) TouchTop();
             // The gecko clings to a wall where it let go of the stick.
-            else if (gecko && isWalled != 0f) v2 = 0f;
+            else if (gecko && isWalled != 0f) v2 = BodyFall();
             else v2 -= gravity * gravityScalePlayer * dt;
         }
         else

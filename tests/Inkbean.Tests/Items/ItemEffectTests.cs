@@ -160,4 +160,28 @@ public sealed class ItemEffectTests : ScenarioFolder
         if (id == CollectionId.InkBottle)
             Assert.Equal(Player(plainEnd).GetProperty("stats").GetRawText(), Player(givenEnd).GetProperty("stats").GetRawText());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGeckoHangsUnderACeilingUntilTheStickPointsDown(bool gecko)
+    {
+        var prefix = ScenarioScript.Parse(Prefix);
+        var runner = ScenarioRunner.Create(prefix, new HeadlessScenarioHost(), dir);
+        var floor = runner.scene.CreateObject("floor");
+        floor.tag = "wall";
+        floor.AddComponent<EdgeCollider2D>().SetPoints([new(-2f, 20f), new(16f, 20f)]);
+        var ceiling = runner.scene.CreateObject("ceiling");
+        ceiling.tag = "wall";
+        ceiling.AddComponent<EdgeCollider2D>().SetPoints([new(-2f, 20.9f), new(16f, 20.9f)]);
+        runner.Run(prefix);
+        runner.Run(ScenarioScript.Parse((gecko ? "give Gecco\n" : "") + "frames 2\nkey down Space\nframes 8\nkey up Space\nframes 40\ndump up\nstick 0 -1\nframes 40\ndump down"));
+
+        float up = Player(Dump("up")).GetProperty("pos")[1].GetSingle();
+        float down = Player(Dump("down")).GetProperty("pos")[1].GetSingle();
+        // Pressed against the ceiling (its centre a radius below it), or back on the floor.
+        if (gecko) Assert.InRange(up, 20.55f, 20.66f);
+        else Assert.InRange(up, 20.2f, 20.3f);
+        Assert.InRange(down, 20.2f, 20.3f);
+    }
 }
