@@ -45,6 +45,8 @@ public static class StateDump
         Combat(w, scene);
         Bag(w, core);
         Pens(w, scene);
+        // The cold mode's snowflakes falling now.
+        w.WriteNumber("snowflakes", map.SnowflakeCount());
         w.WriteEndObject();
     }
 
