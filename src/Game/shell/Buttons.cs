@@ -274,7 +274,7 @@ public sealed class Buttons : Behaviour
         Show(isBagEmpty, true);
         SetWhiteScreenA(220f);
         Show(whiteScreen, true);
-        // The bag's entries arrive with the collections; until then it is always empty.
+        if (Core.player.Exists() && Core.player!.collectionBags.Count > 0) Show(isBagEmpty, false);
         Show(pause, false);
         Show(greySprite, false);
         Show(bag, true);
