@@ -37,7 +37,7 @@ public static class PenTemplates
     /// <summary>Strokes draw over walls (-90) and trails (-94), under pick-ups and creatures.</summary>
     public const int PenOrder = -80;
     /// <summary>Helpers are creatures: the background sampler must not read their own stroke as the colour under them.</summary>
-    public const int HelperLayer = 13;
+    public const int HelperLayer = GameScene.ScreenOnlyLayer;
 
     static readonly Color StaticCore = new(1f, 1f, 1f, 0.75f);
 
