@@ -378,6 +378,28 @@ public class Line : Behaviour
         return sum;
     }
 
+    /// <summary>The group's last shaped stroke gone (rubbed out, or fallen into the kill zone) takes a shapeless first stroke along.</summary>
+    protected override void OnDestroy()
+    {
+        if (transform.parent?.GetComponent<Line>() is { } group) DestroyIfShapeless(group, this);
+    }
+
+    /// <summary>
+    /// A group whose last stroke is gone and whose own stroke is a single point (a tap that began it) has
+    /// no shape left: nothing stands on it or catches it, and its body would fall for ever. It goes too.
+    /// </summary>
+    static void DestroyIfShapeless(Line group, Line going)
+    {
+        if (group.gameObject.isDestroying || (group.lr.Exists() && group.lr!.positions.Count > 1)) return;
+        var t = group.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (!child.isDestroying && child.GetComponent<Line>() is { } other && other != going) return;
+        }
+        group.scene?.Destroy(group.gameObject);
+    }
+
     // The ends an earlier cut left lie on the rim only within rounding; they count as inside, so erasing the same
     // spot again neither loses a piece nor splits off a sliver at the rim.
     const float RimSlack = 1e-5f;
