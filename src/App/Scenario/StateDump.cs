@@ -43,6 +43,7 @@ public static class StateDump
         for (int p = 0; p < map.pages.Count; p++) Page(w, map.pages[p]);
         w.WriteEndArray();
         Combat(w, scene);
+        TalkDump.Npcs(w, scene);
         w.WriteEndObject();
     }
 
@@ -189,6 +190,7 @@ public static class StateDump
         for (int i = 0; i < player.weapons.Count; i++)
             if (player.weapons[i].Exists() && player.weapons[i].isGet) w.WriteStringValue(player.weapons[i].type.ToString());
         w.WriteEndArray();
+        TalkDump.Talk(w, player);
         w.WriteEndObject();
     }
 

@@ -22,6 +22,8 @@ namespace Inkbean.Game.Art;
 /// <item><c>enemy-…</c>: one picture per enemy kind and state (see <see cref="EnemyArt"/>); <c>life-box</c>, <c>eraser</c>,
 /// <c>tear</c>, <c>ink</c>, <c>chat-bubble-0</c> … <c>-3</c>, <c>snowflake</c>, <c>explosion</c>, <c>particle-…</c>: the
 /// props of a fight (see <see cref="CombatArt"/>).</item>
+/// <item><c>npc-shoper</c>, <c>npc-deep-blue</c>: the shopkeeper and the egg event's character; <c>bubble-say-…</c>,
+/// <c>bubble-inform-…</c>, <c>bubble-think-…</c> in several sizes and <c>think-marker</c> (see <see cref="NpcArt"/>).</item>
 /// </list>
 /// </summary>
 public static class ArtBook
@@ -41,7 +43,8 @@ public static class ArtBook
             .Concat(WeaponArt.Entries())
             .Concat(BuffPatternArt.Entries())
             .Concat(EnemyArt.Entries())
-            .Concat(CombatArt.Entries());
+            .Concat(CombatArt.Entries())
+            .Concat(NpcArt.Entries());
 
     /// <summary>Every entry, in a fixed order.</summary>
     public static IReadOnlyList<ArtEntry> all => entries;

@@ -49,6 +49,8 @@ public sealed partial class Map : Behaviour
     /// <summary>The chat bubbles a jester lobs, in the order it lobs them.</summary>
     public List<GameObject> wechats = new();
     // The shop, NPC and item-pool templates join this list with the subsystems that own them.
+    /// <summary>The shopkeeper and the egg event's character.</summary>
+    public Npc? shoper, deepBlue;
     /// <summary>Inset of cell corners from the cut lines, world units.</summary>
     public float d = 0.1f;
     /// <summary>Smallest cell width, percent of the page width.</summary>

@@ -75,6 +75,8 @@ public partial class Player : Entity
     public GameObject? mask4, mask3, mask2, mask1;
     /// <summary>Refuses every hit; only a template sets it.</summary>
     public bool isInvincible;
+    /// <summary>The player's side of conversations: its thought and speech bubbles.</summary>
+    public Talk? talk;
 
     static SeededRandom random => Core.random;
 
@@ -424,8 +426,9 @@ public partial class Player : Entity
     public void EndLevel()
     {
         ClearWeapon();
-        // The bottle and the reply frames are cleared here once they exist.
+        // The bottle is cleared here once it exists.
         CameraReset();
+        if (talk.Exists()) talk!.ClearFrame();
         if (life > 0f) map?.UpdateLifeBar(-life);
         scene?.Destroy(gameObject);
     }

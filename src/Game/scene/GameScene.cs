@@ -176,6 +176,7 @@ public static class GameScene
         core.backgroundCamera = backgroundCamera;
         core.objectsPre = MakeDecorations();
         PlayerTemplates.Build(scene, map, buttons, game.transform, cameraTrans.transform);
+        NpcTemplates.Build(map, buttons);
         WeaponTemplates.Build(core, buttons);
         EnemyTemplates.Build(core);
         BossTemplates.Build(core);

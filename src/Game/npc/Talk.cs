@@ -1,0 +1,124 @@
+using System.Numerics;
+using Inkbean.Engine;
+
+namespace Inkbean.Game;
+
+/// <summary>
+/// The player's side of a conversation: a thought bubble offering one answer at a time, cycled by pushing down,
+/// and a speech bubble for the answer given. F answers; on the desktop Enter and a click on the thought bubble do
+/// too. Its bubbles float over the player's head and live as long as the player.
+/// </summary>
+public sealed class Talk : Behaviour
+{
+    /// <summary>Seconds between two switches of the choice while down is held.</summary>
+    public const float SwitchCdMax = 0.5f;
+
+    public Player? player;
+    /// <summary>A choice is open.</summary>
+    public bool isThink;
+    public SayFrame? thinkFramePre, sayFramePre;
+    public SayFrame? thinkFrame, sayFrame;
+    public Vector3 dPosSayFrame = new(-0.5f, 0.45f, 0f);
+    public Vector3 dPosThinkFrame = new(-1.4f, 0.45f, 0f);
+    /// <summary>Who the player talks to; the event cell sets it on entry.</summary>
+    public Npc? npc;
+    public int indexThink;
+    public float switchCd;
+
+    protected override void Awake()
+    {
+        thinkFrame = CreateFrame(thinkFramePre, dPosThinkFrame);
+        sayFrame = CreateFrame(sayFramePre, dPosSayFrame);
+        thinkFrame?.CreateNextThink();
+    }
+
+    SayFrame? CreateFrame(SayFrame? pre, Vector3 dPos)
+    {
+        if (pre is null || scene is null) return null;
+        var parent = transform.parent;
+        var frame = scene.Clone(pre, parent);
+        float radius = player.Exists() && player!.circleCol.Exists() ? player.circleCol!.radius : 0f;
+        frame.follow?.Init(new Vector3(dPos.X, dPos.Y + 2f * radius * transform.localScale.Y, dPos.Z), transform);
+        frame.gameObject.SetActive(false);
+        return frame;
+    }
+
+    /// <summary>Open the choice on its first answer, only inside an event cell.</summary>
+    public void ActiveThink(bool isMoveUp)
+    {
+        if (!player.Exists() || !player!.grid.Exists() || player.grid!.GetComponent<EventGrid>() is null) return;
+        if (!npc.Exists() || npc!.thinkPlayer.Count == 0) return;
+        if (sayFrame.Exists() && sayFrame!.gameObject.activeSelf) sayFrame.DeActiveSayFrame();
+        isThink = true;
+        indexThink = 0;
+        thinkFrame?.UpdateThinkText(npc.thinkPlayer[0], isMoveUp);
+    }
+
+    protected override void Update()
+    {
+        if (!isThink) return;
+        if (switchCd > 0f)
+        {
+            switchCd -= gameTime.deltaTime;
+            return;
+        }
+        // Behind the pause card the choice stands still.
+        if (player.Exists() && player!.gameState != GameState.Game) return;
+        if (player.Exists() && player!.GetVerInput() < 0f)
+        {
+            switchCd = SwitchCdMax;
+            SwitchThink(false);
+        }
+        else if (IsSubmitPressed()) SubmitSay();
+    }
+
+    bool IsSubmitPressed()
+    {
+        var input = scene!.input;
+        return input.GetKeyDown(KeyCode.F) || input.GetKeyDown(KeyCode.Enter) || IsThinkClicked(input);
+    }
+
+    /// <summary>A press of the mouse on the thought bubble's picture.</summary>
+    bool IsThinkClicked(Input input)
+    {
+        if (!input.GetMouseButtonDown(0) || !thinkFrame.Exists() || !thinkFrame!.sr.Exists()) return false;
+        var camera = Core.cameraMain;
+        if (!camera.Exists()) return false;
+        var p = camera!.ScreenToWorldPoint(new Vector3(input.mousePosition, 0f));
+        Span<Vector2> corners = stackalloc Vector2[4];
+        thinkFrame.sr!.GetWorldCorners(corners);
+        return p.X >= corners[0].X && p.X <= corners[2].X && p.Y >= corners[0].Y && p.Y <= corners[2].Y;
+    }
+
+    public void SwitchThink(bool isMoveUp)
+    {
+        if (!npc.Exists() || npc!.thinkPlayer.Count == 0) return;
+        indexThink = (indexThink + 1) % npc.thinkPlayer.Count;
+        thinkFrame?.UpdateThinkText(npc.thinkPlayer[indexThink], isMoveUp);
+    }
+
+    /// <summary>Say the answer shown and let the character react to it.</summary>
+    public void SubmitSay()
+    {
+        isThink = false;
+        thinkFrame?.DeActiveThinkFrame();
+        if (!npc.Exists() || indexThink >= npc!.thinkPlayer.Count) return;
+        sayFrame?.UpdateSayText(npc.thinkPlayer[indexThink]);
+        npc.Reaction(indexThink);
+    }
+
+    /// <summary>The player left the cell: the choice closes, and whichever bubble of the player shows goes.</summary>
+    public void DeActive()
+    {
+        isThink = false;
+        if (thinkFrame.Exists() && thinkFrame!.gameObject.activeSelf) thinkFrame.DeActiveThinkFrame();
+        else if (sayFrame.Exists() && sayFrame!.gameObject.activeSelf) sayFrame.DeActiveSayFrame();
+    }
+
+    /// <summary>The run ends: both bubbles and their texts go.</summary>
+    public void ClearFrame()
+    {
+        sayFrame?.ClearSayFrame();
+        thinkFrame?.ClearThinkFrame();
+    }
+}
