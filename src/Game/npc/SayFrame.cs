@@ -12,6 +12,8 @@ public sealed class SayFrame : Behaviour
 {
     /// <summary>Estimated em widths of the font's glyphs: CJK square, the rest a little over half.</summary>
     const float WideEm = 1f, NarrowEm = 0.55f;
+    /// <summary>Bubble sizes and type are given for a 1080-unit layer over a 10-unit view.</summary>
+    public const float ReferenceUnitsPerWorldUnit = 108f;
 
     public Text? sayText, collectionText, thinkText;
     public Text? sayTextPre, collectionTextPre, thinkTextPre;
@@ -142,6 +144,8 @@ public sealed class SayFrame : Behaviour
         nextThink = scene.Clone(nextThinkPre, parent!.transform);
         nextThink.target = transform;
         nextThink.d = dPosNextThink;
+        var rect = nextThink.GetComponent<RectTransform>();
+        if (rect is not null) rect.sizeDelta *= UiScale();
         nextThink.gameObject.SetActive(false);
     }
 
@@ -155,37 +159,71 @@ public sealed class SayFrame : Behaviour
 
     // ------------------------------------------------------------------ size
 
-    /// <summary>Take the smallest size whose text box holds the lines, and fit the text box into it.</summary>
+    /// <summary>
+    /// Take the smallest size whose text box holds the lines, and fit the text box into it. Sizes are measured at
+    /// the reference scale; the UI layer's units per world unit follow the display, so box and type scale with it.
+    /// </summary>
     void Fit(Text t, Text? under)
     {
         if (shapes.Count == 0) return;
+        var pre = under is null ? (t == thinkText ? thinkTextPre : sayTextPre) : collectionTextPre;
+        int size = pre is not null ? pre.fontSize : t.fontSize;
+        int underSize = under is not null && pre is not null && pre.transform.childCount > 0
+            ? pre.transform.GetChild(0).GetComponent<Text>()?.fontSize ?? under.fontSize
+            : under?.fontSize ?? 0;
         var shape = shapes[^1];
         for (int i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
             // Lines of the bubble's own size: an item's effect, in smaller type, takes less than a line each.
             int need = under is null
-                ? LinesIn(t.text, t.fontSize, s.textSize.X)
-                : 1 + (int)MathF.Ceiling(LinesIn(under.text, under.fontSize, s.textSize.X) * under.fontSize * 1f / t.fontSize);
+                ? LinesIn(t.text, size, s.textSize.X)
+                : 1 + (int)MathF.Ceiling(LinesIn(under.text, underSize, s.textSize.X) * underSize * 1f / size);
             if (need > s.lines) continue;
             shape = s;
             break;
         }
         if (sr.Exists()) sr!.sprite = shape.sprite;
-        var rect = t.rectTransform;
-        rect.sizeDelta = shape.textSize;
+        float k = UiScale();
+        t.fontSize = Math.Max(1, (int)MathF.Round(size * k));
+        t.rectTransform.sizeDelta = shape.textSize * k;
         var f = t.GetComponent<FollowUI>();
-        if (f is not null) f.d = shape.textOffset * transform.lossyScale.Y;
-        dPosNextThink = shape.markerOffset * transform.lossyScale.Y;
-        if (nextThink.Exists()) nextThink!.d = dPosNextThink;
+        float scale = transform.lossyScale.Y;
+        if (f is not null) f.d = shape.textOffset * scale;
+        dPosNextThink = shape.markerOffset * scale;
+        if (nextThink.Exists())
+        {
+            nextThink!.d = dPosNextThink;
+            if (nextThinkPre is not null) nextThink.GetComponent<RectTransform>()!.sizeDelta = nextThinkPre.GetComponent<RectTransform>()!.sizeDelta * k;
+        }
         if (under is not null)
         {
+            under.fontSize = Math.Max(1, (int)MathF.Round(underSize * k));
             var u = under.rectTransform;
             u.anchorMin = Vector2.Zero;
             u.anchorMax = Vector2.One;
             u.anchoredPosition = new Vector2(0f, -t.fontSize * 0.65f);
             u.sizeDelta = new Vector2(0f, -t.fontSize * 1.3f);
         }
+    }
+
+    /// <summary>
+    /// UI-layer units per reference unit: the layer spans the display, and the reference has
+    /// <see cref="ReferenceUnitsPerWorldUnit"/> to a world unit.
+    /// </summary>
+    float UiScale()
+    {
+        var camera = Core.cameraMain;
+        var layer = map.Exists() && map!.TextUI.Exists() ? map.TextUI!.GetComponent<RectTransform>() : null;
+        if (!camera.Exists() || layer is null) return 1f;
+        float height = layer.rect.height;
+        if (!(height > 0f))
+        {
+            var canvas = layer.GetComponentInParent<Canvas>();
+            height = canvas is not null ? canvas.referenceResolution.Y : 0f;
+        }
+        float world = 2f * camera!.orthographicSize;
+        return height > 0f && world > 0f ? height / world / ReferenceUnitsPerWorldUnit : 1f;
     }
 
     /// <summary>Lines the text takes in a box this wide, breaking at its own line breaks and at the box's edge.</summary>
