@@ -24,12 +24,32 @@ public sealed class Talk : Behaviour
     public Npc? npc;
     public int indexThink;
     public float switchCd;
+    /// <summary>The patch over the thought bubble that a click answers through.</summary>
+    public ThinkClick? thinkClick;
 
     protected override void Awake()
     {
         thinkFrame = CreateFrame(thinkFramePre, dPosThinkFrame);
         sayFrame = CreateFrame(sayFramePre, dPosSayFrame);
         thinkFrame?.CreateNextThink();
+        CreateThinkClick();
+    }
+
+    void CreateThinkClick()
+    {
+        var parent = Core.core?.buttons?.mobileUI;
+        if (!parent.Exists() || !thinkFrame.Exists() || scene is null) return;
+        var go = scene.ui.CreateElement("ThinkClick", parent!.transform);
+        var shape = thinkFrame!.shapes.Count > 0 ? thinkFrame.shapes[0] : null;
+        // The panel is laid out in reference units, where the bubble's text box was measured.
+        go.GetComponent<RectTransform>()!.sizeDelta = shape is not null ? shape.textSize * 1.25f : new Vector2(200f, 70f);
+        go.AddComponent<Image>().color = Color.clear;
+        var follow = go.AddComponent<FollowUI>();
+        follow.target = thinkFrame.transform;
+        follow.d = shape?.textOffset ?? Vector3.Zero;
+        thinkClick = go.AddComponent<ThinkClick>();
+        thinkClick.talk = this;
+        go.SetActive(false);
     }
 
     SayFrame? CreateFrame(SayFrame? pre, Vector3 dPos)
@@ -56,6 +76,7 @@ public sealed class Talk : Behaviour
 
     protected override void Update()
     {
+        if (thinkClick.Exists() && thinkClick!.gameObject.activeSelf != isThink) thinkClick.gameObject.SetActive(isThink);
         if (!isThink) return;
         if (switchCd > 0f)
         {
@@ -75,19 +96,7 @@ public sealed class Talk : Behaviour
     bool IsSubmitPressed()
     {
         var input = scene!.input;
-        return input.GetKeyDown(KeyCode.F) || input.GetKeyDown(KeyCode.Enter) || IsThinkClicked(input);
-    }
-
-    /// <summary>A press of the mouse on the thought bubble's picture.</summary>
-    bool IsThinkClicked(Input input)
-    {
-        if (!input.GetMouseButtonDown(0) || !thinkFrame.Exists() || !thinkFrame!.sr.Exists()) return false;
-        var camera = Core.cameraMain;
-        if (!camera.Exists()) return false;
-        var p = camera!.ScreenToWorldPoint(new Vector3(input.mousePosition, 0f));
-        Span<Vector2> corners = stackalloc Vector2[4];
-        thinkFrame.sr!.GetWorldCorners(corners);
-        return p.X >= corners[0].X && p.X <= corners[2].X && p.Y >= corners[0].Y && p.Y <= corners[2].Y;
+        return input.GetKeyDown(KeyCode.F) || input.GetKeyDown(KeyCode.Enter);
     }
 
     public void SwitchThink(bool isMoveUp)
@@ -120,5 +129,6 @@ public sealed class Talk : Behaviour
     {
         sayFrame?.ClearSayFrame();
         thinkFrame?.ClearThinkFrame();
+        if (thinkClick.Exists()) scene?.Destroy(thinkClick!.gameObject);
     }
 }

@@ -130,7 +130,7 @@ public sealed class EggEventTests
     }
 
     [Fact]
-    public void AClickOnTheThoughtBubbleAnswers()
+    public void AClickOnTheThoughtBubbleAnswersAndThrowsNothing()
     {
         var t = new TalkWorld();
         var cell = t.EventCell();
@@ -143,10 +143,11 @@ public sealed class EggEventTests
         var screen = Core.cameraMain!.WorldToScreenPoint(new System.Numerics.Vector3(middle, 0f));
         input.SetMousePosition(new System.Numerics.Vector2(screen.X, screen.Y));
         input.SetMouseButton(0, true);
-        t.a.w.Steps(1);
+        t.a.w.Steps(40);
         input.SetMouseButton(0, false);
         t.a.w.Steps(1);
         Assert.False(t.talk.isThink);
+        Assert.Null(t.a.w.scene.FindObjectOfType<Eraser>());
         Assert.Equal(DeepBlue.thinkPlayer[0], TalkWorld.Said(t.talk.sayFrame));
     }
 }
