@@ -37,6 +37,11 @@ public sealed class Follow : Behaviour
     void Place()
     {
         if (target.Exists()) transform.position = target!.position + dPos;
+        // A bubble keeps its size whatever the size of what carries it (a hero of fools' day is 0.25 to 5 times as big).
+        var parent = transform.parent;
+        if (parent is null) return;
+        var s = parent.lossyScale;
+        if (s.X != 0f && s.Y != 0f) transform.localScale = new Vector3(1f / s.X, 1f / s.Y, 1f);
     }
 
     /// <summary>Slide up into place from below; a new slide restarts from the bottom.</summary>

@@ -211,7 +211,10 @@ public sealed class SayFrame : Behaviour
     /// UI-layer units per reference unit: the layer spans the display, and the reference has
     /// <see cref="ReferenceUnitsPerWorldUnit"/> to a world unit.
     /// </summary>
-    float UiScale()
+    float UiScale() => UiScale(map);
+
+    /// <summary>The UI layer's units per reference unit for this map's layer and the main camera.</summary>
+    public static float UiScale(Map? map)
     {
         var camera = Core.cameraMain;
         var layer = map.Exists() && map!.TextUI.Exists() ? map.TextUI!.GetComponent<RectTransform>() : null;

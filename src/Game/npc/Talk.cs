@@ -57,10 +57,25 @@ public sealed class Talk : Behaviour
         if (pre is null || scene is null) return null;
         var parent = transform.parent;
         var frame = scene.Clone(pre, parent);
-        float radius = player.Exists() && player!.circleCol.Exists() ? player.circleCol!.radius : 0f;
-        frame.follow?.Init(new Vector3(dPos.X, dPos.Y + 2f * radius * transform.localScale.Y, dPos.Z), transform);
+        frame.follow?.Init(FrameOffset(dPos), transform);
         frame.gameObject.SetActive(false);
         return frame;
+    }
+
+    /// <summary>Over the head: the offset plus the body's height, the hero's own size included.</summary>
+    Vector3 FrameOffset(Vector3 dPos)
+    {
+        float radius = player.Exists() && player!.circleCol.Exists() ? player.circleCol!.radius : 0f;
+        var parent = transform.parent;
+        float size = parent is not null ? parent.lossyScale.Y : 1f;
+        return new Vector3(dPos.X, dPos.Y + 2f * radius * transform.localScale.Y * size, dPos.Z);
+    }
+
+    /// <summary>The hero's size is drawn on its first frame, after the bubbles were made: place them for it.</summary>
+    void FitFrames()
+    {
+        if (thinkFrame.Exists() && thinkFrame!.follow is { } f) f.dPosDefault = f.dPos = FrameOffset(dPosThinkFrame);
+        if (sayFrame.Exists() && sayFrame!.follow is { } g) g.dPosDefault = g.dPos = FrameOffset(dPosSayFrame);
     }
 
     /// <summary>Open the choice on its first answer, only inside an event cell.</summary>
@@ -69,6 +84,7 @@ public sealed class Talk : Behaviour
         if (!player.Exists() || !player!.grid.Exists() || player.grid!.GetComponent<EventGrid>() is null) return;
         if (!npc.Exists() || npc!.thinkPlayer.Count == 0) return;
         if (sayFrame.Exists() && sayFrame!.gameObject.activeSelf) sayFrame.DeActiveSayFrame();
+        FitFrames();
         isThink = true;
         indexThink = 0;
         thinkFrame?.UpdateThinkText(npc.thinkPlayer[0], isMoveUp);
@@ -112,6 +128,7 @@ public sealed class Talk : Behaviour
         isThink = false;
         thinkFrame?.DeActiveThinkFrame();
         if (!npc.Exists() || indexThink >= npc!.thinkPlayer.Count) return;
+        FitFrames();
         sayFrame?.UpdateSayText(npc.thinkPlayer[indexThink]);
         npc.Reaction(indexThink);
     }

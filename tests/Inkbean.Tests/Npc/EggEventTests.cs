@@ -150,4 +150,38 @@ public sealed class EggEventTests
         Assert.Null(t.a.w.scene.FindObjectOfType<Eraser>());
         Assert.Equal(DeepBlue.thinkPlayer[0], TalkWorld.Said(t.talk.sayFrame));
     }
+
+    [Fact]
+    public void QuittingMidChoiceTakesTheHerosBubblesAndTheirClickPatchAlong()
+    {
+        var t = new TalkWorld();
+        t.Enter(t.EventCell());
+        t.Seconds(1.1f);
+        var talk = t.talk;
+        var click = talk.thinkClick!.gameObject;
+        Assert.True(click.activeSelf);
+        t.a.w.buttons.QuitLevel();
+        t.a.w.Steps(1);
+        Assert.False(click.Exists());
+        Assert.False(talk.thinkFrame.Exists());
+        Assert.False(talk.sayFrame.Exists());
+        Assert.Null(t.a.w.scene.FindObjectOfType<ThinkClick>());
+    }
+
+    [Fact]
+    public void AHeroOfAnotherSizeGetsBubblesOfTheUsualSizeOverItsHead()
+    {
+        // Fools' day draws the hero's size on its first frame, after its bubbles were made.
+        var t = new TalkWorld();
+        const float size = 2.5f;
+        t.player.transform.localScale = new System.Numerics.Vector3(size, size, 1f);
+        t.Enter(t.EventCell());
+        t.Seconds(1.1f);
+        Assert.True(t.talk.isThink);
+        var bubble = t.talk.thinkFrame!.transform;
+        Assert.Equal(1f, bubble.lossyScale.X, 4);
+        Assert.Equal(1f, bubble.lossyScale.Y, 4);
+        float head = t.player.transform.position.Y + PlayerTemplates.HeroRadius * size;
+        Assert.True(bubble.position.Y > head, $"bubble at {bubble.position.Y}, head at {head}");
+    }
 }
