@@ -75,6 +75,8 @@ public partial class Player : Entity
     public GameObject? mask4, mask3, mask2, mask1;
     /// <summary>Refuses every hit; only a template sets it.</summary>
     public bool isInvincible;
+    /// <summary>The pigment bottle.</summary>
+    public Bottle? bottle;
     /// <summary>The player's side of conversations: its thought and speech bubbles.</summary>
     public Talk? talk;
 
@@ -92,7 +94,7 @@ public partial class Player : Entity
         UpdateMoney(10);
         WeaponInit();
         if (map.Exists() && map!.pages.Count > 0) page = map.pages[0];
-        // The modes' starting items are given here, before the fools' day size draw, once the bag exists.
+        GetStartCollections();
         if (map.Exists() && map!.mode == ModeType.FoolsDay) transform.localScale *= random.Range(0.25f, 5f);
     }
 
@@ -185,9 +187,12 @@ public partial class Player : Entity
         {
             float u = horInput * s;
             v1 = u != 0f && !recovering ? u : velocity.X;
-            // The wall-clinging rules of the gecko join here with the collections.
+            bool gecko = IsHaveCollection(CollectionId.Gecco);
             if (isWalled != 0f && verInput != 0f) Climb();
             else if (isTop < 0f) StandGround();
+            else if (gecko && isTop > 0f) TouchTop();
+            // The gecko clings to a wall where it let go of the stick.
+            else if (gecko && isWalled != 0f) v2 = 0f;
             else v2 -= gravity * gravityScalePlayer * dt;
         }
         else
@@ -390,6 +395,7 @@ public partial class Player : Entity
     {
         page = p;
         map?.UpdatePageActive(p.id);
+        if (IsHaveCollection(CollectionId.Award)) damageEx = p.grids.Count;
     }
 
     /// <summary>Fell out of the level (or asked to be put back): a forced hit of 1, then back above the page at the same x.</summary>
@@ -426,8 +432,8 @@ public partial class Player : Entity
     public void EndLevel()
     {
         ClearWeapon();
-        // The bottle is cleared here once it exists.
         CameraReset();
+        if (bottle.Exists()) bottle!.ClearBottle();
         if (talk.Exists()) talk!.ClearFrame();
         if (life > 0f) map?.UpdateLifeBar(-life);
         scene?.Destroy(gameObject);

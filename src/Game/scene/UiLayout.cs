@@ -118,6 +118,7 @@ public static class UiLayout
         var pause = MakeButton(scene, "PauseButton", parent, "暂停", b.Pause, new Vector2(200f, 80f));
         Place(pause, new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(200f, 80f), new Vector2(1f, 1f));
         UiWeaponSlot.Build(scene, b, map, parent);
+        UiBottle.Build(scene, b, map, parent);
     }
 
     static GameObject MakeHeartPre()

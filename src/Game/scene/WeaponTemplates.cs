@@ -42,6 +42,9 @@ public static class WeaponTemplates
             // The plain eraser is the first weapon: the thrower starts on, the pen off.
             dlp.enabled = false;
             player.dlp = dlp;
+            var bottle = hero.AddComponent<Bottle>();
+            bottle.player = player;
+            player.bottle = bottle;
         }
         core.weapons = MakeWeaponIcons();
     }

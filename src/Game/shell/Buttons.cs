@@ -273,7 +273,7 @@ public sealed class Buttons : Behaviour
         Show(isBagEmpty, true);
         SetWhiteScreenA(220f);
         Show(whiteScreen, true);
-        // The bag's entries arrive with the collections; until then it is always empty.
+        if (Core.player.Exists() && Core.player!.collectionBags.Count > 0) Show(isBagEmpty, false);
         Show(pause, false);
         Show(greySprite, false);
         Show(bag, true);
@@ -391,7 +391,13 @@ public sealed class Buttons : Behaviour
         if (Core.player.Exists()) Core.player!.SwitchWeapon(1);
     }
 
-    // SwitchPigment joins with the pigment bottle.
+    /// <summary>The bottle's button: the next pigment.</summary>
+    public void SwitchPigment()
+    {
+        Click();
+        var player = Core.player;
+        if (player.Exists() && player!.bottle.Exists()) player.bottle!.SwitchPigment(1);
+    }
 
     public void QuitGame()
     {
