@@ -44,6 +44,7 @@ public static class StateDump
         w.WriteEndArray();
         Combat(w, scene);
         TalkDump.Npcs(w, scene);
+        ShopDump.Shops(w, map);
         w.WriteEndObject();
     }
 

@@ -53,6 +53,8 @@ public sealed partial class Map : Behaviour
     // The shop, NPC and item-pool templates join this list with the subsystems that own them.
     /// <summary>The shopkeeper and the egg event's character.</summary>
     public Npc? shoper, deepBlue;
+    /// <summary>An item on offer in a shop.</summary>
+    public CollectionShop? collectionShop;
     /// <summary>Inset of cell corners from the cut lines, world units.</summary>
     public float d = 0.1f;
     /// <summary>Smallest cell width, percent of the page width.</summary>

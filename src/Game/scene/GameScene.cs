@@ -184,6 +184,7 @@ public static class GameScene
         core.objectsPre = MakeDecorations();
         PlayerTemplates.Build(scene, map, buttons, game.transform, cameraTrans.transform);
         NpcTemplates.Build(map, buttons);
+        ShopTemplates.Build(map);
         WeaponTemplates.Build(core, buttons);
         EnemyTemplates.Build(core);
         BossTemplates.Build(core);
