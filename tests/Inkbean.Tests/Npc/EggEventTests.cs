@@ -184,4 +184,22 @@ public sealed class EggEventTests
         float head = t.player.transform.position.Y + PlayerTemplates.HeroRadius * size;
         Assert.True(bubble.position.Y > head, $"bubble at {bubble.position.Y}, head at {head}");
     }
+
+    [Fact]
+    public void BehindThePauseCardTheChoiceNeitherSwitchesNorAnswers()
+    {
+        var t = new TalkWorld();
+        t.Enter(t.EventCell());
+        t.Seconds(1.1f);
+        t.a.w.buttons.Pause();
+        t.Down(true);
+        t.a.w.Steps(3);
+        t.Down(false);
+        t.Tap(KeyCode.F);
+        Assert.True(t.talk.isThink);
+        Assert.Equal(0, t.talk.indexThink);
+        t.a.w.buttons.BackToGame();
+        t.Tap(KeyCode.F);
+        Assert.False(t.talk.isThink);
+    }
 }
