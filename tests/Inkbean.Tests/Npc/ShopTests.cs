@@ -241,27 +241,4 @@ public sealed class ShopTests
         bubble.UpdateCollectionText(items[1].collectionGame!.collection.nameCN, "");
         Assert.Equal(bubble.follow.dPosDefault, bubble.follow.dPos);
     }
-
-    [Fact]
-    public void NothingIsBoughtOrAnsweredBehindThePauseCard()
-    {
-        var s = new ShopWorld();
-        var item = s.Restock(4.1f)[0];
-        s.t.Enter(s.cell);
-        s.t.player.UpdateMoney(100);
-        s.StandOn(item);
-        s.t.a.w.buttons.Pause();
-        s.t.Down(true);
-        s.t.Tap(KeyCode.F);
-        s.t.a.w.Steps(5);
-        s.t.Down(false);
-        Assert.False(item.isSold);
-        Assert.Equal(110, s.t.player.money);
-
-        s.t.a.w.buttons.BackToGame();
-        s.t.Down(true);
-        s.t.a.w.Steps(2);
-        s.t.Down(false);
-        Assert.True(item.isSold);
-    }
 }

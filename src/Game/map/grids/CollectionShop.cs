@@ -48,9 +48,7 @@ public sealed class CollectionShop : Behaviour
         }
         if (!isWithPlayer || isSold) return;
         var player = Core.player;
-        // Behind the pause card nothing is bought.
-        if (!player.Exists() || player!.gameState != GameState.Game) return;
-        if (!(player.GetVerInput() < BuyInput)) return;
+        if (!player.Exists() || !(player!.GetVerInput() < BuyInput)) return;
         if (player.money < price)
         {
             if (canNotBuyCd > 0f) canNotBuyCd -= gameTime.deltaTime;
