@@ -22,4 +22,6 @@ public enum ScenarioCommand
     AimNone,
     Dump,
     Screenshot,
+    Give,
+    Money,
 }

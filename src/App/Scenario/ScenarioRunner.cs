@@ -150,6 +150,12 @@ public sealed class ScenarioRunner
                 Directory.CreateDirectory(outDir);
                 File.WriteAllText(Path.Combine(outDir, s.name + ".json"), StateDump.Write(this));
                 break;
+            case ScenarioCommand.Give:
+                Give(s);
+                break;
+            case ScenarioCommand.Money:
+                Money(s);
+                break;
             case ScenarioCommand.Screenshot:
                 // Headless there is nothing to draw; in the window the shot is the next frame's picture.
                 if (host.draws)
@@ -159,6 +165,23 @@ public sealed class ScenarioRunner
                 }
                 break;
         }
+    }
+
+    /// <summary>One more copy of an item, as a shop would sell it: the first through the pools, later ones counted on.</summary>
+    static void Give(ScenarioStep s)
+    {
+        if (!Core.player.Exists()) throw new ScenarioException(s.line, "there is no player to give an item to (start a run first)");
+        var record = CollectionGame.Find(s.collectionId)
+            ?? throw new ScenarioException(s.line, $"no pool holds the item {s.collectionId}");
+        record.GetMore();
+    }
+
+    /// <summary>The player's money becomes n, and the display with it.</summary>
+    static void Money(ScenarioStep s)
+    {
+        var player = Core.player;
+        if (!player.Exists()) throw new ScenarioException(s.line, "there is no player to give money to (start a run first)");
+        player!.UpdateMoney(s.n - player.money);
     }
 
     void SetKey(KeyCode k, bool down)

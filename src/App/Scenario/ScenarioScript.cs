@@ -124,6 +124,12 @@ public static class ScenarioScript
             case "screenshot":
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Screenshot) { name = FileName(line, w[1]) };
+            case "give":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Give) { collectionId = Item(line, w[1]) };
+            case "money":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Money) { n = Int(line, w[1]) };
             default:
                 throw new ScenarioException(line, $"unknown command '{w[0]}'");
         }
@@ -163,6 +169,13 @@ public static class ScenarioScript
         foreach (var k in Enum.GetValues<EnemyId>())
             if (string.Equals(k.ToString(), s, StringComparison.OrdinalIgnoreCase)) return k;
         throw new ScenarioException(line, $"unknown enemy kind '{s}' (one of {string.Join(", ", Enum.GetNames<EnemyId>())}, or none)");
+    }
+
+    static CollectionId Item(int line, string s)
+    {
+        foreach (var id in Enum.GetValues<CollectionId>())
+            if (string.Equals(id.ToString(), s, StringComparison.OrdinalIgnoreCase)) return id;
+        throw new ScenarioException(line, $"unknown item '{s}' (one of {string.Join(", ", Enum.GetNames<CollectionId>())})");
     }
 
     /// <summary>Only the controller's own public operations without arguments can be called, nothing else.</summary>

@@ -13,4 +13,5 @@ public sealed record ScenarioStep(int line, ScenarioCommand command)
     public GridType gridType;
     public EnemyId enemyId;
     public System.Reflection.MethodInfo? operation;
+    public CollectionId collectionId;
 }

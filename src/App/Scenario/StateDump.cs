@@ -43,6 +43,7 @@ public static class StateDump
         for (int p = 0; p < map.pages.Count; p++) Page(w, map.pages[p]);
         w.WriteEndArray();
         Combat(w, scene);
+        Bag(w, core);
         TalkDump.Npcs(w, scene);
         ShopDump.Shops(w, map);
         w.WriteEndObject();
@@ -191,8 +192,56 @@ public static class StateDump
         for (int i = 0; i < player.weapons.Count; i++)
             if (player.weapons[i].Exists() && player.weapons[i].isGet) w.WriteStringValue(player.weapons[i].type.ToString());
         w.WriteEndArray();
+        Items(w, player);
         TalkDump.Talk(w, player);
         w.WriteEndObject();
+    }
+
+    /// <summary>The items owned with their copies, and the numbers they change.</summary>
+    static void Items(Utf8JsonWriter w, Player player)
+    {
+        w.WriteStartObject("items");
+        foreach (var id in Enum.GetValues<CollectionId>())
+            if (player.collectionBags.TryGetValue(id, out var c)) w.WriteNumber(id.ToString(), c.bagNum);
+        w.WriteEndObject();
+        w.WriteStartObject("stats");
+        w.WriteNumber("speedRatio", player.speedRatio);
+        w.WriteNumber("jumpRatio", player.jumpRatio);
+        w.WriteNumber("hurtTimeRatio", player.hurtTimeRatio);
+        w.WriteNumber("damage", player.GetDamage());
+        w.WriteNumber("killEnemyRatio", player.killEnemyRatio);
+        w.WriteNumber("moneyOddsEx", player.moneyOddsEx);
+        w.WriteNumber("moneyRatioEx", player.moneyRatioEx);
+        w.WriteNumber("createLifeRatio", player.createLifeRatio);
+        var shot = player.shot;
+        w.WriteNumber("eraserScaleRatio", shot.Exists() ? shot!.eraserScaleRatio : 0f);
+        w.WriteNumber("throwSpeed", shot.Exists() ? shot!.vBullet * shot.vBulletRatio : 0f);
+        w.WriteNumber("throwPause", shot.Exists() ? (int)(Shot.ShotFrameMax / shot!.shotRatio) : 0);
+        var bottle = player.bottle;
+        w.WriteNumber("bottleCapacity", bottle.Exists() ? bottle!.bottleCapacity : 0);
+        w.WriteNumber("pigmentGetRatio", bottle.Exists() ? bottle!.pigmentGetRatio : 0f);
+        var pad = player.map.Exists() ? player.map!.elasticPad : null;
+        w.WriteBoolean("elasticPad", pad.Exists() && pad!.activeSelf);
+        w.WriteEndObject();
+    }
+
+    /// <summary>The bag screen's cards, in the order it lists them.</summary>
+    static void Bag(Utf8JsonWriter w, Core core)
+    {
+        w.WriteStartArray("bag");
+        var grid = core.bagGrid;
+        for (int i = 0; grid is not null && i < grid.childCount; i++)
+        {
+            var go = grid.GetChild(i).gameObject;
+            var ui = go.GetComponent<CollectionUI>();
+            if (go.isDestroying || ui is null) continue;
+            w.WriteStartObject();
+            WriteNameOrNull(w, "name", ui.nameCN.Exists() ? ui.nameCN!.text : null);
+            WriteNameOrNull(w, "function", ui.function.Exists() ? ui.function!.text : null);
+            w.WriteBoolean("shown", go.activeInHierarchy);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     static void Page(Utf8JsonWriter w, Page page)

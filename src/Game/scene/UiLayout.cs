@@ -65,6 +65,7 @@ public static class UiLayout
         MakePause(scene, b, root);
         MakeBag(scene, b, root);
         MakeDeadPanel(scene, b, root);
+        UiCollections.Build(scene, b, core);
 
         b.whiteScreen = whiteScreen;
         b.GameUI = gameUI;
