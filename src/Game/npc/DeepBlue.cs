@@ -64,6 +64,6 @@ public sealed class DeepBlue : Behaviour
     {
         npc.sayNpc = sayNpc[3];
         npc.inform = inform[2];
-        Core.player?.UpdateMoney(HonestReward);
+        if (Core.player.Exists()) Core.player!.UpdateMoney(HonestReward);
     }
 }
