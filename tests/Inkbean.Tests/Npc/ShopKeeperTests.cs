@@ -17,7 +17,8 @@ public sealed class ShopKeeperTests
         Assert.Equal(keeper.spriteWh.Y / 2f, p.Y, 4);
         Assert.Null(TalkWorld.Said(keeper.sayFrame));
 
-        t.Enter(cell);
+        // By the left wall, clear of the goods, whose descriptions would follow the greeting.
+        t.Enter(cell, 0.4f);
         Assert.Contains(TalkWorld.Said(keeper.sayFrame), ShopGrid.SayHello);
         Assert.True(t.player.isSafe);
         Assert.Equal(MusicId.Shop, t.a.w.Music());

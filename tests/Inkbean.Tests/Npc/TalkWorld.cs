@@ -19,11 +19,16 @@ sealed class TalkWorld
     public Game.Npc Npc(Grid g) => g.GetComponent<EventGrid>() is { } e ? e.npc! : g.GetComponent<ShopGrid>()!.shoper!;
 
     /// <summary>Into the cell, resting on its floor so the stick's down does not move the hero away.</summary>
-    public void Enter(Grid g)
+    public void Enter(Grid g) => Enter(g, g.w / 2f);
+
+    /// <summary>Into the cell at x from its left wall, on the floor.</summary>
+    public void Enter(Grid g, float x)
     {
-        var at = g.transform.position2 + new Vector2(g.w / 2f, PlayerTemplates.HeroRadius + 0.05f);
+        var at = g.transform.position2 + new Vector2(x, PlayerTemplates.HeroRadius + 0.05f);
         player.rb!.position = at;
         player.rb.velocity = Vector2.Zero;
+        // A far page sleeps, and its cells' triggers with it.
+        if (g.page.Exists() && player.page != g.page) player.ToNewPage(g.page!);
         a.w.Steps(2);
     }
 
