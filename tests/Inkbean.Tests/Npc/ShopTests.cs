@@ -152,6 +152,7 @@ public sealed class ShopTests
         s.t.player.UpdateMoney(item.price - s.t.player.money);
         s.StandOn(item);
         Assert.Equal(record.collection.nameCN, s.shop.shoper!.sayFrame!.collectionText!.text);
+        Assert.Equal(CollectionShop.PriceColor, label.GetComponent<Text>()!.color);
 
         s.t.Down(true);
         s.t.a.w.Steps(2);
@@ -197,6 +198,8 @@ public sealed class ShopTests
         s.t.player.UpdateMoney(item.price - 1 - s.t.player.money);
         s.StandOn(item);
 
+        var label = item.priceText!.GetComponent<Text>()!;
+        Assert.Equal(CollectionShop.PriceTooHighColor, label.color);
         s.t.Down(true);
         s.t.a.w.Steps(1);
         Assert.Contains(s.KeeperSays(), ShopGrid.SayMock);

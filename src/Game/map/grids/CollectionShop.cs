@@ -29,6 +29,10 @@ public sealed class CollectionShop : Behaviour
     /// <summary>Bought: it goes at the end of the frame.</summary>
     public bool isSold;
 
+    /// <summary>A price the player cannot pay is written in red.</summary>
+    public static readonly Color PriceColor = Color.FromHex(0x2B2B2B), PriceTooHighColor = Color.FromHex(0xC8453C);
+    [NonSerialized] Text? priceLabel;
+
     public void Init(bool isPrice)
     {
         shopGrid = g.Exists() ? g!.GetComponent<ShopGrid>() : null;
@@ -46,8 +50,9 @@ public sealed class CollectionShop : Behaviour
             var p = sr!.transform.localPosition;
             sr.transform.localPosition = new System.Numerics.Vector3(p.X, BobHeight * MathF.Sin(phase), p.Z);
         }
-        if (!isWithPlayer || isSold) return;
         var player = Core.player;
+        ShowAffordable(player);
+        if (!isWithPlayer || isSold) return;
         if (!player.Exists() || !(player!.GetVerInput() < BuyInput)) return;
         if (player.money < price)
         {
@@ -61,6 +66,13 @@ public sealed class CollectionShop : Behaviour
             return;
         }
         Buy(player);
+    }
+
+    void ShowAffordable(Player? player)
+    {
+        if (!priceText.Exists() || !player.Exists()) return;
+        priceLabel ??= priceText!.GetComponent<Text>();
+        if (priceLabel is not null) priceLabel.color = player!.money < price ? PriceTooHighColor : PriceColor;
     }
 
     void Buy(Player player)
