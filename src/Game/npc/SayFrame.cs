@@ -187,10 +187,10 @@ public sealed class SayFrame : Behaviour
         float k = UiScale();
         t.fontSize = Math.Max(1, (int)MathF.Round(size * k));
         t.rectTransform.sizeDelta = shape.textSize * k;
+        // Bubbles keep their world size whatever carries them (see Follow), so offsets need no scaling.
         var f = t.GetComponent<FollowUI>();
-        float scale = transform.lossyScale.Y;
-        if (f is not null) f.d = shape.textOffset * scale;
-        dPosNextThink = shape.markerOffset * scale;
+        if (f is not null) f.d = shape.textOffset;
+        dPosNextThink = shape.markerOffset;
         if (nextThink.Exists())
         {
             nextThink!.d = dPosNextThink;

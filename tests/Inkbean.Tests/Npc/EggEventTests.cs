@@ -183,6 +183,9 @@ public sealed class EggEventTests
         Assert.Equal(1f, bubble.lossyScale.Y, 4);
         float head = t.player.transform.position.Y + PlayerTemplates.HeroRadius * size;
         Assert.True(bubble.position.Y > head, $"bubble at {bubble.position.Y}, head at {head}");
+        // Its text stays on the bubble, not the hero's size away from it.
+        var text = t.talk.thinkFrame.thinkText!.GetComponent<FollowUI>()!;
+        Assert.Equal(t.talk.thinkFrame.shapes[0].textOffset, text.d);
     }
 
     [Fact]
