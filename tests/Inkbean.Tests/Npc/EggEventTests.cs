@@ -205,4 +205,23 @@ public sealed class EggEventTests
         t.Tap(KeyCode.F);
         Assert.False(t.talk.isThink);
     }
+
+    [Fact]
+    public void AfterTheUiLayerIsClearedTheHerosTextsAndMarkerAreMadeAgain()
+    {
+        var t = new TalkWorld();
+        var cell = t.EventCell();
+        t.Enter(cell);
+        t.Seconds(1.1f);
+        var first = t.talk.thinkFrame!.thinkText;
+        t.a.Leave();
+        // What a level change does to the labels: the hero's bubbles outlive their texts.
+        t.a.map.ClearTextUI();
+        t.a.w.Steps(1);
+        Assert.False(first.Exists());
+        t.Enter(cell);
+        t.Seconds(1.1f);
+        Assert.Equal(DeepBlue.thinkPlayer[0], t.Thought());
+        Assert.True(t.talk.thinkFrame.nextThink.Exists() && t.talk.thinkFrame.nextThink!.gameObject.activeSelf);
+    }
 }
