@@ -1,3 +1,5 @@
+using Inkbean.Game;
+
 namespace Inkbean.Tests.Npc;
 
 /// <summary>Standing in a shop by its bobbing goods, and waiting on an open choice, allocate nothing per frame.</summary>
@@ -8,6 +10,11 @@ public sealed class TalkAllocationTests
     public void AShopAndAnOpenChoiceAllocateNothingPerFrame()
     {
         var t = new TalkWorld();
+        // Only the shop and the talk are measured: the level's enemies fight (and shoot) on their own.
+        foreach (var go in t.a.w.scene.AllObjects().ToList())
+            if (go.GetComponent<Enemy>() is not null) t.a.w.scene.Destroy(go);
+        // The run's first seconds allocate a little on their own; let them pass.
+        t.Seconds(6f);
         t.Enter(t.ShopCell());
         t.Seconds(2f);
         long shop = Allocations.Steady(() => t.a.w.Steps(50));
