@@ -24,4 +24,6 @@ public enum ScenarioCommand
     Screenshot,
     Give,
     Money,
+    Draw,
+    Weapon,
 }

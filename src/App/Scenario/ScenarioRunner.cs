@@ -147,6 +147,12 @@ public sealed class ScenarioRunner
                 pointerDown = false;
                 pointerTouched = true;
                 break;
+            case ScenarioCommand.Draw:
+                Draw(s);
+                break;
+            case ScenarioCommand.Weapon:
+                SelectWeapon(s);
+                break;
             case ScenarioCommand.Dump:
                 Directory.CreateDirectory(outDir);
                 CommandChecks.WriteWhole(Path.Combine(outDir, s.name + ".json"), StateDump.Write(this));
@@ -258,6 +264,38 @@ public sealed class ScenarioRunner
             }
         }
         return best;
+    }
+
+    // ------------------------------------------------------------------ pens
+
+    /// <summary>Press at the first point, drag through the others one frame each, release.</summary>
+    void Draw(ScenarioStep s)
+    {
+        if (!Core.player.Exists()) throw new ScenarioException(s.line, "there is no player to draw with (start a run first)");
+        aimKind = null;
+        pointerTouched = true;
+        pointerDown = true;
+        for (int i = 0; i < s.points.Length; i++)
+        {
+            pointerWorld = s.points[i];
+            Frame(null);
+        }
+        pointerDown = false;
+        Frame(null);
+    }
+
+    /// <summary>Select a weapon, granting it first when the player does not own it (scenarios only).</summary>
+    void SelectWeapon(ScenarioStep s)
+    {
+        var player = Core.player;
+        if (!player.Exists()) throw new ScenarioException(s.line, "there is no player to arm (start a run first)");
+        int i = (int)s.weapon;
+        if (i < 0 || i >= player!.weapons.Count) throw new ScenarioException(s.line, $"the player has no {s.weapon} icon");
+        player.weapons[i].isGet = true;
+        if (player.weapon.Exists()) player.weapon!.WeaponUpdate(false);
+        player.weaponsIndex = i;
+        player.weapon = player.weapons[i];
+        player.weapon.WeaponUpdate(true);
     }
 
     // ------------------------------------------------------------------ teleports

@@ -131,6 +131,17 @@ public static class ScenarioScript
             case "money":
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Money) { n = Int(line, w[1]) };
+            case "draw":
+                {
+                    if (w.Length < 3 || (w.Length - 1) % 2 != 0)
+                        throw new ScenarioException(line, $"draw takes world points as x y pairs, at least one, got {w.Length - 1} number{(w.Length == 2 ? "" : "s")}");
+                    var points = new System.Numerics.Vector2[(w.Length - 1) / 2];
+                    for (int k = 0; k < points.Length; k++) points[k] = new System.Numerics.Vector2(Float(line, w[1 + 2 * k]), Float(line, w[2 + 2 * k]));
+                    return new ScenarioStep(line, ScenarioCommand.Draw) { points = points };
+                }
+            case "weapon":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Weapon) { weapon = WeaponName(line, w[1]) };
             default:
                 throw new ScenarioException(line, $"unknown command '{w[0]}'");
         }
@@ -163,6 +174,13 @@ public static class ScenarioScript
         foreach (var t in Enum.GetValues<GridType>())
             if (string.Equals(t.ToString(), s, StringComparison.OrdinalIgnoreCase)) return t;
         throw new ScenarioException(line, $"unknown cell type '{s}' (one of {string.Join(", ", Enum.GetNames<GridType>())})");
+    }
+
+    static WeaponType WeaponName(int line, string s)
+    {
+        foreach (var t in Enum.GetValues<WeaponType>())
+            if (string.Equals(t.ToString(), s, StringComparison.OrdinalIgnoreCase)) return t;
+        throw new ScenarioException(line, $"unknown weapon '{s}' (one of {string.Join(", ", Enum.GetNames<WeaponType>())})");
     }
 
     static EnemyId Kind(int line, string s)

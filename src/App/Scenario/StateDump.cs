@@ -43,12 +43,53 @@ public static class StateDump
         for (int p = 0; p < map.pages.Count; p++) Page(w, map.pages[p]);
         w.WriteEndArray();
         Combat(w, scene);
+        Bag(w, core);
+        Pens(w, scene);
         // The cold mode's snowflakes falling now.
         w.WriteNumber("snowflakes", map.SnowflakeCount());
-        Bag(w, core);
         TalkDump.Npcs(w, scene);
         ShopDump.Shops(w, map);
         w.WriteEndObject();
+    }
+
+    /// <summary>The bottle's bands from the bottom, the selection, and every line drawn with a pen.</summary>
+    static void Pens(Utf8JsonWriter w, Scene scene)
+    {
+        var player = Core.player;
+        var bottle = player.Exists() && player!.bottle.Exists() ? player.bottle : null;
+        w.WriteStartArray("bottle");
+        if (bottle is not null)
+        {
+            foreach (var p in bottle.pigments)
+            {
+                w.WriteStartObject();
+                w.WritePropertyName("color");
+                Rgba(w, p.color);
+                w.WriteNumber("num", p.num);
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndArray();
+        w.WriteNumber("pigmentId", bottle?.pigmentId ?? -1);
+        w.WriteNumber("pigmentSum", bottle?.pigmentSum ?? 0f);
+        w.WriteStartArray("strokes");
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying) continue;
+            var line = go.GetComponent<Line>();
+            if (line is null || !line.isPen) continue;
+            w.WriteStartObject();
+            w.WriteString("pen", line.pen.ToString());
+            w.WriteNumber("points", line.lr.Exists() ? line.lr!.positions.Count : 0);
+            w.WriteBoolean("active", line.isActive);
+            w.WritePropertyName("color");
+            Rgba(w, line.lr.Exists() ? line.lr!.startColor : Color.clear);
+            w.WritePropertyName("pos");
+            var body = line.rb.Exists() && !line.rb!.isDestroying ? line.rb : line.col.Exists() ? line.col!.attachedRigidbody : null;
+            Vec(w, body is not null ? body.position : line.transform.position2);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     /// <summary>The live enemies, how many lines stand and the paper holes, each in scene order.</summary>

@@ -18,6 +18,8 @@ namespace Inkbean.Game.Art;
 /// (0.6 × 1.18, pivot at its bottom, white for tinting); <c>bottle-triangle</c> (0.3 × 0.3, white, points left).</item>
 /// <item><c>weapon-eraser</c>, <c>weapon-eraser-colorful</c>, <c>weapon-pen</c>, <c>weapon-pen-static</c>,
 /// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), in weapon type order.</item>
+/// <item><c>pen-balloon</c> (0.8 × 1.1), <c>helper-eyes</c> (0.3 × 0.16), <c>helper-legs</c> (0.4 × 0.26),
+/// <c>helper-wings</c> (0.9 × 0.4): what live pen strokes grow, white where the stroke's colour tints them.</item>
 /// <item><c>buff-cyan</c>, <c>buff-purple</c>, <c>buff-grey</c>, <c>buff-orange</c>, <c>buff-green-light</c> (3 × 3):
 /// seamless pattern tiles laid over paper of that buff colour.</item>
 /// <item><c>enemy-…</c>: one picture per enemy kind and state (see <see cref="EnemyArt"/>); <c>life-box</c>, <c>eraser</c>,
@@ -44,6 +46,7 @@ public static class ArtBook
             .Concat(UiArt.Entries())
             .Concat(HudArt.Entries())
             .Concat(WeaponArt.Entries())
+            .Concat(PenArt.Entries())
             .Concat(BuffPatternArt.Entries())
             .Concat(EnemyArt.Entries())
             .Concat(CombatArt.Entries())

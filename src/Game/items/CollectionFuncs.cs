@@ -62,8 +62,8 @@ public sealed partial class Collection
     public static void Magnet(Collection? c)
     {
         if (P is not { } p || !p.detectCircle.Exists()) return;
-        p.detectCircle!.detectEnter.Add(MagnetEnter);
-        p.detectCircle.detectExit.Add(MagnetExit);
+        p.detectCircle!.detectEnter += MagnetEnter;
+        p.detectCircle.detectExit += MagnetExit;
     }
 
     /// <summary>Set, not raised: a second copy changes nothing.</summary>
@@ -137,7 +137,7 @@ public sealed partial class Collection
 
     public static void ExclamationPoint(Collection? c)
     {
-        if (P is { } p && p.detectCircle.Exists()) p.detectCircle!.detectEnter.Add(DetectEnemyBullet);
+        if (P is { } p && p.detectCircle.Exists()) p.detectCircle!.detectEnter += DetectEnemyBullet;
     }
 
     // ------------------------------------------------------------------ detection handlers
@@ -175,7 +175,8 @@ public sealed partial class Collection
         var scene = p.scene;
         if (!dc.Exists() || dc!.exclamation is null || scene is null) return;
         Transform? parent = p.page.Exists() ? p.page!.transform : null;
-        var mark = scene.Clone(dc.exclamation, parent, new System.Numerics.Vector3(p.pos, 0f), 0f);
+        var mark = scene.Clone(dc.exclamation, parent, new System.Numerics.Vector3(p.pos, 0f), 0f).GetComponent<Exclamation>();
+        if (mark is null) return;
         var bullet = col.GetComponentInParent<Bullet>();
         mark.enemyBullet = bullet.Exists() ? bullet!.transform : col.transform;
         mark.player = p;

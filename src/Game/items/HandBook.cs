@@ -34,7 +34,12 @@ public sealed class HandBook : Behaviour, IDragHandler
 
     protected override void Awake() => rect = GetComponent<RectTransform>();
 
-    protected override void OnEnable() => scroll = 0f;
+    /// <summary>Opened at the top, laid out before its first picture.</summary>
+    protected override void OnEnable()
+    {
+        scroll = 0f;
+        Layout();
+    }
 
     protected override void Update()
     {

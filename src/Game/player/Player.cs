@@ -187,13 +187,13 @@ public partial class Player : Entity
         {
             float u = horInput * s;
             v1 = u != 0f && !recovering ? u : velocity.X;
-            bool gecko = IsHaveCollection(CollectionId.Gecco);
             if (!recovering) PressWall(u);
+            bool gecko = IsHaveCollection(CollectionId.Gecco);
             if (isWalled != 0f && verInput != 0f) Climb();
             else if (isTop < 0f) StandGround();
             else if (gecko && isTop > 0f) TouchTop();
             // The gecko clings to a wall where it let go of the stick.
-            else if (gecko && isWalled != 0f) v2 = 0f;
+            else if (gecko && isWalled != 0f) v2 = BodyFall();
             else v2 -= gravity * gravityScalePlayer * dt;
         }
         else

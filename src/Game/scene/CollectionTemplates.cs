@@ -96,9 +96,9 @@ public static class CollectionTemplates
         col.isTrigger = true;
         var dc = go.AddComponent<DetectionCircle>();
         dc.rb = rb;
-        dc.col = col;
+        dc.follow = player.rb;
         dc.entity = player;
-        dc.exclamation = CombatTemplates.MakeExclamation();
+        dc.exclamation = CombatTemplates.MakeExclamation().gameObject;
         player.detectCircle = dc;
     }
 

@@ -5,7 +5,7 @@ using Inkbean.Game.Art;
 namespace Inkbean.Game;
 
 /// <summary>
-/// The HUD's pigment bottle under the money: a button (a click selects the next pigment) holding the bottle's back,
+/// The HUD's pigment bottle beside the weapon slot, bottom right, where the hero never starts: a button (a click selects the next pigment) holding the bottle's back,
 /// the band area the pigments stack in, the bottle's front over them and the selection triangle beside them.
 /// </summary>
 public static class UiBottle
@@ -19,9 +19,10 @@ public static class UiBottle
     {
         var button = UiLayout.MakeButton(scene, "SwitchPigment", parent, "", b.SwitchPigment, ButtonSize);
         var rect = button.GetComponent<RectTransform>()!;
-        rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
-        rect.pivot = new Vector2(0f, 1f);
-        rect.anchoredPosition = new Vector2(30f, -200f);
+        rect.anchorMin = rect.anchorMax = new Vector2(1f, 0f);
+        rect.pivot = new Vector2(1f, 0f);
+        // Left of the weapon slot (60 in from the edge, 170 wide), on the same bottom line.
+        rect.anchoredPosition = new Vector2(-60f - UiWeaponSlot.SlotSize.X - 24f, 60f);
 
         // The picture that shakes when the pen is refused; the band area is its child.
         var holder = scene.ui.CreateElement("Bottle", button.transform);

@@ -239,7 +239,8 @@ public sealed class Buttons : Behaviour
         Click();
         var player = Core.player;
         if (player.Exists()) player!.gameState = GameState.Pause;
-        // A stroke in progress is finished here once the pen exists.
+        // A stroke in progress is finished and goes live.
+        if (player.Exists() && player!.dlp.Exists()) player.dlp!.EndDraw();
         if (scene is not null) scene.time.timeScale = 0f;
         if (core.Exists() && core!.music.Exists()) core.music!.Pause();
         Show(pause, true);

@@ -104,4 +104,28 @@ public sealed class HandBookTests
         w.buttons.ToBag();
         Assert.True(w.buttons.isBagEmpty!.activeSelf);
     }
+
+    [Fact]
+    public void DraggingTheListUpBringsTheLaterCardsIn()
+    {
+        var w = new FlowWorld();
+        w.buttons.ToCollectionBook();
+        w.Steps(2);
+        var view = w.core.bookGrid!.parent!.GetComponent<RectTransform>()!;
+        var book = view.GetComponent<HandBook>()!;
+        var at = view.screenRect.center;
+        var input = w.scene.input;
+        input.SetMousePosition(at);
+        input.SetMouseButton(0, true);
+        w.Steps(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            input.SetMousePosition(at + new Vector2(0f, 20f * i));
+            w.Steps(1);
+        }
+        input.SetMouseButton(0, false);
+        w.Steps(1);
+        // 200 screen pixels of drag, in the list's own units.
+        Assert.Equal(200f / view.pixelScale.Y, book.scroll, 0.5f);
+    }
 }

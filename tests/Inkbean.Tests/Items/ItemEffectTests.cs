@@ -64,12 +64,15 @@ public sealed class ItemEffectTests : ScenarioFolder
         return n;
     }
 
-    static float FirstEraserScale(ScenarioRunner r)
+    static Eraser? FirstEraser(ScenarioRunner r)
     {
         foreach (var go in r.scene.AllObjects())
-            if (!go.isDestroying && go.GetComponent<Eraser>() is not null) return go.transform.lossyScale.X;
-        return 0f;
+            if (!go.isDestroying && go.GetComponent<Eraser>() is { } e) return e;
+        return null;
     }
+
+    /// <summary>Back in the level, where the view is, one eraser thrown up to the right.</summary>
+    const string Throw = "teleport cell WhiteGrid\nframes 20\npointer down 2 4\nframes 2\npointer up";
 
     static void Near(ScenarioRunner r, GameObject template, Vector2 offset, bool floating)
     {
@@ -84,12 +87,13 @@ public sealed class ItemEffectTests : ScenarioFolder
         [CollectionId.Clock] = new(1, "call Rebirth\nframes 25", (r, d) => MathF.Max(0f, Player(d).GetProperty("effects").GetProperty("hurtTime").GetSingle()), 0f, 0.5f, 0.03f),
         // At full life: one more heart, filled.
         [CollectionId.StrawBerry] = new(1, "frames 1", (r, d) => Player(d).GetProperty("hearts").GetInt32() + Player(d).GetProperty("lifeMax").GetSingle(), 20f, 22f),
-        [CollectionId.Palette] = new(1, "frames 1", (r, d) => Stat(d, "damage"), 1f, 2f),
+        // The eraser thrown hurts 2 instead of 1.
+        [CollectionId.Palette] = new(1, Throw, (r, d) => FirstEraser(r)!.damage, 1f, 2f),
         // Walking speed 4 becomes 6.
         [CollectionId.IceSkate] = new(1, "stick 1 0\nframes 15", (r, d) => Player(d).GetProperty("vel")[0].GetSingle(), 4f, 6f, 0.3f),
         [CollectionId.CoinBag] = new(1, "frames 1", (r, d) => Stat(d, "moneyOddsEx"), 0f, 0.2f),
-        // Back in the level, where the view is: the eraser thrown is twice the size.
-        [CollectionId.Magnifier] = new(1, "teleport cell WhiteGrid\nframes 20\npointer down 2 4\nframes 2\npointer up", (r, d) => FirstEraserScale(r) / Count<Eraser>(r), 1f, 2f, 0.01f),
+        // The eraser thrown is twice the size, and the only one.
+        [CollectionId.Magnifier] = new(1, Throw, (r, d) => FirstEraser(r)!.transform.lossyScale.X / Count<Eraser>(r), 1f, 2f, 0.01f),
         // A coin out of reach on the floor stays where it lies, unless the magnet pulls it in.
         [CollectionId.Magnet] = new(1, "frames 100", (r, d) => Player(d).GetProperty("money").GetInt32(), 10f, 11f,
             setUp: r => Near(r, r.core.map!.moneyPre!, new Vector2(1.8f, 0.2f), floating: false)),
@@ -111,8 +115,8 @@ public sealed class ItemEffectTests : ScenarioFolder
         [CollectionId.PenBalloon] = new(1, "frames 1", (r, d) => Owns(d, "PenBalloon"), 0f, 1f),
         [CollectionId.PenMagicX] = new(1, "frames 1", (r, d) => Owns(d, "PenMagicX"), 0f, 1f),
         [CollectionId.PenMagicY] = new(1, "frames 1", (r, d) => Owns(d, "PenMagicY"), 0f, 1f),
-        // Extra damage of half the cells of the page it was taken on.
-        [CollectionId.Award] = new(1, "frames 1", (r, d) => (Stat(d, "damage") - 1f) / d.GetProperty("pages")[0].GetProperty("cells").GetArrayLength(), 0f, 0.5f),
+        // Taken off the page, then back onto it: the eraser thrown carries one more damage per cell of the page.
+        [CollectionId.Award] = new(1, Throw, (r, d) => (FirstEraser(r)!.damage - 1f) / d.GetProperty("pages")[0].GetProperty("cells").GetArrayLength(), 0f, 1f),
         [CollectionId.Diamond] = new(1, "frames 1", (r, d) => Stat(d, "moneyRatioEx"), 0f, 1f),
         // An enemy projectile hanging near the hero draws an exclamation mark.
         [CollectionId.ExclamationPoint] = new(1, "frames 3", (r, d) => Count<Exclamation>(r), 0f, 1f,
@@ -159,5 +163,29 @@ public sealed class ItemEffectTests : ScenarioFolder
         Assert.Equal(row.copies, Player(givenEnd).GetProperty("items").GetProperty(id.ToString()).GetInt32());
         if (id == CollectionId.InkBottle)
             Assert.Equal(Player(plainEnd).GetProperty("stats").GetRawText(), Player(givenEnd).GetProperty("stats").GetRawText());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGeckoHangsUnderACeilingUntilTheStickPointsDown(bool gecko)
+    {
+        var prefix = ScenarioScript.Parse(Prefix);
+        var runner = ScenarioRunner.Create(prefix, new HeadlessScenarioHost(), dir);
+        var floor = runner.scene.CreateObject("floor");
+        floor.tag = "wall";
+        floor.AddComponent<EdgeCollider2D>().SetPoints([new(-2f, 20f), new(16f, 20f)]);
+        var ceiling = runner.scene.CreateObject("ceiling");
+        ceiling.tag = "wall";
+        ceiling.AddComponent<EdgeCollider2D>().SetPoints([new(-2f, 20.9f), new(16f, 20.9f)]);
+        runner.Run(prefix);
+        runner.Run(ScenarioScript.Parse((gecko ? "give Gecco\n" : "") + "frames 2\nkey down Space\nframes 8\nkey up Space\nframes 40\ndump up\nstick 0 -1\nframes 40\ndump down"));
+
+        float up = Player(Dump("up")).GetProperty("pos")[1].GetSingle();
+        float down = Player(Dump("down")).GetProperty("pos")[1].GetSingle();
+        // Pressed against the ceiling (its centre a radius below it), or back on the floor.
+        if (gecko) Assert.InRange(up, 20.55f, 20.66f);
+        else Assert.InRange(up, 20.2f, 20.3f);
+        Assert.InRange(down, 20.2f, 20.3f);
     }
 }
