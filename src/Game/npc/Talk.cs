@@ -120,6 +120,8 @@ public sealed class Talk : Behaviour
         if (!npc.Exists() || npc!.thinkPlayer.Count == 0) return;
         indexThink = (indexThink + 1) % npc.thinkPlayer.Count;
         thinkFrame?.UpdateThinkText(npc.thinkPlayer[indexThink], isMoveUp);
+        // A soft click for each turn of the choice and another for the answer, as the menus do.
+        Core.core?.PlaySound(SoundId.ButtonClickIn);
     }
 
     /// <summary>Say the answer shown and let the character react to it.</summary>
@@ -129,6 +131,7 @@ public sealed class Talk : Behaviour
         thinkFrame?.DeActiveThinkFrame();
         if (!npc.Exists() || indexThink >= npc!.thinkPlayer.Count) return;
         FitFrames();
+        Core.core?.PlaySound(SoundId.ButtonClickOut);
         sayFrame?.UpdateSayText(npc.thinkPlayer[indexThink]);
         npc.Reaction(indexThink);
     }

@@ -43,6 +43,7 @@ public sealed class EggEventTests
             if (seen.Count == 0 || seen[^1] != t.talk.indexThink) seen.Add(t.talk.indexThink);
         }
         Assert.Equal([1, 2, 0, 1], seen.Take(4));
+        Assert.Equal((int)SoundId.ButtonClickIn, Core.lastSound);
         t.Down(false);
 
         // F during the lock-out after a switch is ignored; once it is over, F answers with the choice shown.
@@ -57,6 +58,7 @@ public sealed class EggEventTests
         t.Tap(KeyCode.F);
         Assert.False(t.talk.isThink);
         Assert.Equal(DeepBlue.thinkPlayer[shown], TalkWorld.Said(t.talk.sayFrame));
+        Assert.Equal((int)SoundId.ButtonClickOut, Core.lastSound);
     }
 
     public static TheoryData<int, int> Answers() => new() { { 0, 0 }, { 1, 0 }, { 2, DeepBlue.HonestReward } };
