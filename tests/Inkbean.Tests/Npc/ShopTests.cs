@@ -169,7 +169,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void ASecondCopyIsCountedAndWorksAgain()
+    public void ASecondCopyCountsInTheBagsNameAndWorksAgain()
     {
         var s = new ShopWorld();
         s.map.CollectionGameInit();
@@ -186,6 +186,7 @@ public sealed class ShopTests
         s.t.a.w.Steps(2);
         s.t.Down(false);
         Assert.Equal(2, clock.bagNum);
+        Assert.Equal(clock.collection.nameCN + " (2)", clock.bagUI!.nameCN!.text);
         Assert.True(s.t.player.hurtTimeRatio > ratio);
     }
 
