@@ -11,7 +11,7 @@ namespace Inkbean.Game;
 public class Line : Behaviour
 {
     /// <summary>Layer of drawn lines that take a drawing depth.</summary>
-    public const int DepthLayer = 3;
+    public const int DepthLayer = DrawOrder.LineLayer;
     /// <summary>How much nearer the camera each new line of <see cref="DepthLayer"/> lies.</summary>
     public const float DepthStep = 1e-7f;
 

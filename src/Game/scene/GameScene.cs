@@ -26,27 +26,22 @@ public static class GameScene
     /// <summary>Font size of the page-number labels, in reference pixels.</summary>
     public const int PageTextSize = 26;
 
-    // Draw order of the world: paper, separators, cell backgrounds, the grey overlay between a cell's normal and
-    // lifted order, decorations, walls, holes.
-    public const int PaperOrder = -100;
-    public const int SeparatorOrder = -99;
-    public const int GreyGridOrder = -97;
-    public const int DecorationFillOrder = -93;
-    public const int DecorationLineOrder = -92;
-    public const int WallOrder = -90;
-    public const int HoleOrder = -89;
+    // Orders and layers live in DrawOrder; these names stay for code that reads them here.
+    public const int PaperOrder = DrawOrder.Paper;
+    public const int SeparatorOrder = DrawOrder.Separator;
+    public const int GreyGridOrder = DrawOrder.GreyGrid;
+    public const int DecorationFillOrder = DrawOrder.DecorationFill;
+    public const int DecorationLineOrder = DrawOrder.DecorationLine;
+    public const int WallOrder = DrawOrder.Wall;
+    public const int HoleOrder = DrawOrder.Hole;
+    public const int EnemyLayer = DrawOrder.EnemyLayer;
+    public const int EraserLayer = DrawOrder.EraserLayer;
+    public const int PatternLayer = DrawOrder.PatternLayer;
+    public const int MenuLayer = DrawOrder.MenuLayer;
+    public const int BackgroundLayers = DrawOrder.BackgroundLayers;
 
-    // Layers the off-screen cameras draw.
-    public const int EnemyLayer = 8;
-    public const int EraserLayer = 9;
-    /// <summary>The buff patterns over coloured cells: drawn on screen, never sampled.</summary>
-    public const int PatternLayer = 10;
-    /// <summary>The menu backdrop, seen only by the menu's own camera.</summary>
-    public const int MenuLayer = 11;
     /// <summary>Where the menu backdrop's drift starts in the scene: a little way into its sweep.</summary>
     public const float MenuDriftStart = 0.1f;
-    /// <summary>What the background sampler sees: paper, cells, walls and drawn lines (layers 0 and 3).</summary>
-    public const int BackgroundLayers = (1 << 0) | (1 << Line.DepthLayer);
 
     /// <summary>The desk under the paper.</summary>
     public static readonly Color DeskColor = Color.FromHex(0x8E8579);
@@ -105,39 +100,39 @@ public static class GameScene
         // The sampler composites the background on the CPU from this camera's view and layers, so the camera
         // itself never needs to draw.
         cameraBackground.enabled = false;
-        cameraBackground.cullingMask = BackgroundLayers;
+        cameraBackground.cullingMask = DrawOrder.BackgroundLayers;
         var backgroundCamera = cameraBackground.gameObject.AddComponent<BackgroundCamera>();
         var cameraEnemy = MakeCamera(scene, "Enemy Camera", cameraTrans.transform);
-        cameraEnemy.cullingMask = 1 << EnemyLayer;
-        cameraEnemy.depth = 1f;
+        cameraEnemy.cullingMask = 1 << DrawOrder.EnemyLayer;
+        cameraEnemy.depth = DrawOrder.EnemyCameraDepth;
         var cameraEraser = MakeCamera(scene, "Eraser Camera", cameraTrans.transform);
-        cameraEraser.cullingMask = 1 << EraserLayer;
-        cameraEraser.depth = 2f;
+        cameraEraser.cullingMask = 1 << DrawOrder.EraserLayer;
+        cameraEraser.depth = DrawOrder.EraserCameraDepth;
         // The game camera must not draw what the off-screen cameras carry to the screen.
-        cameraMain.cullingMask = ~((1 << EnemyLayer) | (1 << EraserLayer) | (1 << MenuLayer));
+        cameraMain.cullingMask = DrawOrder.GameCameraLayers;
 
         // World backdrop pieces live under Game, not under the map, so clearing the map keeps them.
         var paper = scene.CreateObject("Paper", game.transform);
         var paperSprite = paper.AddComponent<SpriteRenderer>();
         paperSprite.sprite = ArtBook.Get("paper");
-        paperSprite.sortingOrder = PaperOrder;
+        paperSprite.sortingOrder = DrawOrder.Paper;
         paper.transform.localScale = new Vector3(1f, (Map.hScreen + 0.5f) / PaperArt.Height, 1f);
 
         var greyObject = scene.CreateObject("GreyGrid", game.transform);
         var greyGrid = greyObject.AddComponent<SpriteRenderer>();
         greyGrid.sprite = LevelArt.veil;
         greyGrid.color = GreyGridColor;
-        greyGrid.sortingOrder = GreyGridOrder;
+        greyGrid.sortingOrder = DrawOrder.GreyGrid;
         // Far wider than any level, so it greys every page.
         greyObject.transform.localScale = new Vector3(4000f, 12f, 1f);
         greyObject.SetActive(false);
 
         // UI: the menu canvas over the game canvas.
-        var canvasGame = MakeCanvas(scene, "CanvasGame", 0);
+        var canvasGame = MakeCanvas(scene, "CanvasGame", DrawOrder.GameCanvas);
         CombatTemplates.Build(scene, map, buttons, canvasGame, cameraEnemy, cameraEraser);
         var textUI = scene.ui.CreateElement("TextUI", canvasGame.transform);
         textUI.GetComponent<RectTransform>()!.Stretch();
-        var canvas = MakeCanvas(scene, "Canvas", 10);
+        var canvas = MakeCanvas(scene, "Canvas", DrawOrder.MenuCanvas);
         UiLayout.Build(scene, buttons, core, map, canvas, canvasGame);
         var versionText = MakeVersionLabel(scene, buttons.mainmenu!.transform);
         var logoVideo = MakeLogo(scene, canvas.transform);
@@ -189,12 +184,11 @@ public static class GameScene
     {
         var root = scene.CreateObject("BackgroundMenu");
         var camera = MakeCamera(scene, "Menu Camera", root.transform);
-        camera.cullingMask = 1 << MenuLayer;
+        camera.cullingMask = 1 << DrawOrder.MenuLayer;
         camera.backgroundColor = Color.FromHex(0xE5E5E5);
-        // Over the game camera: while the menu shows, it covers the world.
-        camera.depth = 0.5f;
+        camera.depth = DrawOrder.MenuCameraDepth;
         var sheet = scene.CreateObject("Backdrop", root.transform);
-        sheet.layer = MenuLayer;
+        sheet.layer = DrawOrder.MenuLayer;
         var sr = sheet.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("menu-backdrop");
         var drift = root.AddComponent<MainMenu>();
@@ -257,7 +251,7 @@ public static class GameScene
         var lr = go.AddComponent<LineRenderer>();
         lr.startWidth = lr.endWidth = WallWidth;
         lr.startColor = lr.endColor = Color.black;
-        lr.sortingOrder = WallOrder;
+        lr.sortingOrder = DrawOrder.Wall;
         line.lr = lr;
         line.col = go.AddComponent<EdgeCollider2D>();
         return line;
@@ -282,12 +276,12 @@ public static class GameScene
         grid.col = col;
         var background = go.AddChild("Background").AddComponent<SpriteRenderer>();
         background.sprite = LevelArt.cell;
-        background.sortingOrder = Grid.BackgroundOrder;
+        background.sortingOrder = DrawOrder.GridBackground;
         grid.background = background;
         // Drawn with the background's order, just nearer the camera, on a layer the sampler leaves out.
         var marks = go.AddChild("BuffPattern", new Vector3(0f, 0f, -0.001f)).AddComponent<SpriteRenderer>();
-        marks.gameObject.layer = PatternLayer;
-        marks.sortingOrder = Grid.BackgroundOrder;
+        marks.gameObject.layer = DrawOrder.PatternLayer;
+        marks.sortingOrder = DrawOrder.GridBackground;
         var pattern = go.AddComponent<BuffPattern>();
         pattern.grid = grid;
         pattern.sr = marks;
@@ -299,7 +293,7 @@ public static class GameScene
         var go = new GameObject("PageLine");
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = LevelArt.separator;
-        sr.sortingOrder = SeparatorOrder;
+        sr.sortingOrder = DrawOrder.Separator;
         return go;
     }
 
@@ -325,7 +319,7 @@ public static class GameScene
         var hole = go.AddComponent<PaperHole>();
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = LevelArt.hole;
-        sr.sortingOrder = HoleOrder;
+        sr.sortingOrder = DrawOrder.Hole;
         var col = go.AddComponent<CircleCollider2D>();
         col.radius = HoleRadius;
         col.isTrigger = true;
@@ -344,11 +338,11 @@ public static class GameScene
             o.posType = kind.posType;
             var fill = go.AddChild("Color").AddComponent<SpriteRenderer>();
             fill.sprite = DecorationArt.Get(kind, fill: true);
-            fill.sortingOrder = DecorationFillOrder;
+            fill.sortingOrder = DrawOrder.DecorationFill;
             fill.transform.localScale = new Vector3(DecorationScale, DecorationScale, 1f);
             var line = go.AddChild("Line").AddComponent<SpriteRenderer>();
             line.sprite = DecorationArt.Get(kind, fill: false);
-            line.sortingOrder = DecorationLineOrder;
+            line.sortingOrder = DrawOrder.DecorationLine;
             line.transform.localScale = new Vector3(DecorationScale, DecorationScale, 1f);
             o.sRColor = fill;
             o.sRLine = line;

@@ -34,11 +34,11 @@ public static class PlayerTemplates
     /// <summary>Wide enough for some five hundred pages, centred on the first.</summary>
     public const float KillZoneWidth = 20000f;
 
-    // Draw order: pick-ups over the walls, the hero over the pick-ups, its cracks over it, the veil over all.
-    public const int PickUpOrder = 5;
-    public const int HeroOrder = 10;
-    public const int MaskOrder = 11;
-    public const int VeilOrder = 100;
+    // Orders live in DrawOrder; these names stay for code that reads them here.
+    public const int PickUpOrder = DrawOrder.PickUp;
+    public const int HeroOrder = DrawOrder.Hero;
+    public const int MaskOrder = DrawOrder.Mask;
+    public const int VeilOrder = DrawOrder.Veil;
 
     public static readonly Color VeilColor = new(0.3f, 0.3f, 0.32f, 0f);
 
@@ -64,7 +64,7 @@ public static class PlayerTemplates
         col.sharedMaterial = new PhysicsMaterial2D("hero", HeroFriction);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero");
-        sr.sortingOrder = HeroOrder;
+        sr.sortingOrder = DrawOrder.Hero;
 
         var player = go.AddComponent<Player>();
         player.rb = rb;
@@ -83,7 +83,7 @@ public static class PlayerTemplates
         var mask = hero.AddChild("Mask" + k);
         var sr = mask.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero-mask-" + k);
-        sr.sortingOrder = MaskOrder;
+        sr.sortingOrder = DrawOrder.Mask;
         mask.SetActive(false);
         return mask;
     }
@@ -100,7 +100,7 @@ public static class PlayerTemplates
         col.size = sprite.worldSize;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = sprite;
-        sr.sortingOrder = PickUpOrder;
+        sr.sortingOrder = DrawOrder.PickUp;
         return go;
     }
 
@@ -122,7 +122,7 @@ public static class PlayerTemplates
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = LevelArt.veil;
         sr.color = VeilColor;
-        sr.sortingOrder = VeilOrder;
+        sr.sortingOrder = DrawOrder.Veil;
         // Larger than the view at any zoom the game uses.
         go.transform.localScale = new Vector3(200f, 60f, 1f);
         go.SetActive(false);

@@ -30,7 +30,7 @@ public sealed class Grid : Behaviour
     public float saturation, brightness;
 
     /// <summary>Background sorting order: normal, and lifted above the grey overlay.</summary>
-    public const int BackgroundOrder = -98, BackgroundOrderLifted = -95;
+    public const int BackgroundOrder = DrawOrder.GridBackground, BackgroundOrderLifted = DrawOrder.GridBackgroundLifted;
 
     static SeededRandom random => Core.random;
 
