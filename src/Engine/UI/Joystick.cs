@@ -41,7 +41,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public float Horizontal => Direction.X;
     public float Vertical => Direction.Y;
 
-    RectTransform Area => background.Exists() ? background! : GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    RectTransform Area => background.Exists() ? background : GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     public void OnPointerDown(PointerEventData eventData)
     {

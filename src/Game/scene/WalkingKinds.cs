@@ -43,7 +43,7 @@ public static class WalkingKinds
                     sweat.sweap = ArtBook.Get("enemy-sweat");
                     sweat.sweapNot = ArtBook.Get("enemy-sweat-not");
                     // It starts walking, calm.
-                    if (template.sr.Exists()) template.sr!.sprite = sweat.sweapNot;
+                    if (template.sr.Exists()) template.sr.sprite = sweat.sweapNot;
                     break;
                 }
             case EnemyId.Joker:

@@ -69,7 +69,7 @@ public sealed class Angry : Behaviour
         {
             var hit = collision.gameObject.GetComponent<Player>();
             var normal = collision.contactCount > 0 ? collision.GetContact(0).normal : Vector2.Zero;
-            if (hit is not null) hit.Hurt(enemy!.GetDamage(), normal * -PushRatio, false);
+            if (hit is not null) hit.Hurt(enemy.GetDamage(), normal * -PushRatio, false);
             Explosion();
         }
         isRight = WalkingRules.Turn(collision, isRight);
@@ -79,7 +79,7 @@ public sealed class Angry : Behaviour
     public void Explosion()
     {
         if (scene is null || !enemy.Exists()) return;
-        var holder = WalkingRules.Holder(enemy!);
+        var holder = WalkingRules.Holder(enemy);
         var at = transform.position;
         if (boomCirclePre is not null) scene.Clone(boomCirclePre, holder, at, 0f);
         if (explosionParticle is not null) scene.Clone(explosionParticle, holder, new Vector3(at.X, at.Y, 0f), 0f);

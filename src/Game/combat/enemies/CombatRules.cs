@@ -49,15 +49,15 @@ public static class CombatRules
     public static void ColdCollsion(GameObject? g)
     {
         if (!g.Exists()) return;
-        if (g!.CompareTag("enemy") || g.CompareTag("player"))
+        if (g.CompareTag("enemy") || g.CompareTag("player"))
         {
             var e = g.GetComponentInParent<Entity>();
-            if (e.Exists()) e!.SetCold(ColdTime, ColdRatio);
+            if (e.Exists()) e.SetCold(ColdTime, ColdRatio);
         }
         else if (g.CompareTag("wall"))
         {
             var l = g.GetComponentInParent<Line>();
-            if (l.Exists()) l!.SetColor(Color.cyan, Color.cyan);
+            if (l.Exists()) l.SetColor(Color.cyan, Color.cyan);
         }
     }
 }

@@ -108,14 +108,14 @@ public class Enemy : Entity
         bool round;
         if (circleCol.Exists())
         {
-            r = circleCol!.radius;
+            r = circleCol.radius;
             left = bottom = -r;
             right = top = r;
             round = true;
         }
         else if (boxCol.Exists())
         {
-            var s = boxCol!.size;
+            var s = boxCol.size;
             var ls = boxCol.transform.localScale;
             float w = s.X * ls.X, h = s.Y * ls.Y;
             left = -w / 2f;
@@ -126,14 +126,14 @@ public class Enemy : Entity
         }
         else return;
 
-        var pre = map.Exists() ? map!.lifeBoxPre : null;
+        var pre = map.Exists() ? map.lifeBoxPre : null;
         if (pre is not null && pre.col is not null && lifeBoxs.Exists() && scene is not null)
         {
             float step = 10f * pre.col.size.X;
             // A template without width would lay boxes forever.
             if (step > 0f)
             {
-                var holder = lifeBoxs!.transform;
+                var holder = lifeBoxs.transform;
                 for (float y = bottom + dy0; y < top + dy1; y += step)
                 {
                     for (float x = left; x < right + dx1; x += step)
@@ -148,7 +148,7 @@ public class Enemy : Entity
             }
         }
         lifeBoxsNum = lifeBoxsNumMax;
-        if (lifeBoxs.Exists()) lifeBoxs!.SetActive(false);
+        if (lifeBoxs.Exists()) lifeBoxs.SetActive(false);
     }
 
     public float GetLife() => lifeMax * lifeRatio;
@@ -197,9 +197,9 @@ public class Enemy : Entity
     public void SubLifeBoxCol(LifeBox lifeBox)
     {
         if (!lifeBoxCol.Remove(lifeBox)) return;
-        if (lifeBox.col.Exists()) lifeBox.col!.enabled = false;
-        if (lifeBox.sr.Exists()) lifeBox.sr!.enabled = true;
-        if (lifeBoxsNotCol.Exists()) lifeBox.transform.SetParent(lifeBoxsNotCol!.transform);
+        if (lifeBox.col.Exists()) lifeBox.col.enabled = false;
+        if (lifeBox.sr.Exists()) lifeBox.sr.enabled = true;
+        if (lifeBoxsNotCol.Exists()) lifeBox.transform.SetParent(lifeBoxsNotCol.transform);
         lifeBoxNotCol.Add(lifeBox);
     }
 
@@ -207,9 +207,9 @@ public class Enemy : Entity
     public void AddLifeBoxCol(LifeBox lifeBox)
     {
         if (!lifeBoxNotCol.Remove(lifeBox)) return;
-        if (lifeBox.col.Exists()) lifeBox.col!.enabled = true;
-        if (lifeBox.sr.Exists()) lifeBox.sr!.enabled = false;
-        if (lifeBoxs.Exists()) lifeBox.transform.SetParent(lifeBoxs!.transform);
+        if (lifeBox.col.Exists()) lifeBox.col.enabled = true;
+        if (lifeBox.sr.Exists()) lifeBox.sr.enabled = false;
+        if (lifeBoxs.Exists()) lifeBox.transform.SetParent(lifeBoxs.transform);
         lifeBoxCol.Add(lifeBox);
     }
 
@@ -217,7 +217,7 @@ public class Enemy : Entity
     public void ClearEraserLocal()
     {
         if (!eraserLocal.Exists() || scene is null) return;
-        for (int i = 0; i < eraserLocal!.childCount; i++) scene.Destroy(eraserLocal.GetChild(i).gameObject);
+        for (int i = 0; i < eraserLocal.childCount; i++) scene.Destroy(eraserLocal.GetChild(i).gameObject);
     }
 
     // ------------------------------------------------------------------ hits and death
@@ -225,7 +225,7 @@ public class Enemy : Entity
     /// <summary>An eraser entered: the boxes can be hit while it is inside, and the enemy flashes.</summary>
     public void HurtEraser()
     {
-        if (lifeBoxs.Exists()) lifeBoxs!.SetActive(true);
+        if (lifeBoxs.Exists()) lifeBoxs.SetActive(true);
         SetHurt();
     }
 
@@ -250,7 +250,7 @@ public class Enemy : Entity
     static float KillRatio()
     {
         var player = Core.player;
-        return player.Exists() ? player!.killEnemyRatio : DefaultKillRatio;
+        return player.Exists() ? player.killEnemyRatio : DefaultKillRatio;
     }
 
     /// <summary>Die once: the enemy goes at the end of the frame, drops what it drops, then the kind's death work runs.</summary>
@@ -267,24 +267,24 @@ public class Enemy : Entity
     public void BaoJinBi()
     {
         var player = Core.player;
-        float oddsEx = player.Exists() ? player!.moneyOddsEx : 0f;
+        float oddsEx = player.Exists() ? player.moneyOddsEx : 0f;
         float r1 = random.value;
         if (r1 < moneyOdds + oddsEx) CreateCoin();
         float r2 = random.value;
-        if (r2 < lifeOdds && player.Exists() && rb.Exists()) player!.CreateLife(rb!, 0f);
+        if (r2 < lifeOdds && player.Exists() && rb.Exists()) player.CreateLife(rb, 0f);
     }
 
     /// <summary>One burst of coins thrown up and out of the enemy, under the player's page.</summary>
     public void CreateCoin()
     {
         var player = Core.player;
-        float ratioEx = player.Exists() ? player!.moneyRatioEx : 0f;
+        float ratioEx = player.Exists() ? player.moneyRatioEx : 0f;
         float k = random.Range(0.5f, ratioEx + 1.5f);
         int num = Math.Max(1, (int)(k * moneyNum));
-        var pre = map.Exists() ? map!.moneyPre : null;
-        Transform? parent = player.Exists() && player!.page.Exists() ? player.page!.transform : map?.transform;
+        var pre = map.Exists() ? map.moneyPre : null;
+        Transform? parent = player.Exists() && player.page.Exists() ? player.page.transform : map?.transform;
         var at = transform.position;
-        var v = rb.Exists() ? rb!.velocity : Vector2.Zero;
+        var v = rb.Exists() ? rb.velocity : Vector2.Zero;
         for (int i = 0; i < num; i++)
         {
             float a = random.Range(-1f, 1f);
@@ -303,21 +303,21 @@ public class Enemy : Entity
     {
         var player = Core.player;
         if (!player.Exists()) return false;
-        float distance = Vector3.Distance(transform.position, new Vector3(player!.pos, 0f));
+        float distance = Vector3.Distance(transform.position, new Vector3(player.pos, 0f));
         return JudgeActive(distance);
     }
 
     public bool JudgeActive(float distance)
     {
         var player = Core.player;
-        return distance <= view && !(player.Exists() && player!.isSafe);
+        return distance <= view && !(player.Exists() && player.isSafe);
     }
 
     /// <summary>Walk: isRight is +1 or -1; the vertical velocity is kept.</summary>
     public void SimpleMove(int isRight)
     {
         if (!rb.Exists()) return;
-        rb!.velocity = new Vector2(GetSpeed() * isRight, rb.velocity.Y);
+        rb.velocity = new Vector2(GetSpeed() * isRight, rb.velocity.Y);
     }
 
     public float GetDamage() => damage * excitedRatio;

@@ -56,15 +56,15 @@ public sealed record EnemyKind(EnemyId Id, EnemyType Type, string Picture)
         e.lifeOdds = LifeOdds;
         if (e.rb.Exists())
         {
-            if (Mass is { } mass) e.rb!.mass = mass;
-            if (Drag is { } drag) e.rb!.linearDrag = drag;
+            if (Mass is { } mass) e.rb.mass = mass;
+            if (Drag is { } drag) e.rb.linearDrag = drag;
             if (Mounted)
             {
-                e.rb!.isKinematic = true;
+                e.rb.isKinematic = true;
                 e.rb.gravityScale = 0f;
             }
         }
         if (Bounciness is { } bounce && e.circleCol.Exists())
-            e.circleCol!.sharedMaterial = new PhysicsMaterial2D(Id.ToString(), PhysicsMaterial2D.DefaultFriction, bounce);
+            e.circleCol.sharedMaterial = new PhysicsMaterial2D(Id.ToString(), PhysicsMaterial2D.DefaultFriction, bounce);
     }
 }

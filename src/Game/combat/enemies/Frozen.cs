@@ -28,11 +28,11 @@ public sealed class Frozen : Behaviour
         player = Core.player;
         if (dl.Exists())
         {
-            dl!.startColor = Color.cyan;
+            dl.startColor = Color.cyan;
             dl.endColor = Color.cyan;
-            dl.grid = player.Exists() ? player!.grid : null;
+            dl.grid = player.Exists() ? player.grid : null;
         }
-        if (enemy.Exists()) enemy!.coldImmune = true;
+        if (enemy.Exists()) enemy.coldImmune = true;
         isRight = random.Range(0, 2) == 1 ? 1 : -1;
         shotTime = 0f;
         shotTimeMax = random.Range(ShotTimeMin, ShotTimeMaxRange);
@@ -41,7 +41,7 @@ public sealed class Frozen : Behaviour
     protected override void FixedUpdate()
     {
         if (!enemy.Exists()) return;
-        enemy!.SimpleMove(isRight);
+        enemy.SimpleMove(isRight);
         if (enemy.JudgeActive()) Shot0();
     }
 

@@ -39,7 +39,7 @@ public sealed class Joker : Behaviour
     protected override void FixedUpdate()
     {
         if (!enemy.Exists()) return;
-        enemy!.SimpleMove(isRight);
+        enemy.SimpleMove(isRight);
         distance = WalkingRules.DistanceToPlayer(enemy, player);
         if (enemy.JudgeActive(distance) && distance >= viewMin) Shot();
     }

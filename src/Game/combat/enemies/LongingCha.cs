@@ -180,7 +180,7 @@ public sealed class LongingCha : Behaviour
         var lr = line.lr;
         if (lr.Exists())
         {
-            lr!.startWidth *= scaleRatio;
+            lr.startWidth *= scaleRatio;
             lr.positionCount = 2;
             lr.SetPosition(0, Vector3.Zero);
             lr.SetPosition(1, dPos);

@@ -29,7 +29,7 @@ public sealed class Sad : Behaviour
     protected override void FixedUpdate()
     {
         if (!enemy.Exists()) return;
-        enemy!.SimpleMove(isRight);
+        enemy.SimpleMove(isRight);
         if (enemy.JudgeActive()) Shot();
     }
 

@@ -15,7 +15,7 @@ public sealed class Sunglasses : Behaviour
     protected override void Start()
     {
         if (!enemy.Exists()) return;
-        enemy!.onSpecialKill += Kill;
+        enemy.onSpecialKill += Kill;
         enemy.onSpecialKillJudge += Judge;
     }
 
@@ -28,8 +28,8 @@ public sealed class Sunglasses : Behaviour
     public void Kill()
     {
         if (noSunglass is null || scene is null || !enemy.Exists()) return;
-        var next = scene.Clone(noSunglass, WalkingRules.Holder(enemy!), transform.position, 0f);
-        next.grid = enemy!.grid;
+        var next = scene.Clone(noSunglass, WalkingRules.Holder(enemy), transform.position, 0f);
+        next.grid = enemy.grid;
         next.transform.localScale = transform.localScale;
     }
 }

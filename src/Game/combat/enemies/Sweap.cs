@@ -37,9 +37,9 @@ public sealed class Sweap : Behaviour
     public void Move()
     {
         if (!enemy.Exists()) return;
-        var e = enemy!;
+        var e = enemy;
         float dt = gameTime.fixedDeltaTime;
-        if (player.Exists() && player!.grid.Exists() && player.grid == e.grid && !player.isSafe && shotTime > 0f)
+        if (player.Exists() && player.grid.Exists() && player.grid == e.grid && !player.isSafe && shotTime > 0f)
         {
             if (!e.isActive)
             {
@@ -47,7 +47,7 @@ public sealed class Sweap : Behaviour
                 SetSprite(sweap);
                 shotTime = shotTimeMax;
             }
-            if (e.rb.Exists()) e.rb!.velocity *= SweatDamping;
+            if (e.rb.Exists()) e.rb.velocity *= SweatDamping;
             Shot();
             shotTime -= dt;
         }

@@ -35,9 +35,9 @@ public sealed class Ufo : Behaviour
     protected override void Start()
     {
         AfterSwitch();
-        var own = enemy.Exists() ? enemy!.grid : null;
+        var own = enemy.Exists() ? enemy.grid : null;
         if (own is null || !own.page.Exists()) return;
-        var grids = own.page!.grids;
+        var grids = own.page.grids;
         for (int i = 0; i < grids.Count; i++)
         {
             var g = grids[i];
@@ -68,7 +68,7 @@ public sealed class Ufo : Behaviour
         }
         else if (beforeShotTime > 0f) beforeShotTime -= dt;
         else if (shotTime > 0f) shotTime -= dt;
-        else if (shotNum > 0 && enemy.Exists() && enemy!.JudgeActive())
+        else if (shotNum > 0 && enemy.Exists() && enemy.JudgeActive())
         {
             shotNum -= 1;
             shotTime = shotTimeMax;
@@ -91,20 +91,20 @@ public sealed class Ufo : Behaviour
 
     public void SwitchGrid()
     {
-        if (!enemy.Exists() || !enemy!.grid.Exists() || scene is null) return;
-        enemy.CreateParticle(UfoIntroParticle, enemy.grid!.transform);
+        if (!enemy.Exists() || !enemy.grid.Exists() || scene is null) return;
+        enemy.CreateParticle(UfoIntroParticle, enemy.grid.transform);
         if (gridSwitch.Count > 0)
         {
             int i = random.Range(0, gridSwitch.Count);
             (enemy.grid, gridSwitch[i]) = (gridSwitch[i], enemy.grid);
-            transform.SetParent(enemy.grid!.transform);
+            transform.SetParent(enemy.grid.transform);
         }
-        var g = enemy.grid!;
+        var g = enemy.grid;
         float x = random.Range(0f, g.w);
         float y = random.Range(0f, g.h);
         transform.localPosition = new Vector3(x, y, 0f);
-        if (enemy.rb.Exists()) enemy.rb!.position = transform.position2;
-        if (randomFly.Exists()) randomFly!.UpdateMinMaxPos();
+        if (enemy.rb.Exists()) enemy.rb.position = transform.position2;
+        if (randomFly.Exists()) randomFly.UpdateMinMaxPos();
         enemy.CreateParticle(UfoIntroParticle, g.transform);
     }
 }

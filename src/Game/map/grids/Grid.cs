@@ -35,7 +35,7 @@ public sealed class Grid : Behaviour
     static SeededRandom random => Core.random;
 
     /// <summary>Whether this is the first cell of page 0 (the white entry cell).</summary>
-    public bool isFirstCell => page.Exists() && page!.id == 0 && page.grids.Count > 0 && page.grids[0] == this;
+    public bool isFirstCell => page.Exists() && page.id == 0 && page.grids.Count > 0 && page.grids[0] == this;
 
     /// <summary>Corners to page-local world units; the cell moves to its bottom-left corner.</summary>
     public void Trans()
@@ -117,14 +117,14 @@ public sealed class Grid : Behaviour
     public void CreateCol(float d0)
     {
         if (!col.Exists()) return;
-        col!.size = new Vector2(w - d * d0, h - d * d0);
+        col.size = new Vector2(w - d * d0, h - d * d0);
         col.offset = new Vector2(w / 2f, h / 2f);
     }
 
     public void DrawBackGround()
     {
         if (!background.Exists()) return;
-        var t = background!.transform;
+        var t = background.transform;
         t.localPosition = new Vector3(w / 2f, h / 2f, 0f);
         t.localScale = new Vector3(w, h, 1f);
         SetColor();
@@ -206,19 +206,19 @@ public sealed class Grid : Behaviour
     public void HighLight(int a)
     {
         map?.AddGreySprite(a);
-        if (background.Exists()) background!.sortingOrder = BackgroundOrderLifted;
+        if (background.Exists()) background.sortingOrder = BackgroundOrderLifted;
     }
 
     public void HightLightNo()
     {
         map?.SubGreySprite();
-        if (background.Exists()) background!.sortingOrder = BackgroundOrder;
+        if (background.Exists()) background.sortingOrder = BackgroundOrder;
     }
 
     /// <summary>Entering or leaving a shop, event or boss cell: the player's safety and the music.</summary>
     public void GridChange(bool isSafe, MusicId music)
     {
-        if (Core.player.Exists()) Core.player!.isSafe = isSafe;
+        if (Core.player.Exists()) Core.player.isSafe = isSafe;
         Core.core?.PlayMusic(music);
     }
 
