@@ -20,7 +20,7 @@ public class Line : Behaviour
     public static float zMax;
     public LineRenderer? lr;
     public EdgeCollider2D? col;
-    /// <summary>The filled shape, on a child object of its own.</summary>
+    /// <summary>The filled shape (polygon collider, spelled so), on a child object of its own.</summary>
     public PolygonCollider2D? pologonCol;
     /// <summary>Red, yellow, green, blue, magenta; unerasable cell walls take consecutive pairs.</summary>
     public static readonly Color[] colors =

@@ -24,7 +24,7 @@ public sealed class Core : Behaviour
     // Collection and boss templates and the handbook's cards join with their subsystems.
     /// <summary>The enemy kinds the enemy cells spawn.</summary>
     public List<Enemy> enemies = new();
-    /// <summary>The bosses a boss cell chooses from.</summary>
+    /// <summary>The boss templates ("boss0") a boss cell chooses from.</summary>
     public List<Enemy> boss0 = new();
     /// <summary>Decoration templates placed in cells.</summary>
     public List<Objects> objectsPre = new();

@@ -13,6 +13,7 @@ public sealed class Angry : Behaviour
     public const float PushRatio = 5f;
 
     public Enemy? enemy;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
     public Player? player;
     /// <summary>Velocity added per fixed step while charging.</summary>

@@ -45,7 +45,7 @@ public static class CombatRules
         return Rotate(n, random.Range(angleMin, angleMax));
     }
 
-    /// <summary>Snow on a creature chills it; on an erasable line it turns the line icy (cyan, the cold colour).</summary>
+    /// <summary>Cold contact (spelled so): snow on a creature chills it; on an erasable line it turns the line icy (cyan, the cold colour).</summary>
     public static void ColdCollsion(GameObject? g)
     {
         if (!g.Exists()) return;

@@ -99,7 +99,7 @@ public class Enemy : Entity
     // ------------------------------------------------------------------ life boxes
 
     /// <summary>
-    /// Lay the boxes over the body collider, row by row from the bottom, left to right, one step apart; a round body
+    /// Lay the life boxes ("LifeBoxs", spelled so) over the body collider, row by row from the bottom, left to right, one step apart; a round body
     /// only gets the points within its radius. The colliding holder is hidden afterwards.
     /// </summary>
     public void LifeBoxsInit()
@@ -263,7 +263,7 @@ public class Enemy : Entity
         onSpecialKill?.Invoke();
     }
 
-    /// <summary>The death drops: maybe a coin burst, maybe a life. Both chances are always drawn, coins first.</summary>
+    /// <summary>The death drops ("burst out gold coins"): maybe a coin burst, maybe a life. Both chances are always drawn, coins first.</summary>
     public void BaoJinBi()
     {
         var player = Core.player;

@@ -45,13 +45,14 @@ public sealed class Frozen : Behaviour
         if (enemy.JudgeActive()) Shot0();
     }
 
+    /// <summary>Re-arm the snow timer: back to 0 with a new random limit.</summary>
     public void UpdateShortFrame()
     {
         shotTime = 0f;
         shotTimeMax = random.Range(ShotTimeMin, ShotTimeMaxRange);
     }
 
-    /// <summary>One step of the snow timer: a flake lobbed onto the player when it runs out.</summary>
+    /// <summary>One step of the snow timer ("shot 0"): a flake lobbed onto the player when it runs out.</summary>
     public void Shot0()
     {
         shotTime += gameTime.fixedDeltaTime;

@@ -10,13 +10,14 @@ namespace Inkbean.Game;
 public sealed class Joker : Behaviour
 {
     public const float ShotFrameMin = 3f, ShotFrameMaxRange = 6f;
-    /// <summary>Per bubble template, in order: its damage is this × 0.5 and its gravity scale this × 0.4.</summary>
+    /// <summary>Per chat-bubble ("wechat") template, in order: its damage is this × 0.5 and its gravity scale this × 0.4.</summary>
     public static readonly float[] wechatRatio = [1f, 2f, 3f, 5f];
     public const float DamageRatio = 0.5f, GravityRatio = 0.4f;
     /// <summary>The highest sideways speed of a lob.</summary>
     public const float MaxVx = 5f;
 
     public Enemy? enemy;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
     public float shotFrame;
     public float shotFrameMax;
@@ -76,6 +77,7 @@ public sealed class Joker : Behaviour
     }
 
     /// <summary>Start the timer again with a new wait.</summary>
+    /// <summary>Re-arm the bubble timer: back to 0 with a new random limit.</summary>
     public void UpdateShortFrame()
     {
         shotFrame = 0f;

@@ -4,7 +4,7 @@ using Inkbean.Engine;
 namespace Inkbean.Game;
 
 /// <summary>
-/// The longing turret: it sweeps slowly until it sees the player, turns towards it, locks on for a second and fires a
+/// The ray turret ("longing" for the hero it watches): it sweeps slowly until it sees the player, turns towards it, locks on for a second and fires a
 /// ray: a chain of touching circles along its barrel that cut lines and hurt. Once locked on it no longer follows.
 /// </summary>
 public sealed class LongingCha : Behaviour

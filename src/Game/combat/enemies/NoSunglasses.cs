@@ -13,6 +13,7 @@ public sealed class NoSunglasses : Behaviour
     public const float Push = 30f;
 
     public Enemy? enemy;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
     /// <summary>Seconds before the push starts.</summary>
     public float waitTime = 1f;

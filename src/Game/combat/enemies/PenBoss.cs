@@ -79,6 +79,7 @@ public sealed class PenBoss : Behaviour
         if (!sleep) RandomShot();
     }
 
+    /// <summary>Re-arm the ink timer: back to 0 with a new random limit.</summary>
     public void UpdateShortFrame()
     {
         shotFrame = 0f;

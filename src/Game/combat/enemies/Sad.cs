@@ -16,6 +16,7 @@ public sealed class Sad : Behaviour
     /// <summary>Seconds since the last tear, counted only while the player is seen.</summary>
     public float shotFrame;
     public float shotFrameMax;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
 
     static SeededRandom random => Core.random;
@@ -45,7 +46,7 @@ public sealed class Sad : Behaviour
         tear.rb!.velocity = new Vector2(a * TearSpeed + v.X, b * TearSpeed + v.Y);
     }
 
-    /// <summary>Start the timer again with a new wait.</summary>
+    /// <summary>Re-arm the tear timer: back to 0 with a new random limit.</summary>
     public void UpdateShortFrame()
     {
         shotFrame = 0f;

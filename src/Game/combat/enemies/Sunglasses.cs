@@ -8,7 +8,7 @@ namespace Inkbean.Game;
 /// </summary>
 public sealed class Sunglasses : Behaviour
 {
-    /// <summary>The enemy it leaves behind.</summary>
+    /// <summary>The template of the sunglasses-less walker it leaves behind.</summary>
     public Enemy? noSunglass;
     public Enemy? enemy;
 

@@ -4,8 +4,9 @@ using Inkbean.Engine;
 namespace Inkbean.Game;
 
 /// <summary>
-/// A walker that, with the player in its cell, slows down and sweats for a while: tears rain from the top of the
-/// cell. Between two sweats it walks at least <see cref="shotTimeMax"/> − 1 seconds.
+/// The sweating walker (kind Sweat; "Sweap" is spelled so). With the player in its cell it slows down and sweats for
+/// a while: tears rain from the top of the cell. Between two sweats it walks at least <see cref="shotTimeMax"/> − 1
+/// seconds.
 /// </summary>
 public sealed class Sweap : Behaviour
 {
@@ -16,9 +17,10 @@ public sealed class Sweap : Behaviour
 
     public Enemy? enemy;
     public GameObject? tearPre;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
     public Player? player;
-    /// <summary>Its picture sweating and calm.</summary>
+    /// <summary>Its picture sweating (sweap) and calm (sweapNot).</summary>
     public Sprite? sweap, sweapNot;
     /// <summary>Seconds left of a sweat; negative while walking, counting up to the next possible sweat.</summary>
     public float shotTime;

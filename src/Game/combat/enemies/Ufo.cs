@@ -10,7 +10,7 @@ namespace Inkbean.Game;
 public sealed class Ufo : Behaviour
 {
     public RandomFly? randomFly;
-    /// <summary>The alien it releases; only saucers carry its template.</summary>
+    /// <summary>The alien ("Aline", spelled so) it releases; only saucers carry its template.</summary>
     public Enemy? Aline;
     /// <summary>Shown where it leaves and where it arrives.</summary>
     public GameObject? UfoIntroParticle;

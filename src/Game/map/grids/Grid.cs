@@ -37,7 +37,7 @@ public sealed class Grid : Behaviour
     /// <summary>Whether this is the first cell of page 0 (the white entry cell).</summary>
     public bool isFirstCell => page.Exists() && page.id == 0 && page.grids.Count > 0 && page.grids[0] == this;
 
-    /// <summary>Corners to page-local world units; the cell moves to its bottom-left corner.</summary>
+    /// <summary>Corners from layout percent to page-local world units; the cell moves to its bottom-left corner.</summary>
     public void Trans()
     {
         for (int i = 0; i < 4; i++) pos[i] = map!.PosTrans(pos[i], i);
@@ -209,6 +209,7 @@ public sealed class Grid : Behaviour
         if (background.Exists()) background.sortingOrder = BackgroundOrderLifted;
     }
 
+    /// <summary>Take the highlight away again (spelled so): the overlay fades and the cell drops back.</summary>
     public void HightLightNo()
     {
         map?.SubGreySprite();
