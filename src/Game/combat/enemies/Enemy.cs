@@ -15,6 +15,10 @@ public class Enemy : Entity
     public const float DefaultKillRatio = 0.1f;
     /// <summary>Life lost to one toxic strike.</summary>
     public const float ToxicDamage = 0.5f;
+    /// <summary>A coin burst holds the base number of coins times a draw from the first to the second plus the player's bonus.</summary>
+    const float CoinBurstMin = 0.5f, CoinBurstMax = 1.5f;
+    /// <summary>Each coin flies off sideways at up to this speed either way, and up at this share to all of its lift.</summary>
+    const float CoinSpreadX = 3f, CoinLiftMin = 0.1f, CoinLift = 5f;
     /// <summary>Life won by one heal.</summary>
     public const float HealthAmount = 1f;
 
@@ -279,7 +283,7 @@ public class Enemy : Entity
     {
         var player = Core.player;
         float ratioEx = player.Exists() ? player.moneyRatioEx : 0f;
-        float k = random.Range(0.5f, ratioEx + 1.5f);
+        float k = random.Range(CoinBurstMin, ratioEx + CoinBurstMax);
         int num = Math.Max(1, (int)(k * moneyNum));
         var pre = map.Exists() ? map.moneyPre : null;
         Transform? parent = player.Exists() && player.page.Exists() ? player.page.transform : map?.transform;
@@ -288,11 +292,11 @@ public class Enemy : Entity
         for (int i = 0; i < num; i++)
         {
             float a = random.Range(-1f, 1f);
-            float b = random.Range(0.1f, 1f);
+            float b = random.Range(CoinLiftMin, 1f);
             if (pre is null || scene is null) continue;
             var coin = scene.Clone(pre, parent, at, 0f);
             var body = coin.GetComponent<Rigidbody2D>();
-            if (body is not null) body.velocity = new Vector2(a * 3f + v.X, b * 5f + v.Y);
+            if (body is not null) body.velocity = new Vector2(a * CoinSpreadX + v.X, b * CoinLift + v.Y);
         }
     }
 

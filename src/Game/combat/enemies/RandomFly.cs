@@ -15,6 +15,8 @@ public sealed class RandomFly : Behaviour
     /// <summary>World bounds of the cell, lower-left and upper-right.</summary>
     public Vector2 minPos, maxPos;
     public float maxSpeed = 2f;
+    /// <summary>A new target velocity comes after a random wait in this range, seconds.</summary>
+    const float RetargetMin = 0.5f, RetargetMax = 2f;
     /// <summary>How fast the velocity follows the target, per second.</summary>
     public float dv = 1f;
     public Vector2 targetV;
@@ -54,7 +56,7 @@ public sealed class RandomFly : Behaviour
         if (moveTimeMax <= moveTime)
         {
             moveTime = 0f;
-            moveTimeMax = random.Range(0.5f, 2f);
+            moveTimeMax = random.Range(RetargetMin, RetargetMax);
             float s = random.Range(0f, maxSpeed);
             targetV = SetV(s * (enemy.Exists() ? enemy.GetSpeedRatio() : 1f));
         }

@@ -14,6 +14,10 @@ public sealed class Sweap : Behaviour
     public const float SweatDamping = 0.97f;
     /// <summary>Below this draw no tear falls: one step in ten on average.</summary>
     public const float TearOdds = 0.9f;
+    /// <summary>Tears start this far below the cell's ceiling.</summary>
+    const float TearDrop = 0.1f;
+    /// <summary>A tear falls at a speed in this range, drifting sideways at up to this speed either way.</summary>
+    const float TearFallMin = 0.5f, TearFallMax = 4f, TearDrift = 1f;
 
     public Enemy? enemy;
     public GameObject? tearPre;
@@ -79,10 +83,10 @@ public sealed class Sweap : Behaviour
         var cell = enemy!.grid;
         if (!cell.Exists()) return;
         float u = random.value;
-        var at = cell!.transform.TransformPoint3(new Vector3(u * cell.w, cell.h - 0.1f, 0f));
+        var at = cell!.transform.TransformPoint3(new Vector3(u * cell.w, cell.h - TearDrop, 0f));
         var tear = WalkingRules.Shoot(enemy, tearPre, at);
-        float a = random.Range(-1f, 1f);
-        float b = random.Range(0.5f, 4f);
+        float a = random.Range(-TearDrift, TearDrift);
+        float b = random.Range(TearFallMin, TearFallMax);
         if (tear is null) return;
         tear.isRotation = false;
         if (tear.rb.Exists()) tear.rb!.velocity = new Vector2(a, -b);

@@ -29,6 +29,10 @@ public sealed class Ufo : Behaviour
     public List<Grid> gridSwitch = new();
 
     public const float ShotSpeed = 5f;
+    /// <summary>A stay lasts a random time in this range, seconds.</summary>
+    const float StayMin = 3f, StayMax = 8f;
+    /// <summary>Aliens per stay: at least the first, fewer than the second.</summary>
+    const int AliensMin = 1, AliensMaxExclusive = 5;
 
     static SeededRandom random => Core.random;
 
@@ -50,8 +54,8 @@ public sealed class Ufo : Behaviour
     /// <summary>A new stay: its length, how many aliens, where they are thrown, and when the first comes.</summary>
     public void AfterSwitch()
     {
-        stayTime = random.Range(3f, 8f);
-        shotNum = random.Range(1, 5);
+        stayTime = random.Range(StayMin, StayMax);
+        shotNum = random.Range(AliensMin, AliensMaxExclusive);
         var d = CombatRules.Normalized(random.insideUnitCircle) * ShotSpeed;
         shotV = new Vector3(d, 0f);
         beforeShotTime = (stayTime - shotTimeMax * shotNum) * 0.5f;
