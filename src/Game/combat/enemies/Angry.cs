@@ -34,7 +34,7 @@ public sealed class Angry : Behaviour
     protected override void FixedUpdate()
     {
         if (!enemy.Exists()) return;
-        var e = enemy!;
+        var e = enemy;
         distance = WalkingRules.DistanceToPlayer(e, player);
         if (e.JudgeActive(distance))
         {
@@ -42,7 +42,7 @@ public sealed class Angry : Behaviour
             float d = distance / e.view;
             SetLook(angryRed, new Color(1f, d, d, 1f));
             isRight = player!.pos.X < transform.position.X ? -1 : 1;
-            if (e.rb.Exists()) e.rb!.velocity += new Vector2(dSpeed * isRight * e.GetSpeedRatio(), 0f);
+            if (e.rb.Exists()) e.rb.velocity += new Vector2(dSpeed * isRight * e.GetSpeedRatio(), 0f);
         }
         else
         {
@@ -60,8 +60,8 @@ public sealed class Angry : Behaviour
     {
         var sr = enemy!.sr;
         if (!sr.Exists()) return;
-        if (picture is not null) sr!.sprite = picture;
-        sr!.color = color;
+        if (picture is not null) sr.sprite = picture;
+        sr.color = color;
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

@@ -61,24 +61,24 @@ public sealed class Frozen : Behaviour
         if (snowflake is null || scene is null || !player.Exists()) return;
         var g = enemy!.grid;
         var at = transform.position;
-        var flake = scene.Clone(snowflake, g.Exists() ? g!.transform : transform.parent, at, 0f);
+        var flake = scene.Clone(snowflake, g.Exists() ? g.transform : transform.parent, at, 0f);
         var bullet = flake.bullet;
         if (bullet.Exists())
         {
-            bullet!.grid = g;
+            bullet.grid = g;
             bullet.damage = enemy.GetDamage();
             if (bullet.rb.Exists())
             {
-                var v = Shot.GetBulletV(new Vector2(at.X, at.Y), player!.pos, SnowSpeed, -bullet.GetGravity());
+                var v = Shot.GetBulletV(new Vector2(at.X, at.Y), player.pos, SnowSpeed, -bullet.GetGravity());
                 // Out of reach: no arc exists, the flake is thrown straight at the player.
                 if (!float.IsFinite(v.X) || !float.IsFinite(v.Y))
                     v = CombatRules.Normalized(player.pos - new Vector2(at.X, at.Y)) * SnowSpeed;
-                bullet.rb!.velocity = v;
+                bullet.rb.velocity = v;
             }
         }
         // Born inside the walker: it passes through it instead of being thrown out sideways.
         Collider2D? body = enemy.circleCol.Exists() ? enemy.circleCol : enemy.boxCol;
-        if (body.Exists() && flake.col.Exists()) scene.physics.IgnoreCollision(flake.col!, body!);
+        if (body.Exists() && flake.col.Exists()) scene.physics.IgnoreCollision(flake.col, body);
         var trail = flake.GetComponent<DrawLine>();
         if (trail is not null)
         {

@@ -56,8 +56,8 @@ public sealed class Joker : Behaviour
         var bubble = WalkingRules.Shoot(enemy, wechats[wechatIndex], transform.position, ratio * DamageRatio);
         wechatIndex = (wechatIndex + 1) % wechats.Count;
         if (bubble is null || !bubble.rb.Exists()) return;
-        bubble.rb!.gravityScale = ratio * GravityRatio;
-        var target = player.Exists() ? player!.pos : transform.position2;
+        bubble.rb.gravityScale = ratio * GravityRatio;
+        var target = player.Exists() ? player.pos : transform.position2;
         bubble.rb.velocity = GetBulletV(transform.position2, target, bubble.GetGravity());
     }
 

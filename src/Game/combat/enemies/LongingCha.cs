@@ -168,7 +168,7 @@ public sealed class LongingCha : Behaviour
         for (int c = 0; c < rayLength / (2f * r); c++)
         {
             var p = at + new Vector3(up * (2f * r * c), 0f);
-            var b = scene.Clone(rayBullet, line!.transform, p, 0f);
+            var b = scene.Clone(rayBullet, line.transform, p, 0f);
             b.damage = enemy!.GetDamage();
         }
     }

@@ -45,7 +45,7 @@ public sealed class Sad : Behaviour
         float b = random.Range(TearLiftMin, TearLiftMax);
         if (tear is null || !tear.rb.Exists()) return;
         var v = enemy!.rb.Exists() ? enemy.rb!.velocity : Vector2.Zero;
-        tear.rb!.velocity = new Vector2(a * TearSpeed + v.X, b * TearSpeed + v.Y);
+        tear.rb.velocity = new Vector2(a * TearSpeed + v.X, b * TearSpeed + v.Y);
     }
 
     /// <summary>Re-arm the tear timer: back to 0 with a new random limit.</summary>

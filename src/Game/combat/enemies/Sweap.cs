@@ -83,13 +83,13 @@ public sealed class Sweap : Behaviour
         var cell = enemy!.grid;
         if (!cell.Exists()) return;
         float u = random.value;
-        var at = cell!.transform.TransformPoint3(new Vector3(u * cell.w, cell.h - TearDrop, 0f));
+        var at = cell.transform.TransformPoint3(new Vector3(u * cell.w, cell.h - TearDrop, 0f));
         var tear = WalkingRules.Shoot(enemy, tearPre, at);
         float a = random.Range(-TearDrift, TearDrift);
         float b = random.Range(TearFallMin, TearFallMax);
         if (tear is null) return;
         tear.isRotation = false;
-        if (tear.rb.Exists()) tear.rb!.velocity = new Vector2(a, -b);
+        if (tear.rb.Exists()) tear.rb.velocity = new Vector2(a, -b);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision) => isRight = WalkingRules.Turn(collision, isRight);

@@ -83,13 +83,13 @@ public sealed class Ufo : Behaviour
     void ReleaseAlien()
     {
         if (Aline is null || scene is null || !enemy!.grid.Exists()) return;
-        var alien = scene.Clone(Aline, enemy.grid!.transform, transform.position, 0f);
+        var alien = scene.Clone(Aline, enemy.grid.transform, transform.position, 0f);
         alien.grid = enemy.grid;
         // Born inside the saucer: without this it would break up on the saucer's hull at once.
         Collider2D? mine = enemy.circleCol.Exists() ? enemy.circleCol : enemy.boxCol;
         Collider2D? its = alien.circleCol.Exists() ? alien.circleCol : alien.boxCol;
-        if (mine.Exists() && its.Exists()) scene.physics.IgnoreCollision(mine!, its!);
-        if (alien.rb.Exists()) alien.rb!.velocity = new Vector2(shotV.X, shotV.Y) * (alien.speedRatio * alien.coldRatio);
+        if (mine.Exists() && its.Exists()) scene.physics.IgnoreCollision(mine, its);
+        if (alien.rb.Exists()) alien.rb.velocity = new Vector2(shotV.X, shotV.Y) * (alien.speedRatio * alien.coldRatio);
         alien.transform.localScale = transform.localScale;
     }
 

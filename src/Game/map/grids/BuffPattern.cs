@@ -18,7 +18,7 @@ public sealed class BuffPattern : Behaviour
 
     protected override void Start()
     {
-        pattern = PatternOf(grid.Exists() && grid!.background.Exists() ? grid.background!.color : Color.clear);
+        pattern = PatternOf(grid.Exists() && grid.background.Exists() ? grid.background.color : Color.clear);
         if (pattern < 0 || !sr.Exists())
         {
             if (sr.Exists()) sr!.gameObject.SetActive(false);

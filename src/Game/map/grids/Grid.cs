@@ -75,7 +75,7 @@ public sealed class Grid : Behaviour
     /// <summary>The four walls as lines in cell-local coordinates: top, right, bottom, left.</summary>
     public void CreateLine(bool undestroy)
     {
-        if (!map.Exists() || map!.linePre is null) return;
+        if (!map.Exists() || map.linePre is null) return;
         Span<Vector2> ends = stackalloc Vector2[2];
         for (int k = 0; k < 4; k++)
         {
@@ -90,7 +90,7 @@ public sealed class Grid : Behaviour
                 var p = lr.GetPosition(i);
                 ends[i] = new Vector2(p.X, p.Y);
             }
-            if (line.col.Exists()) line.col!.SetPoints(ends);
+            if (line.col.Exists()) line.col.SetPoints(ends);
             if (undestroy)
             {
                 line.gameObject.tag = "wallUndestroy";
@@ -148,7 +148,7 @@ public sealed class Grid : Behaviour
             var colors = ColorGame.colors;
             if (random.value < 0.2f && colors.Count > 0)
             {
-                background!.color = colors[random.Range(0, colors.Count)];
+                background.color = colors[random.Range(0, colors.Count)];
                 return;
             }
         }
@@ -162,7 +162,7 @@ public sealed class Grid : Behaviour
             Color.RGBToHSV(c, out _, out saturation, out brightness);
         }
         while (!(brightness > 0.2f && saturation < 0.8f));
-        background!.color = c;
+        background.color = c;
     }
 
     /// <summary>A sprite's world size under a scale.</summary>
@@ -179,7 +179,7 @@ public sealed class Grid : Behaviour
         {
             var o = scene!.Clone(templates[random.Range(0, templates.Count)], transform);
             var line = o.sRLine;
-            var wh = line.Exists() && line!.sprite is not null ? GetSpriteWh(line.sprite, line.transform.localScale) : Vector2.Zero;
+            var wh = line.Exists() && line.sprite is not null ? GetSpriteWh(line.sprite, line.transform.localScale) : Vector2.Zero;
             float ow = wh.X, oh = wh.Y;
             if (oh > h)
             {
