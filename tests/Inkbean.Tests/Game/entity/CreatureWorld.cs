@@ -21,6 +21,8 @@ sealed class CreatureWorld
 
     public CreatureWorld()
     {
+        // Not the whole game, only a core: it still starts from the registry a fresh process has.
+        Core.ResetRegistry();
         var cam = scene.CreateObject("main camera");
         cam.tag = "MainCamera";
         cam.transform.position = new Vector3(0f, 0f, -10f);
