@@ -67,13 +67,15 @@ public sealed class RegistryResetTests
         }
     }
 
-    /// <summary>A value of the field's type unlike its launch value, or null when the test cannot make one.</summary>
+    /// <summary>A value of the field's type unlike its launch value; false when the test cannot make one.</summary>
     static bool TryDirty(Type type, object? launch, out object? dirty)
     {
         dirty = null;
         if (!type.IsValueType)
         {
             if (launch is not null) return true;
+            // Abstract types and interfaces have no instance of their own to stand in.
+            if (type.IsAbstract || type.IsInterface) return false;
             dirty = RuntimeHelpers.GetUninitializedObject(type);
             return true;
         }
