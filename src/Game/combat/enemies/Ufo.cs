@@ -61,23 +61,55 @@ public sealed class Ufo : Behaviour
         beforeShotTime = (stayTime - shotTimeMax * shotNum) * 0.5f;
     }
 
+    /// <summary>
+    /// Where the saucer is in its stay. The timers are the state (a stay is set up by <see cref="AfterSwitch"/>);
+    /// this reads them in the order they run out.
+    /// </summary>
+    public enum Phase
+    {
+        /// <summary>The stay is over: it moves to another cell and starts a new stay.</summary>
+        Leaving,
+        /// <summary>Waiting for the first alien.</summary>
+        Settling,
+        /// <summary>Waiting between two aliens.</summary>
+        Reloading,
+        /// <summary>An alien goes the first step the player is seen, while any are left.</summary>
+        Releasing,
+    }
+
+    public Phase phase => stayTime <= 0f ? Phase.Leaving
+        : beforeShotTime > 0f ? Phase.Settling
+        : shotTime > 0f ? Phase.Reloading
+        : Phase.Releasing;
+
     protected override void FixedUpdate()
     {
         float dt = gameTime.fixedDeltaTime;
         stayTime -= dt;
-        if (stayTime <= 0f)
+        switch (phase)
         {
-            SwitchGrid();
-            AfterSwitch();
+            case Phase.Leaving:
+                SwitchGrid();
+                AfterSwitch();
+                break;
+            case Phase.Settling:
+                beforeShotTime -= dt;
+                break;
+            case Phase.Reloading:
+                shotTime -= dt;
+                break;
+            case Phase.Releasing:
+                Release();
+                break;
         }
-        else if (beforeShotTime > 0f) beforeShotTime -= dt;
-        else if (shotTime > 0f) shotTime -= dt;
-        else if (shotNum > 0 && enemy.Exists() && enemy.JudgeActive())
-        {
-            shotNum -= 1;
-            shotTime = shotTimeMax;
-            ReleaseAlien();
-        }
+    }
+
+    void Release()
+    {
+        if (shotNum <= 0 || !enemy.Exists() || !enemy.JudgeActive()) return;
+        shotNum -= 1;
+        shotTime = shotTimeMax;
+        ReleaseAlien();
     }
 
     void ReleaseAlien()
