@@ -24,7 +24,7 @@ public sealed class LongingCha : Behaviour
     const float TurnFactor = 1.5f;
     /// <summary>The ray strip's width at the barrel and at its far end, per unit of the turret's scale.</summary>
     const float RayNearWidth = 0.04f, RayFarWidth = 0.28f;
-    /// <summary>Below this product of squared lengths a direction is too short to measure an angle from.</summary>
+    /// <summary>Below this product of the two lengths a direction is too short to measure an angle from.</summary>
     const float MinLengthProduct = 1e-15f;
 
     public Enemy? enemy;
