@@ -71,6 +71,11 @@ public static class DrawOrder
     public const int MenuLayer = 11;
     /// <summary>Projectiles, bursts and blasts: drawn on screen, never read as background colour.</summary>
     public const int CombatLayer = 12;
+    /// <summary>
+    /// Drawn by the game camera, never sampled: the hero and its cracks (no creature takes a buff from a creature's
+    /// picture) and the cell highlight and the veil (they dim the view, they are not paper).
+    /// </summary>
+    public const int ScreenOnlyLayer = 13;
 
     /// <summary>What the background sampler sees.</summary>
     public const int BackgroundLayers = (1 << DefaultLayer) | (1 << LineLayer);

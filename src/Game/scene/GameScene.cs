@@ -39,6 +39,7 @@ public static class GameScene
 
     /// <summary>Where the menu backdrop's drift starts in the scene: a little way into its sweep.</summary>
     public const float MenuDriftStart = 0.1f;
+    public const int ScreenOnlyLayer = DrawOrder.ScreenOnlyLayer;
 
     /// <summary>The desk under the paper.</summary>
     public static readonly Color DeskColor = Color.FromHex(0x8E8579);
@@ -116,6 +117,7 @@ public static class GameScene
         paper.transform.localScale = new Vector3(1f, (Map.hScreen + 0.5f) / PaperArt.Height, 1f);
 
         var greyObject = scene.CreateObject("GreyGrid", game.transform);
+        greyObject.layer = DrawOrder.ScreenOnlyLayer;
         var greyGrid = greyObject.AddComponent<SpriteRenderer>();
         greyGrid.sprite = LevelArt.veil;
         greyGrid.color = GreyGridColor;
@@ -209,6 +211,13 @@ public static class GameScene
 
     static Text MakeVersionLabel(Scene scene, Transform parent)
     {
+        // On a paper slip, readable over the stickers drifting behind it.
+        var tag = UiLayout.PaperTag(scene, "VersionTag", parent);
+        var tagRect = tag.GetComponent<RectTransform>()!;
+        tagRect.anchorMin = tagRect.anchorMax = new Vector2(1f, 0f);
+        tagRect.pivot = new Vector2(1f, 0f);
+        tagRect.anchoredPosition = new Vector2(-8f, 8f);
+        tagRect.sizeDelta = new Vector2(176f, 86f);
         var go = scene.ui.CreateElement("VersionText", parent);
         var rect = go.GetComponent<RectTransform>()!;
         rect.anchorMin = rect.anchorMax = new Vector2(1f, 0f);

@@ -111,6 +111,7 @@ public static class MapTemplates
         col.isTrigger = true;
         hole.sr = sr;
         hole.col = col;
+        hole.entrySprite = LevelArt.holeIn;
         return go;
     }
 
