@@ -26,8 +26,12 @@ public static class DrawOrder
     /// <summary>Lines: cell walls and drawn strokes.</summary>
     public const int Wall = -90;
     public const int Hole = -89;
+    /// <summary>Pen strokes: over walls and trails, under pick-ups and creatures (a helper's looks sit just above).</summary>
+    public const int PenStroke = -80;
     /// <summary>Enemy bodies and the marks erased into them, inside the enemy and eraser layers.</summary>
     public const int Enemy = 0;
+    /// <summary>Item icons in shops and the world, just under the pick-ups.</summary>
+    public const int Item = 4;
     /// <summary>Pick-ups sit over the walls.</summary>
     public const int PickUp = 5;
     /// <summary>Projectiles fly over the pick-ups and under the hero.</summary>
@@ -72,8 +76,8 @@ public static class DrawOrder
     /// <summary>Projectiles, bursts and blasts: drawn on screen, never read as background colour.</summary>
     public const int CombatLayer = 12;
     /// <summary>
-    /// Drawn by the game camera, never sampled: the hero and its cracks (no creature takes a buff from a creature's
-    /// picture) and the cell highlight and the veil (they dim the view, they are not paper).
+    /// Drawn by the game camera, never sampled: the hero, its cracks and the pens' helpers (no creature takes a buff
+    /// from a creature's picture) and the cell highlight and the veil (they dim the view, they are not paper).
     /// </summary>
     public const int ScreenOnlyLayer = 13;
 

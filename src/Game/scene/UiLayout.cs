@@ -66,6 +66,7 @@ public static class UiLayout
         MakePause(scene, b, root);
         MakeBag(scene, b, root);
         MakeDeadPanel(scene, b, root);
+        UiCollections.Build(scene, b, core);
 
         b.whiteScreen = whiteScreen;
         b.GameUI = gameUI;
@@ -125,6 +126,7 @@ public static class UiLayout
         var pause = MakeButton(scene, "PauseButton", parent, "暂停", b.Pause, new Vector2(200f, 80f));
         Place(pause, new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(200f, 80f), new Vector2(1f, 1f));
         UiWeaponSlot.Build(scene, b, map, parent);
+        UiBottle.Build(scene, b, map, parent);
     }
 
     static GameObject MakeHeartPre()
