@@ -167,6 +167,19 @@ public class BottleTests
         Assert.Equal(Red, b.GetColor());
     }
 
+    [Theory]
+    [InlineData(GameState.Game, 1)]
+    [InlineData(GameState.Pause, 0)]
+    public void TheQKeySelectsTheNextPigmentDuringPlayOnly(GameState state, int selected)
+    {
+        var (w, b) = World();
+        b.PigmentAdd(Red, 20f);
+        w.player!.gameState = state;
+        w.scene.input.SetKey(KeyCode.Q, true);
+        w.Steps(1);
+        Assert.Equal(selected, b.pigmentId);
+    }
+
     [Fact]
     public void TheEndOfARunTakesTheBandPicturesAway()
     {

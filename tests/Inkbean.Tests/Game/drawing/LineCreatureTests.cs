@@ -163,6 +163,19 @@ public class LineCreatureTests
     }
 
     [Fact]
+    public void AFlyingHelperDrawnNextToAnEnemyDivesAtItOnceLive()
+    {
+        var p = new PenWorld(WeaponType.PenMagicY);
+        var hero = p.player.rb!.position;
+        var enemy = p.Enemy(hero + new Vector2(2f, 0.5f));
+        p.Steps(2);
+        var helper = p.Straight(hero + new Vector2(0f, 1f), hero + new Vector2(0.5f, 1f));
+        p.GoLive();
+        p.Steps(2);
+        Assert.Same(enemy, helper.helper!.helperFly!.enemy);
+    }
+
+    [Fact]
     public void AFlyingHelperWhoseTargetIsGoneWandersAgain()
     {
         var p = new PenWorld(WeaponType.PenMagicY);
