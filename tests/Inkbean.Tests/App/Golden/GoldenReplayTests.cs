@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Inkbean.App.Proof;
+using Inkbean.App.Scenario;
+
+namespace Inkbean.Tests.App.Golden;
+
+/// <summary>
+/// Three committed runs replayed with a hash of the whole state at every second, compared with the committed
+/// hashes. A change in behaviour changes them: set INKBEAN_GOLDEN=update to write the new ones, and say why in
+/// the commit.
+/// </summary>
+[Collection("game")]
+public sealed class GoldenReplayTests : IDisposable
+{
+    const string UpdateVariable = "INKBEAN_GOLDEN";
+    readonly string dir = Path.Combine(Path.GetTempPath(), "inkbean-golden-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+
+    public static TheoryData<string> Runs => new() { "level1-boss", "drawing", "shop-event" };
+
+    public static List<ulong> Replay(string scriptPath, string outDir)
+    {
+        var steps = ScenarioScript.Parse(File.ReadAllText(scriptPath));
+        var host = new HashingHost();
+        ScenarioRunner.Create(steps, host, outDir).Run(steps);
+        return host.hashes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void AReplayedRunHasTheCommittedStateAtEverySecond(string name)
+    {
+        string script = Path.Combine(Here(), name + ".scenario");
+        string golden = Path.Combine(Here(), name + ".hashes");
+        var hashes = Replay(script, dir);
+        Assert.True(hashes.Count >= 10, $"{name} runs {hashes.Count} s only");
+
+        if (Environment.GetEnvironmentVariable(UpdateVariable) == "update")
+        {
+            var text = new StringBuilder("# second, hash of the whole state; regenerate with INKBEAN_GOLDEN=update dotnet test --filter GoldenReplayTests\n");
+            for (int i = 0; i < hashes.Count; i++) text.Append(CultureInfo.InvariantCulture, $"{i + 1} {hashes[i]:x16}\n");
+            File.WriteAllText(golden, text.ToString());
+            return;
+        }
+
+        Assert.True(File.Exists(golden), $"{golden} is missing: run with {UpdateVariable}=update to write it");
+        var want = new List<ulong>();
+        foreach (var line in File.ReadAllLines(golden))
+        {
+            if (line.StartsWith('#') || line.Trim().Length == 0) continue;
+            want.Add(ulong.Parse(line.Split(' ')[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(want.Count, hashes.Count);
+        for (int i = 0; i < want.Count; i++)
+            Assert.True(want[i] == hashes[i], $"{name}: the state first differs at second {i + 1} (behaviour changed: if on purpose, regenerate with {UpdateVariable}=update)");
+    }
+
+    [Fact]
+    public void TheSameRunTwiceHashesAlikeAndAnotherSeedDoesNot()
+    {
+        string script = File.ReadAllText(Path.Combine(Here(), "drawing.scenario"));
+        string a = Path.Combine(dir, "a.scenario"), b = Path.Combine(dir, "b.scenario");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(a, script);
+        File.WriteAllText(b, script.Replace("seed 4242", "seed 4243", StringComparison.Ordinal));
+        var first = Replay(a, dir);
+        Assert.Equal(first, Replay(a, dir));
+        Assert.NotEqual(first[^1], Replay(b, dir)[^1]);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Inkbean.App.Commands;
+using Inkbean.App.Proof;
+using Inkbean.App.Scenario;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.Tests.App.Proof;
+
+/// <summary>The bot reaches play in every mode by clicking, plays, and writes scripts that replay it; the monkey finds soft locks.</summary>
+[Collection("game")]
+public sealed class BotAndMonkeyTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "inkbean-proof-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    public static TheoryData<ModeType> Modes => new(Enum.GetValues<ModeType>());
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void TheBotClicksItsWayIntoARunOfEveryModeAndWalksOff(ModeType mode)
+    {
+        var run = ProofRun.Start(5, new HeadlessScenarioHost());
+        var bot = new AutoplayBot(run, mode, 5, TextWriter.Null);
+        for (int i = 0; i < 50 * 12 && bot.runs == 0; i++) bot.Step();
+        Assert.Equal(1, bot.runs);
+        Assert.Equal(mode, run.core.map!.mode);
+        var start = Core.player!.transform.position2;
+        for (int i = 0; i < 50 * 8; i++) bot.Step();
+        Assert.Null(run.invariants.broken);
+        Assert.True(Vector2.Distance(Core.player!.transform.position2, start) > 1f, "the bot never left the entry");
+    }
+
+    [Fact]
+    public void TheScriptOfABotRunPlaysTheSameGameAgain()
+    {
+        var run = ProofRun.Start(11, new HeadlessScenarioHost());
+        var bot = new AutoplayBot(run, ModeType.ColdAge, 11, TextWriter.Null);
+        for (int i = 0; i < 50 * 20; i++) bot.Step();
+        ulong end = StateHash.Of(run.scene);
+        long frame = run.frame;
+        run.invariants.Detach();
+
+        var steps = ScenarioScript.Parse(run.Script("end"));
+        var again = ScenarioRunner.Create(steps, new HeadlessScenarioHost(), dir);
+        again.Run(steps);
+        Assert.Equal(frame, again.frame);
+        Assert.Equal(end, StateHash.Of(again.scene));
+    }
+
+    [Fact]
+    public void TheMonkeyPlaysEveryScreenAndComesBackToTheMenu()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, MonkeyCommand.Run(3, 3000, false, dir, output, TextWriter.Null));
+        Assert.Contains("0 broken invariants, 0 soft locks", output.ToString());
+    }
+
+    [Fact]
+    public void AGameWithNoWayOutOfPlayIsASoftLock()
+    {
+        var run = ProofRun.Start(3, new HeadlessScenarioHost());
+        for (int i = 0; i < 200 && StateDump.Screen(run.core) != "menu"; i++) run.Frame();
+        run.core.buttons!.StartLevel();
+        for (int i = 0; i < 150; i++) run.Frame();
+        // Neither Escape nor the pause button does anything any more.
+        Core.player!.buttons = null;
+        foreach (var go in run.scene.AllObjects())
+            if (go.GetComponent<Button>() is { } b) b.interactable = false;
+        var monkey = new Monkey(run, 3);
+        double before = run.time;
+        monkey.ReturnToMenu();
+        Assert.Equal("game", monkey.softLock);
+        Assert.InRange(run.time - before, Monkey.ReturnSeconds - 0.05, Monkey.ReturnSeconds + 0.05);
+    }
+}

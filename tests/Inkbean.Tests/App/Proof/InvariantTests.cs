@@ -1,0 +1,147 @@
+using System.Numerics;
+using Inkbean.App.Proof;
+using Inkbean.App.Scenario;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.Tests.App.Proof;
+
+/// <summary>Each named invariant holds in plain play and catches the fault it is there for when one is brought in.</summary>
+[Collection("game")]
+public sealed class InvariantTests
+{
+    /// <summary>A run in play, three seconds after the start button, with the invariants watching.</summary>
+    static ProofRun Playing(int seed = 777)
+    {
+        var run = ProofRun.Start(seed, new HeadlessScenarioHost());
+        for (int i = 0; i < 200 && StateDump.Screen(run.core) != "menu"; i++) run.Frame();
+        run.core.buttons!.StartLevel();
+        for (int i = 0; i < 150; i++) run.Frame();
+        Assert.Equal("game", StateDump.Screen(run.core));
+        return run;
+    }
+
+    static string? Broken(ProofRun run, int frames)
+    {
+        for (int i = 0; i < frames && run.invariants.broken is null; i++) run.Frame();
+        run.invariants.Detach();
+        return run.invariants.broken?.name;
+    }
+
+    [Fact]
+    public void PlainPlayKeepsEveryInvariant()
+    {
+        var run = Playing();
+        run.Key(KeyCode.Right, true);
+        run.Pointer(new Vector2(-4f, -1f), true);
+        Assert.Null(Broken(run, 300));
+        Assert.True(run.invariants.steps > 250, "the checks ran at the fixed steps");
+    }
+
+    [Theory]
+    [InlineData("Pause")]
+    [InlineData("Dead")]
+    public void ARestartFromThePauseOrDeathPanelKeepsTheHerosPageAndCell(string from)
+    {
+        var run = Playing(249915);
+        var buttons = run.core.buttons!;
+        if (from == "Pause") buttons.Pause();
+        else Core.player!.Hurt(Core.player.life, System.Numerics.Vector2.Zero, true);
+        for (int i = 0; i < 250 && StateDump.Screen(run.core) is not ("pause" or "dead"); i++) run.Frame();
+        buttons.Restart();
+        // The cleared level's cells sit where the new ones are made: the hero must end up in a new one.
+        Assert.Null(Broken(run, 60));
+        var hero = Core.player!;
+        Assert.True(hero.page.Exists() && hero.grid.Exists() && hero.grid!.page == hero.page, "the hero lost its page or cell");
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "a heart too many", Invariants.LifeBar },
+        { "an enemy counting a box it lost", Invariants.LifeBoxes },
+        { "the hero with a NaN velocity", Invariants.Finite },
+        { "a body flung far past the pages", Invariants.Finite },
+        { "the hero's page lost after a restart", Invariants.HeroPlace },
+        { "the clock stopped in play", Invariants.TimeScale },
+        { "the clock running under the pause panel", Invariants.TimeScale },
+        { "a level object left after quitting", Invariants.ClearMap },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void ABroughtInFaultBreaksItsInvariant(string fault, string check)
+    {
+        var run = Playing();
+        var core = run.core;
+        var map = core.map!;
+        var scene = run.scene;
+        var player = Core.player!;
+        Enemy? enemy = null;
+        foreach (var go in scene.AllObjects())
+            if (go.GetComponent<Enemy>() is { isKill: false } e && e.lifeBoxsNum > 0) enemy ??= e;
+        switch (fault)
+        {
+            case "a heart too many":
+                map.lifes.Add(scene.Clone(map.lifeUIPre!, map.lifeBar!.transform));
+                break;
+            case "an enemy counting a box it lost":
+                enemy!.lifeBoxsNum += 1;
+                break;
+            case "the hero with a NaN velocity":
+                player.rb!.velocity = new Vector2(float.NaN, 0f);
+                break;
+            case "a body flung far past the pages":
+                enemy!.rb!.position = new Vector2(0f, -2f * Invariants.WorldReach);
+                break;
+            case "the hero's page lost after a restart":
+                core.buttons!.Pause();
+                run.Frame();
+                core.buttons.Restart();
+                run.Frame();
+                run.Frame();
+                // The restart fault: the new hero's page is gone while it stands on page 0.
+                Core.player!.page = null;
+                break;
+            case "the clock stopped in play":
+                scene.time.timeScale = 0f;
+                break;
+            case "the clock running under the pause panel":
+                core.buttons!.Pause();
+                run.Frame();
+                scene.time.timeScale = 1f;
+                break;
+            case "a level object left after quitting":
+                core.buttons!.QuitLevel();
+                scene.CreateObject("stray");
+                break;
+        }
+        Assert.Equal(check, Broken(run, 60));
+    }
+
+    /// <summary>A bottle as the colour subsystem lays one out: found by its field names.</summary>
+    public sealed class TestBottle : Behaviour
+    {
+        public List<TestBand> pigments = new();
+        public int bottleCapacity = 100;
+        public float pigmentSum;
+    }
+
+    public sealed class TestBand
+    {
+        public float num;
+    }
+
+    [Theory]
+    [InlineData(30f, 30f, null)]
+    [InlineData(30f, 25f, Invariants.Pigment)]
+    [InlineData(130f, 130f, Invariants.Pigment)]
+    public void ABottleOnTheHeroHoldsWhatItsBandsHoldWithinItsCapacity(float bands, float sum, string? check)
+    {
+        var run = Playing();
+        var bottle = Core.player!.gameObject.AddComponent<TestBottle>();
+        bottle.pigments.Add(new TestBand { num = bands * 0.5f });
+        bottle.pigments.Add(new TestBand { num = bands * 0.5f });
+        bottle.pigmentSum = sum;
+        Assert.Equal(check, Broken(run, 5));
+    }
+}

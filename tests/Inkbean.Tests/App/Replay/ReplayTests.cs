@@ -1,0 +1,146 @@
+using Inkbean.App.Commands;
+using Inkbean.App.Proof;
+using Inkbean.App.Replay;
+using Inkbean.App.Scenario;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.Tests.App.Replay;
+
+/// <summary>A recorded run plays back to the state it ended in; files that are not whole and ours are refused.</summary>
+[Collection("game")]
+public sealed class ReplayTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "inkbean-replay-" + Guid.NewGuid().ToString("N"));
+
+    public ReplayTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>
+    /// A run recorded as the window records it: uneven frame lengths, the start button clicked, keys held and the
+    /// pointer pressed on the paper, the clock read as the game goes. heldKey is held through the walk.
+    /// </summary>
+    static byte[] Record(KeyCode heldKey, out ulong endHash)
+    {
+        Core.ResetRegistry();
+        var scene = new Scene();
+        var platform = new ReplayPlatform(1600, 900);
+        scene.platform = platform;
+        var recorder = new ReplayRecorder(scene, 99);
+        var core = GameScene.Build(scene);
+        core.buttons!.SetSeed(99);
+        var input = scene.input;
+        var buttons = new List<(Button, System.Numerics.Vector2 centre, string op)>();
+        var start = System.Numerics.Vector2.Zero;
+        for (int i = 0; i < 900; i++)
+        {
+            float dt = i % 3 == 0 ? 1f / 45f : 1f / 70f;
+            // The start button is clicked as a player clicks it, once the menu shows.
+            if (i == 480)
+            {
+                UiButtons.Visible(scene, buttons);
+                start = UiButtons.Find(buttons, "StartLevel") ?? throw new InvalidOperationException("no start button on the menu");
+            }
+            input.SetMousePosition(i is >= 480 and <= 501 ? start : new System.Numerics.Vector2(1100f, 600f));
+            input.SetMouseButton(0, i == 500 || i is > 760 and < 800);
+            input.SetKey(heldKey, i is > 700 and < 820);
+            input.SetKey(KeyCode.Space, i % 50 == 0);
+            if (i == 880) input.SetKey(KeyCode.Escape, true);
+            recorder.BeforeFrame(input);
+            scene.RunFrame(dt);
+        }
+        Assert.True(Core.player.Exists() && StateDump.Screen(core) == "pause", "the click started a run and Escape paused it");
+        Assert.True(recorder.Finish(core, Path.Combine(Path.GetTempPath(), $"inkbean-rec-{Environment.ProcessId}.replay"), out _));
+        endHash = StateHash.Of(scene);
+        var bytes = File.ReadAllBytes(Path.Combine(Path.GetTempPath(), $"inkbean-rec-{Environment.ProcessId}.replay"));
+        File.Delete(Path.Combine(Path.GetTempPath(), $"inkbean-rec-{Environment.ProcessId}.replay"));
+        return bytes;
+    }
+
+    [Fact]
+    public void ARecordedRunReplaysToTheStateItEndedInAndAnotherInputDoesNot()
+    {
+        var bytes = Record(KeyCode.Right, out ulong end);
+        var replay = ReplayFile.Parse(bytes, ReplayCommand.GameVersion());
+        Assert.Equal(ModeType.Rougelike, (ModeType)replay.mode);
+        Assert.Equal(900, replay.frames.Count);
+        Assert.Equal(99, replay.fixedSeed);
+        Assert.Equal(end, replay.endHash);
+        Assert.Equal(end, ReplayCommand.Headless(replay));
+
+        var other = ReplayFile.Parse(Record(KeyCode.Left, out ulong otherEnd), ReplayCommand.GameVersion());
+        Assert.NotEqual(end, otherEnd);
+        Assert.Equal(otherEnd, ReplayCommand.Headless(other));
+
+        string path = Path.Combine(dir, "run.replay");
+        File.WriteAllBytes(path, bytes);
+        var output = new StringWriter();
+        Assert.Equal(0, ReplayCommand.Run(path, false, output, TextWriter.Null));
+        Assert.Contains("the same end state as recorded", output.ToString());
+    }
+
+    public static TheoryData<string, string> Damage => new()
+    {
+        { "a flipped byte", "checksum" },
+        { "cut short", "damaged" },
+        { "another version", "recorded by version" },
+        { "another format", "format 2" },
+        { "not a replay", "not a replay file" },
+        { "empty", "not a replay file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedOrForeignFileIsRefusedInOneLine(string damage, string said)
+    {
+        var good = new ReplayFile { version = ReplayCommand.GameVersion(), startWidth = 10, startHeight = 10 };
+        good.frames.Add(new InputFrame { frameTime = 0.02f, screenWidth = 10, screenHeight = 10, typed = "" });
+        byte[] bytes = good.ToBytes();
+        switch (damage)
+        {
+            case "a flipped byte":
+                bytes[bytes.Length / 2] ^= 0x20;
+                break;
+            case "cut short":
+                bytes = bytes[..(bytes.Length - 20)];
+                break;
+            case "another version":
+                good.version = "0.0.1-old";
+                bytes = good.ToBytes();
+                break;
+            case "another format":
+                bytes[15] = 2;
+                break;
+            case "not a replay":
+                bytes = "seed 1\ncall StartLevel\n"u8.ToArray();
+                break;
+            case "empty":
+                bytes = [];
+                break;
+        }
+        string path = Path.Combine(dir, "bad.replay");
+        File.WriteAllBytes(path, bytes);
+        var error = new StringWriter();
+        Assert.Equal(2, ReplayCommand.Run(path, false, TextWriter.Null, error));
+        var text = error.ToString();
+        Assert.Contains(said, text);
+        Assert.Equal(1, text.Count(c => c == '\n'));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenWholeIsNotWrittenAtAll()
+    {
+        string target = Path.Combine(dir, "taken");
+        Directory.CreateDirectory(target);
+        Assert.False(WholeFile.Write(target, [1, 2, 3], out string problem));
+        Assert.Contains("folder", problem);
+        Assert.Equal([target], Directory.GetFileSystemEntries(dir));
+
+        string file = Path.Combine(dir, "run.replay");
+        File.WriteAllBytes(file, [9]);
+        Assert.True(WholeFile.Write(file, [1, 2, 3], out _));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(file));
+        Assert.Equal(2, Directory.GetFileSystemEntries(dir).Length);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Inkbean.App.Proof;
+using Inkbean.App.Scenario;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.Tests.Game;
+
+/// <summary>
+/// Strokes the bot left falling for ever (its finite check saw them 500 units under the pages): a body with no
+/// shape is never made, and a group that loses its last shaped stroke does not leave a shapeless one behind.
+/// </summary>
+[Collection("game")]
+public sealed class StrokeFaultTests
+{
+    static ProofRun Playing()
+    {
+        var run = ProofRun.Start(777, new HeadlessScenarioHost());
+        for (int i = 0; i < 200 && StateDump.Screen(run.core) != "menu"; i++) run.Frame();
+        run.core.buttons!.StartLevel();
+        for (int i = 0; i < 150; i++) run.Frame();
+        return run;
+    }
+
+    /// <summary>The bot's own run that first left a single-point stroke falling (at 129 s) before such strokes were bare.</summary>
+    [Fact]
+    public void TheBotsStrokesOnSeedSevenNeverFallOutOfTheWorld()
+    {
+        var output = new StringWriter();
+        int status = Inkbean.App.Commands.AutoplayCommand.Run("Rougelike", 7, 2.5, false, Path.GetTempPath(), output, TextWriter.Null);
+        Assert.True(status == 0, output.ToString());
+        Assert.Contains("0 broken invariants", output.ToString());
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void AGroupWhoseLastShapedStrokeGoesGoesWithItUnlessItHasAShapeOfItsOwn(int ownPoints, bool stays)
+    {
+        var run = Playing();
+        var scene = run.scene;
+        var pre = Core.player!.dlp!.lineRbPre!;
+        var page = run.core.map!.pages[0].transform;
+        var group = scene.Clone(pre, page);
+        for (int i = 0; i < ownPoints; i++) group.lr!.positions.Add(new Vector3(i * 0.5f, 0f, 0f));
+        var stroke = scene.Clone(pre, group.transform);
+        for (int i = 0; i < 5; i++) stroke.lr!.positions.Add(new Vector3(i * 0.5f, 1f, 0f));
+        run.Frame();
+        scene.Destroy(stroke.gameObject);
+        run.Frame();
+        Assert.Equal(stays, group.Exists());
+    }
+}
