@@ -164,8 +164,7 @@ public sealed class DrawLinePlayer : Behaviour
         {
             var l = line!;
             line = null;
-            // A fresh line no press ever drew on (the colour ran out mid-stroke), or a tap's single point, would be
-            // a body without a shape: nothing stands on it or catches it, and it falls for ever.
+            // A fresh line no press ever drew on (the colour ran out mid-stroke) would be an invisible body.
             if (IsBare(l)) scene?.Destroy(l.gameObject);
             else l.ActiveLine();
         }
@@ -174,7 +173,7 @@ public sealed class DrawLinePlayer : Behaviour
 
     static bool IsBare(Line l)
     {
-        if (l.lr.Exists() && l.lr!.positions.Count > 1) return false;
+        if (l.lr.Exists() && l.lr!.positions.Count > 0) return false;
         var t = l.transform;
         for (int i = 0; i < t.childCount; i++)
             if (t.GetChild(i).gameObject.GetComponent<Line>() is not null) return false;

@@ -126,9 +126,19 @@ public class Line : Behaviour
             ActivateBalloon();
         }
 
-        // Held still while it was being drawn.
-        if (BodyAlive()) rb!.simulated = true;
+        // Held still while it was being drawn. A tap's single point with no strokes joined to it has no shape for
+        // anything to catch (not even the kill zone), so it stays held where it was drawn instead of falling for ever.
+        if (BodyAlive() && HasShape()) rb!.simulated = true;
         PologonUpdate();
+    }
+
+    bool HasShape()
+    {
+        if (lr.Exists() && lr!.positions.Count > 1) return true;
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (!t.GetChild(i).gameObject.isDestroying && t.GetChild(i).gameObject.GetComponent<Line>() is not null) return true;
+        return false;
     }
 
     void ActivateBalloon()

@@ -22,14 +22,15 @@ public sealed class StrokeFaultTests
         return run;
     }
 
-    /// <summary>The bot's own run that first left a single-point stroke falling (at 129 s) before such strokes were bare.</summary>
     [Fact]
-    public void TheBotsStrokesOnSeedSevenNeverFallOutOfTheWorld()
+    public void ATapsSinglePointGoesLiveWhereItWasDrawnInsteadOfFallingForEver()
     {
-        var output = new StringWriter();
-        int status = Inkbean.App.Commands.AutoplayCommand.Run("Rougelike", 7, 2.5, false, Path.GetTempPath(), output, TextWriter.Null);
-        Assert.True(status == 0, output.ToString());
-        Assert.Contains("0 broken invariants", output.ToString());
+        var p = new PenWorld();
+        var line = p.Stroke(new Vector2(0f, 2f));
+        p.Steps(DrawLinePlayer.JoinFrames + 100);
+        Assert.True(line.isActive);
+        Assert.Equal(2f, line.transform.position.Y + line.lr!.positions[0].Y, 3);
+        Assert.False(line.rb!.simulated);
     }
 
     [Theory]
