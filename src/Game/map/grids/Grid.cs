@@ -249,6 +249,24 @@ public sealed class Grid : Behaviour
         if (!go.CompareTag("player")) return;
         var entity = go.GetComponentInParent<Entity>();
         // Only the cell the player is in lets go: entering the next cell may come before leaving this one.
-        if (entity is not null && entity.grid == this) entity.grid = null;
+        if (entity is not null && entity.grid == this) entity.grid = CellStillUnder(other);
+    }
+
+    /// <summary>
+    /// Another cell of this page the leaving body still overlaps: a body straddling two cells (a big hero, a cut
+    /// wall) that leaves the second one it entered is still in the first.
+    /// </summary>
+    Grid? CellStillUnder(Collider2D body)
+    {
+        if (!page.Exists()) return null;
+        var b = body.bounds;
+        var grids = page!.grids;
+        for (int i = 0; i < grids.Count; i++)
+        {
+            var g = grids[i];
+            if (g == this || !g.Exists() || !g.col.Exists() || !g.col!.enabled) continue;
+            if (g.col.bounds.Intersects(b)) return g;
+        }
+        return null;
     }
 }
