@@ -22,4 +22,9 @@ public enum ScenarioCommand
     AimNone,
     Dump,
     Screenshot,
+    Click,
+    Type,
+    Resize,
+    FocusLost,
+    FocusGained,
 }

@@ -359,6 +359,7 @@ public partial class Player : Entity
         // Already taken this frame (it goes at the end of the frame): never counted twice.
         if (g.isDestroying) return;
         UpdateMoney(1);
+        if (buttons.Exists()) buttons!.recap.moneyGained++;
         PlaySound(SoundId.Money);
         scene?.Destroy(g);
     }

@@ -138,6 +138,8 @@ public static class GameScene
         var textUI = scene.ui.CreateElement("TextUI", canvasGame.transform);
         textUI.GetComponent<RectTransform>()!.Stretch();
         var canvas = MakeCanvas(scene, "Canvas", 10);
+        // Menus and the HUD keep their whole 1920 x 1080 layout on screen at any window shape.
+        canvas.expand = true;
         UiLayout.Build(scene, buttons, core, map, canvas, canvasGame);
         var versionText = MakeVersionLabel(scene, buttons.mainmenu!.transform);
         var logoVideo = MakeLogo(scene, canvas.transform);
