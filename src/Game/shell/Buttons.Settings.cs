@@ -8,7 +8,8 @@ namespace Inkbean.Game;
 public sealed partial class Buttons
 {
     /// <summary>The makers' site, opened by the website and update buttons.</summary>
-    public string officialWebsite = "https://inkbean.example.org/";
+    public const string DefaultWebsite = "https://inkbean.example.org/";
+    public string officialWebsite = DefaultWebsite;
 
     // ---- settings and seed panel texts beyond the seed line
     /// <summary>Why the typed seed was refused; empty while nothing is wrong.</summary>
@@ -209,7 +210,7 @@ public sealed partial class Buttons
     {
         if (!map.Exists()) return;
         if (pauseSeedText.Exists())
-            pauseSeedText!.text = "种子：" + map!.seed.ToString(CultureInfo.InvariantCulture) + "　模式：" + ModeName(map.mode);
+            pauseSeedText!.text = "种子：" + map!.seed.ToString(CultureInfo.InvariantCulture) + "   模式：" + ModeName(map.mode);
         if (runCodeText.Exists()) runCodeText!.text = "复制运行代码";
     }
 

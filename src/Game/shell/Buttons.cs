@@ -239,7 +239,7 @@ public sealed partial class Buttons : Behaviour
     public void Pause()
     {
         // Nothing to pause once the hero is gone: the death panel is the only way on.
-        if (IsShown(deadUI)) return;
+        if (IsShown(deadUI) || (Core.player.Exists() && Core.player!.life <= 0f)) return;
         Click();
         UpdatePauseInfo();
         var player = Core.player;

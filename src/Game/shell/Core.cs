@@ -77,7 +77,7 @@ public sealed class Core : Behaviour
         isRestartRandomSeed = true;
         isAssist = isAimPreview = isJoystickShown = false;
         Map.isAddGreyGrid = false;
-        MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = false;
+        MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = MobileTouch.isShotPress = false;
     }
 
     protected override void Awake()

@@ -23,7 +23,7 @@ public sealed class RunRecap
     {
         int seconds = (int)time;
         return string.Format(CultureInfo.InvariantCulture,
-            "到达第{0}层　用时 {1}:{2:00}\n擦掉敌人 {3} 个　得到灵感 {4}",
+            "到达第{0}层   用时 {1}:{2:00}\n擦掉敌人 {3} 个   得到灵感 {4}",
             levelId, seconds / 60, seconds % 60, enemiesErased, moneyGained);
     }
 }
