@@ -36,6 +36,7 @@ public sealed class RaylibHost : IDisposable
         RL.InitWindow(Math.Max(1, this.options.width), Math.Max(1, this.options.height), this.options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetExitKey(KeyboardKey.Null);
+        MousePresses.Install();
         // Vsync is only a hint (virtual displays ignore it): cap the rate as well.
         int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         RL.SetTargetFPS(hz > 0 ? hz : 60);
@@ -108,7 +109,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame; returns the milliseconds the scene took.</summary>
     double Frame(Scene scene, float dt, string? screenshotPath, ref bool shot)
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11)) platform.ToggleFullScreen();
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) platform.ToggleFullScreen();
         RaylibInput.Poll(scene.input);
         afterInput?.Invoke(scene.input);
         RL.BeginDrawing();

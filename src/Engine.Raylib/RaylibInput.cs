@@ -37,21 +37,42 @@ internal static class RaylibInput
         return map;
     }
 
+    // Ours for each raylib key, for the queue of presses.
+    static readonly KeyCode[] ours = BuildReverseMap();
+
+    static KeyCode[] BuildReverseMap()
+    {
+        var map = new KeyCode[512];
+        for (int k = 1; k < keys.Length; k++)
+        {
+            int r = (int)keys[k];
+            if (r > 0 && r < map.Length) map[r] = (KeyCode)k;
+        }
+        return map;
+    }
+
+    // Keys whose press was queued this frame although they are already up again.
+    static readonly bool[] queued = new bool[(int)KeyCode.Count];
+
     /// <summary>The raylib key for one of ours (Null for None).</summary>
     public static KeyboardKey Map(KeyCode k) => k > KeyCode.None && k < KeyCode.Count ? keys[(int)k] : KeyboardKey.Null;
 
     public static void Poll(Input input)
     {
-        // A tap shorter than a frame still counts as down for that frame.
+        // A tap shorter than a frame still counts as down for that frame: the state at the end of the poll has
+        // forgotten it, but the queue of presses and the counted mouse presses have not.
+        Array.Clear(queued);
+        for (int r = RL.GetKeyPressed(); r != 0; r = RL.GetKeyPressed())
+            if (r > 0 && r < ours.Length && ours[r] != KeyCode.None) queued[(int)ours[r]] = true;
         for (int k = 1; k < keys.Length; k++)
         {
             var key = keys[k];
             if (key == KeyboardKey.Null) continue;
-            input.SetKey((KeyCode)k, RL.IsKeyDown(key) || RL.IsKeyPressed(key));
+            input.SetKey((KeyCode)k, RL.IsKeyDown(key) || RL.IsKeyPressed(key) || queued[k]);
         }
-        input.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left) || RL.IsMouseButtonPressed(MouseButton.Left));
-        input.SetMouseButton(1, RL.IsMouseButtonDown(MouseButton.Right) || RL.IsMouseButtonPressed(MouseButton.Right));
-        input.SetMouseButton(2, RL.IsMouseButtonDown(MouseButton.Middle) || RL.IsMouseButtonPressed(MouseButton.Middle));
+        input.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left) || RL.IsMouseButtonPressed(MouseButton.Left) | MousePresses.TakePress(0));
+        input.SetMouseButton(1, RL.IsMouseButtonDown(MouseButton.Right) || RL.IsMouseButtonPressed(MouseButton.Right) | MousePresses.TakePress(1));
+        input.SetMouseButton(2, RL.IsMouseButtonDown(MouseButton.Middle) || RL.IsMouseButtonPressed(MouseButton.Middle) | MousePresses.TakePress(2));
 
         // Window coordinates are y-down from the top; ours are render pixels y-up from the bottom.
         var m = RL.GetMousePosition();
