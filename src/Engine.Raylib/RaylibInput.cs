@@ -11,6 +11,14 @@ internal static class RaylibInput
 
     static readonly KeyboardKey[] keys = BuildKeyMap();
 
+    /// <summary>Raylib's button for each of ours, in the order of <see cref="PadButton"/>.</summary>
+    static readonly GamepadButton[] padButtons =
+    [
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.MiddleRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft,
+        GamepadButton.LeftFaceRight, GamepadButton.RightTrigger2,
+    ];
+
     static KeyboardKey[] BuildKeyMap()
     {
         var map = new KeyboardKey[(int)KeyCode.Count];
@@ -95,11 +103,24 @@ internal static class RaylibInput
         }
 
         var stick = Vector2.Zero;
-        if (RL.IsGamepadAvailable(0))
+        var right = Vector2.Zero;
+        bool pad = RL.IsGamepadAvailable(0);
+        input.SetHasGamepad(pad);
+        if (pad)
         {
             stick = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (stick.Length() < StickDeadZone) stick = Vector2.Zero;
+            right = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            if (right.Length() < StickDeadZone) right = Vector2.Zero;
         }
         input.SetGamepadStick(stick);
+        input.SetGamepadRightStick(right);
+        for (int b = 0; b < padButtons.Length; b++)
+        {
+            bool down = pad && (RL.IsGamepadButtonDown(0, padButtons[b]) || RL.IsGamepadButtonPressed(0, padButtons[b]));
+            // Triggers are axes on most pads (rest at −1), buttons on a few.
+            if ((PadButton)b == PadButton.RightTrigger && pad) down |= RL.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f;
+            input.SetPadButton((PadButton)b, down);
+        }
     }
 }

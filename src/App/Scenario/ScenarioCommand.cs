@@ -27,4 +27,7 @@ public enum ScenarioCommand
     Resize,
     FocusLost,
     FocusGained,
+    PadDown,
+    PadUp,
+    RightStick,
 }

@@ -34,6 +34,10 @@ public sealed class ScenarioRunner
     // A click on a button: the pointer at this screen point, pressed and let go before the next frame.
     Vector2? clickAt;
     readonly List<char> typing = new();
+    readonly bool[] pad = new bool[(int)PadButton.Count];
+    readonly bool[] padPressed = new bool[(int)PadButton.Count];
+    bool padTouched;
+    Vector2 rightStick;
     Vector2 stick;
     bool stickTouched;
     bool pointerDown, pointerTouched;
@@ -137,6 +141,17 @@ public sealed class ScenarioRunner
                 core.buttons?.FitIfResized();
                 scene.ui.ForceLayout();
                 break;
+            case ScenarioCommand.PadDown:
+                pad[(int)s.padButton] = padPressed[(int)s.padButton] = padTouched = true;
+                break;
+            case ScenarioCommand.PadUp:
+                pad[(int)s.padButton] = false;
+                padTouched = true;
+                break;
+            case ScenarioCommand.RightStick:
+                rightStick = new Vector2(Math.Clamp(s.x, -1f, 1f), Math.Clamp(s.y, -1f, 1f));
+                padTouched = true;
+                break;
             case ScenarioCommand.FocusLost:
                 scene.platform.isFocused = false;
                 break;
@@ -238,6 +253,13 @@ public sealed class ScenarioRunner
         for (int i = 0; i < taps.Count; i++) keys[(int)taps[i]] = false;
         taps.Clear();
         if (stickTouched) input.SetGamepadStick(stick);
+        if (padTouched)
+        {
+            input.SetHasGamepad(true);
+            input.SetGamepadRightStick(rightStick);
+            for (int i = 0; i < pad.Length; i++) input.SetPadButton((PadButton)i, pad[i] || padPressed[i]);
+            Array.Clear(padPressed);
+        }
         if (aimKind is { } kind) Aim(kind);
         if (pointerTouched)
         {

@@ -132,6 +132,23 @@ public static class ScenarioScript
                 Count(line, w, 2);
                 if (w[1].Equals("none", StringComparison.OrdinalIgnoreCase)) return new ScenarioStep(line, ScenarioCommand.AimNone);
                 return new ScenarioStep(line, ScenarioCommand.Aim) { enemyId = Kind(line, w[1]) };
+            case "pad":
+                {
+                    Count(line, w, 3);
+                    var command = w[1].ToLowerInvariant() switch
+                    {
+                        "down" => ScenarioCommand.PadDown,
+                        "up" => ScenarioCommand.PadUp,
+                        _ => throw new ScenarioException(line, $"pad '{w[1]}' is not down or up"),
+                    };
+                    foreach (var b in Enum.GetValues<PadButton>())
+                        if (b != PadButton.Count && string.Equals(b.ToString(), w[2], StringComparison.OrdinalIgnoreCase))
+                            return new ScenarioStep(line, command) { padButton = b };
+                    throw new ScenarioException(line, $"unknown pad button '{w[2]}' (one of A, B, X, Y, Start, Up, Down, Left, Right, RightTrigger)");
+                }
+            case "rstick":
+                Count(line, w, 3);
+                return new ScenarioStep(line, ScenarioCommand.RightStick) { x = Float(line, w[1]), y = Float(line, w[2]) };
             case "click":
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Click) { name = w[1] };

@@ -119,12 +119,13 @@ public partial class Player : Entity
     {
         horInput = GetHorInput();
         verInput = GetVerInput();
-        if (scene is null || !scene.input.GetKeyDown(KeyCode.Escape) || !buttons.Exists()) return;
+        bool padPause = scene is not null && PadControl.Read(this, scene.input);
+        if (scene is null || !(scene.input.GetKeyDown(KeyCode.Escape) || padPause) || !buttons.Exists()) return;
         if (gameState != GameState.Game) buttons!.BackToGame();
         else buttons!.Pause();
     }
 
-    public bool IsJump() => (scene is not null && scene.input.GetKey(KeyCode.Space)) || verInput > 0.5f;
+    public bool IsJump() => (scene is not null && (scene.input.GetKey(KeyCode.Space) || scene.input.GetPadButton(PadButton.A))) || verInput > 0.5f;
 
     // ------------------------------------------------------------------ camera
 

@@ -76,6 +76,7 @@ public sealed class Core : Behaviour
         isDrawingPause = false;
         isRestartRandomSeed = true;
         isAssist = isAimPreview = isJoystickShown = false;
+        PadControl.Reset();
         Map.isAddGreyGrid = false;
         MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = MobileTouch.isShotPress = false;
     }

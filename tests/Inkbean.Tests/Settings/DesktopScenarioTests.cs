@@ -141,4 +141,27 @@ public sealed class DesktopScenarioTests : ScenarioFolder
             if (go.GetComponent<Eraser>() is not null && !go.isDestroying) erasers++;
         Assert.Equal(1, erasers);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void TheTriggerThrowsWhereTheRightStickAims(float side)
+    {
+        var runner = Play(Start + $"rstick {side} 0.3\npad down RightTrigger\nframes 3\n");
+        Eraser? eraser = null;
+        foreach (var go in runner.scene.AllObjects())
+            if (go.GetComponent<Eraser>() is { } e && !go.isDestroying) eraser = e;
+        Assert.NotNull(eraser);
+        Assert.Equal(side, MathF.Sign(eraser!.rb!.velocity.X));
+    }
+
+    [Fact]
+    public void StartPausesAndResumesAndAJumps()
+    {
+        Play(Start + "dump before\npad down A\nframes 10\npad up A\ndump jumped\npad down Start\npad up Start\nframes 2\ndump paused\npad down Start\npad up Start\nframes 2\ndump resumed\n");
+        float before = Dump("before").GetProperty("player").GetProperty("pos")[1].GetSingle();
+        Assert.True(Dump("jumped").GetProperty("player").GetProperty("pos")[1].GetSingle() > before + 0.3f);
+        Assert.Equal("pause", Screen(Dump("paused")));
+        Assert.Equal("game", Screen(Dump("resumed")));
+    }
 }
