@@ -132,6 +132,8 @@ public static class GameScene
         greyObject.transform.localScale = new Vector3(4000f, 12f, 1f);
         greyObject.SetActive(false);
 
+        MakeAimPreview(scene, game.transform);
+
         // UI: the menu canvas over the game canvas.
         var canvasGame = MakeCanvas(scene, "CanvasGame", 0);
         CombatTemplates.Build(scene, map, buttons, canvasGame, cameraEnemy, cameraEraser);
@@ -213,6 +215,25 @@ public static class GameScene
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = CameraSize;
         return camera;
+    }
+
+    /// <summary>Dotted ink over everything in the world, on a layer the background sampler leaves out.</summary>
+    static void MakeAimPreview(Scene scene, Transform parent)
+    {
+        var go = scene.CreateObject("AimPreview", parent);
+        var preview = go.AddComponent<AimPreview>();
+        var sprite = ArtBook.Get("particle-dust");
+        for (int i = 0; i < AimPreview.DotNum; i++)
+        {
+            var dot = scene.CreateObject("Dot", go.transform);
+            dot.layer = PatternLayer;
+            var sr = dot.AddComponent<SpriteRenderer>();
+            sr.sprite = sprite;
+            sr.color = new Color(0.17f, 0.17f, 0.17f, 0.45f - 0.012f * i);
+            sr.sortingOrder = 30000;
+            dot.SetActive(false);
+            preview.dots.Add(sr);
+        }
     }
 
     static Canvas MakeCanvas(Scene scene, string name, int sortingOrder)

@@ -164,4 +164,44 @@ public sealed class DesktopScenarioTests : ScenarioFolder
         Assert.Equal("pause", Screen(Dump("paused")));
         Assert.Equal("game", Screen(Dump("resumed")));
     }
+
+    [Theory]
+    [InlineData(false, 9f)]
+    [InlineData(true, 9.5f)]
+    public void AssistHalvesTheDamageTaken(bool assist, float lifeAfter)
+    {
+        Play((assist ? "call SwitchAssist\n" : "") + Start);
+        Core.player!.Hurt(1f, System.Numerics.Vector2.Zero, true);
+        Assert.Equal(lifeAfter, Core.player.life);
+    }
+
+    [Theory]
+    [InlineData(true, 7.5f, 2.5f)]
+    [InlineData(true, -4f, 4f)]
+    [InlineData(false, 7.5f, 2.5f)]
+    public void TheAimPreviewLiesOnThePathTheErasersFly(bool accurate, float x, float y)
+    {
+        // One fixed step a frame, so every frame's eraser position is a step of its flight.
+        var runner = Play((accurate ? "" : "call SwitchShotMode\n") + "call SwitchAimPreview\nfps 50\n" + Start + $"pointer down {x} {y}\nframes 1\n");
+        var preview = runner.scene.FindObjectOfType<AimPreview>()!;
+        Assert.True(preview.shown > 3, $"{preview.shown} dots, hero at {Core.player!.pos}");
+        var dots = new List<System.Numerics.Vector2>();
+        for (int i = 0; i < preview.shown; i++) dots.Add(preview.dots[i].transform.position2);
+        Eraser? eraser = null;
+        foreach (var go in runner.scene.AllObjects())
+            if (go.GetComponent<Eraser>() is { } e && !go.isDestroying) eraser = e;
+        Assert.NotNull(eraser);
+        // The eraser left at the first step of this frame: dot i is (i + 1) x 3 steps into the flight.
+        runner.Run(ScenarioScript.Parse("pointer up\n"));
+        int compared = 0;
+        for (int i = 0; i < Math.Min(8, dots.Count); i++)
+        {
+            runner.Run(ScenarioScript.Parse(i == 0 ? "frames 2\n" : "frames 3\n"));
+            if (eraser!.gameObject.isDestroying || eraser.gameObject.destroyed) break;
+            Assert.True(System.Numerics.Vector2.Distance(dots[i], eraser.transform.position2) < 0.15f,
+                $"dot {i} at {dots[i]}, eraser at {eraser.transform.position2}");
+            compared++;
+        }
+        Assert.True(compared >= 4, $"the eraser flew only {compared} dots far");
+    }
 }
