@@ -60,7 +60,23 @@ internal sealed class UiPainter : IDisposable
                     break;
             }
         }
+        DrawFocusRing(scene.ui.selected);
     }
+
+    /// <summary>An ink ring a little outside the button the keys have chosen, so the focus is seen at a glance.</summary>
+    void DrawFocusRing(Button? b)
+    {
+        if (b is null || b.destroyed || !b.isActiveAndEnabled) return;
+        var rt = b.GetComponent<RectTransform>();
+        if (rt is null) return;
+        var r = rt.screenRect;
+        float k = Math.Max(1f, PixelsPerUnitOf(rt));
+        float pad = 8f * k, thick = Math.Max(2f, 4f * k);
+        var rect = new Rectangle(r.x - pad, screenHeight - (r.y + r.height) - pad, r.width + 2f * pad, r.height + 2f * pad);
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(rect, 0.45f, 8, thick, new RColor(43, 43, 43, 230));
+    }
+
+    static float PixelsPerUnitOf(RectTransform rt) => rt.pixelScale.Y > 0f ? rt.pixelScale.Y : 1f;
 
     /// <summary>Screen pixels per canvas unit at this element, its own and its parents' scale included.</summary>
     static float PixelsPerUnit(Graphic g)

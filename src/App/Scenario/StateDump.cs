@@ -99,6 +99,7 @@ public static class StateDump
         w.WriteNumber("height", scene.platform.screenHeight);
         w.WriteStartArray("elements");
         var hud = b.GameInfo.Exists() ? b.GameInfo!.transform : null;
+        var touch = b.mobileUI.Exists() ? b.mobileUI!.transform : null;
         var graphics = scene.ui.graphics;
         for (int i = 0; i < graphics.Count; i++)
         {
@@ -106,7 +107,8 @@ public static class StateDump
             var go = g.gameObject;
             if (!go.activeInHierarchy || g.color.a <= 0f) continue;
             bool button = go.GetComponent<Button>() is not null;
-            bool inHud = hud is not null && go.transform != hud && go.transform.IsChildOf(hud);
+            bool inHud = (hud is not null && go.transform != hud && go.transform.IsChildOf(hud))
+                || (touch is not null && go.transform != touch && go.transform.IsChildOf(touch));
             if (!button && !inHud) continue;
             var r = g.rectTransform.screenRect;
             w.WriteStartObject();

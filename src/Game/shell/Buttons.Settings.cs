@@ -76,7 +76,33 @@ public sealed partial class Buttons
         bool focused = scene.platform.isFocused;
         if (wasFocused && !focused && IsPlaying()) Pause();
         wasFocused = focused;
+        // In play the arrows and the d-pad move the hero; everywhere else they move the menus' focus.
+        scene.ui.keyboardNavigation = !IsPlaying();
+        UpdateJoystickLook();
     }
+
+    // How much of the on-screen stick shows, 0 to 1.
+    float joystickAlpha;
+
+    /// <summary>
+    /// The on-screen stick covers a corner of the page: it shows while a finger or the mouse holds it (or always,
+    /// by the option) and fades away otherwise, though it still takes a press where it lies.
+    /// </summary>
+    void UpdateJoystickLook()
+    {
+        var stick = core.Exists() ? core!.joystick : null;
+        if (!stick.Exists() || scene is null) return;
+        float target = Core.isJoystickShown || stick!.isDragging ? 1f : 0f;
+        float dt = (float)scene.time.unscaledDeltaTime;
+        joystickAlpha = target > joystickAlpha ? 1f : MathF.Max(target, joystickAlpha - dt * JoystickFadeSpeed);
+        var face = stick!.GetComponent<Image>();
+        if (face is not null) face.color = Core.SetColorA(face.color, joystickAlpha * 255f);
+        var knob = stick.handle.Exists() ? stick.handle!.GetComponent<Image>() : null;
+        if (knob is not null) knob.color = Core.SetColorA(knob.color, joystickAlpha * 255f);
+    }
+
+    /// <summary>The stick fades out over a third of a second once let go.</summary>
+    const float JoystickFadeSpeed = 3f;
 
     protected override void LateUpdate()
     {

@@ -204,4 +204,29 @@ public sealed class DesktopScenarioTests : ScenarioFolder
         }
         Assert.True(compared >= 4, $"the eraser flew only {compared} dots far");
     }
+
+    [Fact]
+    public void MenusAreDrivenByArrowsAndEnterButPlayKeepsTheArrowsForTheHero()
+    {
+        // The main menu's column: start, modes, settings, ...; three steps down is the settings button.
+        Play("frames 1\nkey tap Down\nframes 2\nkey tap Down\nframes 2\nkey tap Tab\nframes 2\nkey tap Enter\nframes 2\ndump menu\n"
+            + "call BackToMenu\n" + Start + "key tap Down\nframes 2\nkey tap Enter\nframes 2\ndump play\n");
+        Assert.Equal("settings", Screen(Dump("menu")));
+        Assert.Equal("game", Screen(Dump("play")));
+    }
+
+    static bool HasElement(JsonElement dump, string name)
+    {
+        foreach (var e in dump.GetProperty("ui").GetProperty("elements").EnumerateArray())
+            if (e.GetProperty("name").GetString() == name) return true;
+        return false;
+    }
+
+    [Fact]
+    public void TheOnScreenStickShowsOnlyWhileHeldOrByTheOption()
+    {
+        Play(Start + "frames 30\ndump keys\ncall SwitchJoystick\nframes 1\ndump option\n");
+        Assert.False(HasElement(Dump("keys"), "Joystick"));
+        Assert.True(HasElement(Dump("option"), "Joystick"));
+    }
 }
