@@ -129,12 +129,26 @@ public partial class Player : Entity
 
     // ------------------------------------------------------------------ camera
 
+    /// <summary>
+    /// A window much wider than a page would show the desk beyond the first and last pages: there the camera
+    /// stops where the view's edge meets the paper's. Views up to half a unit wider than a page keep the plain rule.
+    /// </summary>
+    float WideScreenCameraX(float x, int pageNum)
+    {
+        if (!cameraMain.Exists() || pageNum <= 0) return x;
+        float half = cameraMain!.viewSize.X * 0.5f, page = Map.wScreen * 0.5f;
+        if (half <= page + 0.5f) return x;
+        float min = half - page, max = Map.wPage * (pageNum - 1) + page - half;
+        return min > max ? (min + max) * 0.5f : Math.Clamp(x, min, max);
+    }
+
     /// <summary>Follow the player sideways, from the first page's centre to the last page's.</summary>
     public void UpdateCamera()
     {
         if (!cameraTrans.Exists()) return;
         int pageNum = map.Exists() ? map!.pageNum : 0;
         float x = pos.X <= 0f ? 0f : MathF.Min(pos.X, Map.wPage * (pageNum - 1));
+        x = WideScreenCameraX(x, pageNum);
         cameraTrans!.position = new Vector3(x, camPos.Y, camPos.Z);
         camPos.X = x;
     }

@@ -110,6 +110,8 @@ public static class GameScene
         var cameraEnemy = MakeCamera(scene, "Enemy Camera", cameraTrans.transform);
         cameraEnemy.cullingMask = 1 << EnemyLayer;
         cameraEnemy.depth = 1f;
+        // The enemies lose their colour with the world when the hero breaks.
+        cameraEnemy.postProcess = cameraMain.postProcess;
         var cameraEraser = MakeCamera(scene, "Eraser Camera", cameraTrans.transform);
         cameraEraser.cullingMask = 1 << EraserLayer;
         cameraEraser.depth = 2f;
