@@ -109,9 +109,11 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame; returns the milliseconds the scene took.</summary>
     double Frame(Scene scene, float dt, string? screenshotPath, ref bool shot)
     {
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) platform.ToggleFullScreen();
         RaylibInput.Poll(scene.input);
+        // Read from the polled input, which keeps a tap shorter than a frame.
+        var keys = scene.input;
+        bool alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
+        if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Enter))) platform.ToggleFullScreen();
         afterInput?.Invoke(scene.input);
         RL.BeginDrawing();
         long t0 = Stopwatch.GetTimestamp();

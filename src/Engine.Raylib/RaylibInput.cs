@@ -39,6 +39,8 @@ internal static class RaylibInput
         map[(int)KeyCode.LeftControl] = KeyboardKey.LeftControl;
         map[(int)KeyCode.RightControl] = KeyboardKey.RightControl;
         map[(int)KeyCode.Minus] = KeyboardKey.Minus;
+        map[(int)KeyCode.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)KeyCode.RightAlt] = KeyboardKey.RightAlt;
         for (int i = 0; i < 26; i++) map[(int)KeyCode.A + i] = KeyboardKey.A + i;
         for (int i = 0; i < 10; i++) map[(int)KeyCode.Alpha0 + i] = KeyboardKey.Zero + i;
         for (int i = 0; i < 12; i++) map[(int)KeyCode.F1 + i] = KeyboardKey.F1 + i;
