@@ -146,6 +146,11 @@ public static class GameScene
         canvas.expand = true;
         UiLayout.Build(scene, buttons, core, map, canvas, canvasGame);
         var versionText = MakeVersionLabel(scene, buttons.mainmenu!.transform);
+        // The label invites a check for updates: a press on it makes that check.
+        versionText.raycastTarget = true;
+        var versionButton = versionText.gameObject.AddComponent<Button>();
+        versionButton.targetGraphic = versionText;
+        versionButton.onClick.AddListener(buttons.CheckUpdate);
         var logoVideo = MakeLogo(scene, canvas.transform);
         MakeMenuBackdrop(scene, buttons);
 
