@@ -130,15 +130,18 @@ public partial class Player : Entity
     // ------------------------------------------------------------------ camera
 
     /// <summary>
-    /// A window much wider than a page would show the desk beyond the first and last pages: there the camera
-    /// stops where the view's edge meets the paper's. Views up to half a unit wider than a page keep the plain rule.
+    /// A window of another shape than a page: much wider, it would show the desk beyond the first and last pages,
+    /// so the camera stops where the view's edge meets the paper's; much narrower, it would lose the hero near a
+    /// page's side, so the camera follows the hero up to the paper's edges. Views within half a unit of a page's
+    /// width keep the plain rule of following page centre to page centre.
     /// </summary>
     float WideScreenCameraX(float x, int pageNum)
     {
         if (!cameraMain.Exists() || pageNum <= 0) return x;
         float half = cameraMain!.viewSize.X * 0.5f, page = Map.wScreen * 0.5f;
-        if (half <= page + 0.5f) return x;
+        if (MathF.Abs(half - page) <= 0.5f) return x;
         float min = half - page, max = Map.wPage * (pageNum - 1) + page - half;
+        if (half < page) x = pos.X;
         return min > max ? (min + max) * 0.5f : Math.Clamp(x, min, max);
     }
 

@@ -229,4 +229,20 @@ public sealed class DesktopScenarioTests : ScenarioFolder
         Assert.False(HasElement(Dump("keys"), "Joystick"));
         Assert.True(HasElement(Dump("option"), "Joystick"));
     }
+
+    [Theory]
+    [InlineData(1000, 700)]
+    [InlineData(800, 600)]
+    [InlineData(1700, 600)]
+    [InlineData(2560, 1080)]
+    public void AtAnyWindowShapeTheHeroIsInViewAndTheViewStaysOnThePaper(int w, int h)
+    {
+        Play($"resize {w} {h}\n" + Start);
+        var camera = Core.cameraMain!;
+        var hero = camera.WorldToScreenPoint(new System.Numerics.Vector3(Core.player!.pos, 0f));
+        Assert.InRange(hero.X, 0f, w);
+        Assert.InRange(hero.Y, 0f, h);
+        float left = camera.transform.position.X - camera.viewSize.X * 0.5f;
+        Assert.True(left >= -Map.wScreen * 0.5f - 0.01f, $"the view starts at {left}, left of the first page");
+    }
 }
