@@ -16,28 +16,36 @@ internal static unsafe class MousePresses
     const int Buttons = 3;
     static readonly int[] presses = new int[Buttons];
     static delegate* unmanaged<IntPtr, int, int, int, void> previous;
-    static bool hooked;
+    // The window hooked last: a window opened after another (tests open many) needs its own hook.
+    static IntPtr hookedWindow;
 
-    public static bool isHooked => hooked;
-
-    /// <summary>Hook the open window; call once after it opened.</summary>
+    /// <summary>Hook the open window; call after it opened.</summary>
     public static void Install()
     {
-        if (hooked || !OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             var window = (IntPtr)RL.GetWindowHandle();
-            if (window == IntPtr.Zero) return;
+            if (window == IntPtr.Zero || window == hookedWindow) return;
+            Array.Clear(presses);
             var set = FindHook();
             if (set == IntPtr.Zero) return;
             var setCallback = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)set;
             previous = setCallback(window, &OnMouseButton);
-            hooked = true;
+            hookedWindow = window;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            hooked = false;
+            hookedWindow = IntPtr.Zero;
         }
+    }
+
+    /// <summary>The window is closing: the next one, even at the same address, is hooked anew.</summary>
+    public static void Forget()
+    {
+        hookedWindow = IntPtr.Zero;
+        previous = null;
+        Array.Clear(presses);
     }
 
     /// <summary>Presses of a button since the last call, and forget them.</summary>

@@ -44,6 +44,8 @@ public static class StateDump
         for (int p = 0; p < map.pages.Count; p++) Page(w, map.pages[p]);
         w.WriteEndArray();
         Combat(w, scene);
+        // The cold mode's snowflakes falling now.
+        w.WriteNumber("snowflakes", map.SnowflakeCount());
         Settings(w, core, scene);
         w.WriteEndObject();
     }

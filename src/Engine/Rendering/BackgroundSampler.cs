@@ -49,6 +49,8 @@ public sealed class BackgroundSampler
     long pass;
     long validFrame = -1, validStep = -1;
     bool dirty = true;
+    /// <summary>The subtree the current query leaves out, if any.</summary>
+    Transform? excluded;
 
     public BackgroundSampler(Scene scene, float cellSize = 2f)
     {
@@ -71,6 +73,23 @@ public sealed class BackgroundSampler
         y = Math.Clamp(y, 0, camera.pixelHeight - 1);
         var w = camera.ScreenToWorldPoint(new Vector3(x + 0.5f, y + 0.5f, 0f));
         return SampleWorld(camera, new Vector2(w.X, w.Y));
+    }
+
+    /// <summary>
+    /// The colour at a world point with everything under exclude left out: a creature asks what lies under it, not
+    /// what its own picture looks like.
+    /// </summary>
+    public Color SampleWorld(Camera camera, Vector2 p, Transform? exclude)
+    {
+        excluded = exclude;
+        try
+        {
+            return SampleWorld(camera, p);
+        }
+        finally
+        {
+            excluded = null;
+        }
     }
 
     /// <summary>The colour the camera's picture has at a world point (no snapping to a pixel centre).</summary>
@@ -125,6 +144,7 @@ public sealed class BackgroundSampler
         var rd = e.renderer;
         if (rd.destroyed || !rd.enabledFlag || rd.owner is null || !rd.owner.activeInHierarchyValue) return;
         if (!camera.SeesLayer(rd.owner.layer)) return;
+        if (excluded is not null && rd.transform.IsChildOf(excluded)) return;
         if (p.X < e.min.X || p.X > e.max.X || p.Y < e.min.Y || p.Y > e.max.Y) return;
         if (n == candidates.Length) Array.Resize(ref candidates, n * 2);
         candidates[n++] = new Candidate { entry = e, sortingOrder = rd.sortingOrder, z = rd.transform.position.Z, drawId = rd.drawId };

@@ -11,7 +11,7 @@ namespace Inkbean.Game.Art;
 /// <item><c>paper</c> (1 × 10): the paper under the pages, stretched sideways by the map.</item>
 /// <item><c>menu-backdrop</c> (80 × 60): the drifting doodle collage behind the menus.</item>
 /// <item><c>ui-panel</c> (2.4 × 2.4, slice border 0.5): the paper card; <c>ui-button</c>, <c>ui-button-hover</c>,
-/// <c>ui-button-pressed</c> (3 × 1, slice border 0.36); <c>joystick-base</c> (2 × 2); <c>joystick-knob</c> (0.8 × 0.8).</item>
+/// <c>ui-button-pressed</c> (3 × 0.75, slice border 0.36); <c>ui-tag</c> (2 × 0.5, slice border 0.2): a paper slip under menu labels; <c>joystick-base</c> (2 × 2); <c>joystick-knob</c> (0.8 × 0.8).</item>
 /// <item><c>heart-full</c>, <c>heart-half</c>, <c>heart-empty</c> (0.42 × 0.4); <c>bulb</c> (0.44 × 0.56): money.</item>
 /// <item><c>bottle</c>, <c>bottle-front</c> (0.9 × 1.8): the HUD bottle behind and over its bands; <c>bottle-band</c>
 /// (0.6 × 1.18, pivot at its bottom, white for tinting); <c>bottle-triangle</c> (0.3 × 0.3, white, points left).</item>

@@ -162,6 +162,8 @@ public sealed partial class Map : Behaviour
         GridInit();
         CreateHole(false, Vector3.Zero, pages[0].grids[0]);
         UpdatePaper();
+        isFirstFramePending = true;
+        pendingPageId = 0;
     }
 
     /// <summary>Cut one page into cells: scan each row left to right and fill every uncovered point with a new cell.</summary>
@@ -346,6 +348,7 @@ public sealed partial class Map : Behaviour
             firstPos = new Vector2(first.pos[0].X + size.X / 2f, first.pos[0].Y - size.Y / 2f);
             holeObject.transform.position = new Vector3(firstPos, 0f);
             if (hole is not null && hole.col.Exists()) hole.col!.enabled = false;
+            if (hole is not null && hole.sr.Exists() && hole.entrySprite is not null) hole.sr!.sprite = hole.entrySprite;
         }
         if (hole is not null) hole.buttons = buttons;
     }

@@ -45,6 +45,11 @@ public static class GameScene
     public const int MenuLayer = 11;
     /// <summary>Where the menu backdrop's drift starts in the scene: a little way into its sweep.</summary>
     public const float MenuDriftStart = 0.1f;
+    /// <summary>
+    /// Drawn by the game camera, never sampled: the hero and its cracks (no creature takes a buff from a creature's
+    /// picture) and the cell highlight and the veil (they dim the view, they are not paper).
+    /// </summary>
+    public const int ScreenOnlyLayer = 13;
     /// <summary>What the background sampler sees: paper, cells, walls and drawn lines (layers 0 and 3).</summary>
     public const int BackgroundLayers = (1 << 0) | (1 << Line.DepthLayer);
 
@@ -126,6 +131,7 @@ public static class GameScene
         paper.transform.localScale = new Vector3(1f, (Map.hScreen + 0.5f) / PaperArt.Height, 1f);
 
         var greyObject = scene.CreateObject("GreyGrid", game.transform);
+        greyObject.layer = ScreenOnlyLayer;
         var greyGrid = greyObject.AddComponent<SpriteRenderer>();
         greyGrid.sprite = LevelArt.veil;
         greyGrid.color = GreyGridColor;
@@ -253,6 +259,13 @@ public static class GameScene
 
     static Text MakeVersionLabel(Scene scene, Transform parent)
     {
+        // On a paper slip, readable over the stickers drifting behind it.
+        var tag = UiLayout.PaperTag(scene, "VersionTag", parent);
+        var tagRect = tag.GetComponent<RectTransform>()!;
+        tagRect.anchorMin = tagRect.anchorMax = new Vector2(1f, 0f);
+        tagRect.pivot = new Vector2(1f, 0f);
+        tagRect.anchoredPosition = new Vector2(-8f, 8f);
+        tagRect.sizeDelta = new Vector2(176f, 86f);
         var go = scene.ui.CreateElement("VersionText", parent);
         var rect = go.GetComponent<RectTransform>()!;
         rect.anchorMin = rect.anchorMax = new Vector2(1f, 0f);
@@ -361,6 +374,7 @@ public static class GameScene
         col.isTrigger = true;
         hole.sr = sr;
         hole.col = col;
+        hole.entrySprite = LevelArt.holeIn;
         return go;
     }
 

@@ -55,7 +55,7 @@ public static class PlayerTemplates
     /// <summary>The soybean: a body that only its own movement drives, a circle collider, the sprite and four cracks.</summary>
     public static GameObject MakePlayerPre()
     {
-        var go = new GameObject("Player") { tag = "player" };
+        var go = new GameObject("Player") { tag = "player", layer = GameScene.ScreenOnlyLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = HeroBodyGravityScale;
         rb.freezeRotation = true;
@@ -81,6 +81,7 @@ public static class PlayerTemplates
     static GameObject MakeMask(GameObject hero, int k)
     {
         var mask = hero.AddChild("Mask" + k);
+        mask.layer = GameScene.ScreenOnlyLayer;
         var sr = mask.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero-mask-" + k);
         sr.sortingOrder = MaskOrder;
@@ -119,6 +120,7 @@ public static class PlayerTemplates
     public static SpriteRenderer MakeGreySprite(Scene scene, Transform cameraTrans)
     {
         var go = scene.CreateObject("GreySprite", cameraTrans);
+        go.layer = GameScene.ScreenOnlyLayer;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = LevelArt.veil;
         sr.color = VeilColor;

@@ -66,13 +66,18 @@ public sealed class InputWindowTests
         string id = Run(tool!, "search", "--name", title).Split('\n')[0];
         Skip.If(id.Length == 0, "the window is not found by the X test tool");
 
-        // Pressed and let go with no frame in between: the tool's events all arrive before the next poll.
-        Run(tool!, "mousemove", "--window", id, (Width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            (Height / 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Pressed and let go with no frame in between: the tool's events all arrive before the next poll. The pointer
+        // first moves off and back, so the window sees it arrive wherever an earlier test left it.
+        string x = (Width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string y = (Height / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Run(tool!, "mousemove", "--window", id, "3", "3");
+        host.RunFrames(scene, 2);
+        Run(tool!, "mousemove", "--window", id, x, y);
         host.RunFrames(scene, 3);
         Run(tool!, "click", "1");
         host.RunFrames(scene, 5);
         Run(tool!, "windowfocus", "--sync", id);
+        host.RunFrames(scene, 3);
         Run(tool!, "key", "Escape");
         host.RunFrames(scene, 5);
 
