@@ -54,7 +54,10 @@ public sealed partial class Buttons
 
     void UpdateFullScreenText()
     {
-        if (textFullScreen.Exists() && scene is not null) textFullScreen!.text = scene.platform.isFullScreen ? "全屏：开" : "全屏：关";
+        if (!textFullScreen.Exists() || scene is null) return;
+        string t = scene.platform.isFullScreen ? "全屏：开" : "全屏：关";
+        // Every frame, since F11 changes it too: only a change is written.
+        if (!ReferenceEquals(textFullScreen!.text, t)) textFullScreen.text = t;
     }
 
     /// <summary>Every size change of the window fits the targets and panels again, as the first fit did.</summary>
