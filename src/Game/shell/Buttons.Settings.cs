@@ -79,6 +79,9 @@ public sealed partial class Buttons
         bool focused = scene.platform.isFocused;
         if (wasFocused && !focused && IsPlaying()) Pause();
         wasFocused = focused;
+        // Escape (or the pad's B) leaves a menu panel for the main menu, as its back button does.
+        var keys = scene.input;
+        if ((keys.GetKeyDown(KeyCode.Escape) || keys.GetPadButtonDown(PadButton.B)) && !Core.player.Exists() && IsMenuPanelShown()) BackToMenu();
         // In play the arrows and the d-pad move the hero; everywhere else they move the menus' focus.
         scene.ui.keyboardNavigation = !IsPlaying();
         UpdateJoystickLook();
@@ -150,6 +153,10 @@ public sealed partial class Buttons
     }
 
     static bool IsShown(GameObject? g) => g.Exists() && g!.activeInHierarchy;
+
+    bool IsMenuPanelShown() =>
+        IsShown(setting) || IsShown(seedSet) || IsShown(maker) || IsShown(collectionbook) || IsShown(inputInfo)
+        || (naoDong.Exists() && naoDong!.gameObject.activeInHierarchy);
 
     // ------------------------------------------------------------------ volumes
 

@@ -215,6 +215,16 @@ public sealed class DesktopScenarioTests : ScenarioFolder
         Assert.Equal("game", Screen(Dump("play")));
     }
 
+    [Theory]
+    [InlineData("ToSetting")]
+    [InlineData("ToNaoDong")]
+    [InlineData("ToInputInfo")]
+    public void EscapeLeavesAMenuPanelForTheMainMenu(string open)
+    {
+        Play($"frames 1\ncall {open}\nframes 1\nkey tap Escape\nframes 2\ndump d\n");
+        Assert.Equal("menu", Screen(Dump("d")));
+    }
+
     static bool HasElement(JsonElement dump, string name)
     {
         foreach (var e in dump.GetProperty("ui").GetProperty("elements").EnumerateArray())
