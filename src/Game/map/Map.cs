@@ -43,12 +43,18 @@ public sealed partial class Map : Behaviour
     public GameObject? elasticPad, paper;
     public GameObject? weaponUI;
     public GameObject? pigmentPre, bottle;
+    /// <summary>The selection triangle beside the HUD bottle.</summary>
+    public Image? triangle;
     public GameObject? snowflakePre;
     /// <summary>One box of an enemy's life; its collider's width sets the layout step.</summary>
     public LifeBox? lifeBoxPre;
     /// <summary>The chat bubbles a jester lobs, in the order it lobs them.</summary>
     public List<GameObject> wechats = new();
     // The shop, NPC and item-pool templates join this list with the subsystems that own them.
+    /// <summary>The shopkeeper and the egg event's character.</summary>
+    public Npc? shoper, deepBlue;
+    /// <summary>An item on offer in a shop.</summary>
+    public CollectionShop? collectionShop;
     /// <summary>Inset of cell corners from the cut lines, world units.</summary>
     public float d = 0.1f;
     /// <summary>Smallest cell width, percent of the page width.</summary>
@@ -77,7 +83,7 @@ public sealed partial class Map : Behaviour
     {
         Line.zMax = 0f;
         random.InitState(seed);
-        // The item pools fill here (their draws come first) once the collection subsystem lands.
+        CollectionGameInit();
         Init();
     }
 
@@ -86,7 +92,7 @@ public sealed partial class Map : Behaviour
     {
         Line.zMax = 0f;
         random.InitState(LevelSeed(seed, levelId));
-        // The item pools are updated here once the collection subsystem lands.
+        UpdateCollectionGame();
         Init();
         if (Core.player.Exists()) Core.player!.NextLevelInit();
     }
@@ -98,7 +104,7 @@ public sealed partial class Map : Behaviour
         if (core.Exists()) core!.SaturationSet(0f);
         levelId = 1;
         ClearMap();
-        // Emptying the bag belongs to the item subsystem.
+        core?.ClearBag();
         if (Core.player.Exists()) Core.player!.EndLevel();
     }
 
@@ -364,8 +370,9 @@ public sealed partial class Map : Behaviour
             t.position = new Vector3(wPage * pageNum * 0.5f - wPage * 0.5f, 0f, t.position.Z);
             t.localScale = new Vector3(wPage * pageNum + 1.5f, t.localScale.Y, 1f);
         }
-        // The bouncy floor shows only with its collection; nobody owns one before the bag exists.
-        if (elasticPad.Exists()) elasticPad!.SetActive(false);
+        // The bouncy floor shows only while its item is in the bag.
+        if (elasticPad.Exists() && !(Core.player.Exists() && Core.player!.IsHaveCollection(CollectionId.ElasticPad)))
+            elasticPad!.SetActive(false);
     }
 
     /// <summary>Fade the cell-highlight overlay in to alpha a/255.</summary>

@@ -4,8 +4,8 @@ using Inkbean.Engine;
 namespace Inkbean.Game;
 
 /// <summary>
-/// The gamepad and the keys beyond the stick, read with the player's input each frame: A jumps (see
-/// <see cref="Player.IsJump"/>), Start pauses and resumes, Y or Q switches the weapon, and the right trigger holds
+/// The gamepad beyond its stick, read with the player's input each frame: A jumps (see
+/// <see cref="Player.IsJump"/>), Start pauses and resumes, Y switches the weapon, and the right trigger holds
 /// the pointer down at an aim point that the right stick moves around the hero, so erasers and pens work as with
 /// the mouse held there.
 /// </summary>
@@ -26,11 +26,11 @@ public static class PadControl
         isHolding = false;
     }
 
-    /// <summary>This frame's pad and extra keys for the player; returns whether a pause toggle was asked.</summary>
+    /// <summary>This frame's pad for the player; returns whether a pause toggle was asked.</summary>
     public static bool Read(Player player, Input input)
     {
         bool playing = player.gameState == GameState.Game;
-        if (playing && (input.GetKeyDown(KeyCode.Q) || input.GetPadButtonDown(PadButton.Y))) player.buttons?.SwitchWeapon();
+        if (playing && input.GetPadButtonDown(PadButton.Y)) player.buttons?.SwitchWeapon();
         var stick = input.gamepadRightStick;
         if (stick.LengthSquared() > 0.04f) aim = stick * AimReach;
         bool trigger = input.GetPadButton(PadButton.RightTrigger);

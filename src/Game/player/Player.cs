@@ -75,6 +75,10 @@ public partial class Player : Entity
     public GameObject? mask4, mask3, mask2, mask1;
     /// <summary>Refuses every hit; only a template sets it.</summary>
     public bool isInvincible;
+    /// <summary>The pigment bottle.</summary>
+    public Bottle? bottle;
+    /// <summary>The player's side of conversations: its thought and speech bubbles.</summary>
+    public Talk? talk;
 
     static SeededRandom random => Core.random;
 
@@ -90,7 +94,7 @@ public partial class Player : Entity
         UpdateMoney(10);
         WeaponInit();
         if (map.Exists() && map!.pages.Count > 0) page = map.pages[0];
-        // The modes' starting items are given here, before the fools' day size draw, once the bag exists.
+        GetStartCollections();
         if (map.Exists() && map!.mode == ModeType.FoolsDay) transform.localScale *= random.Range(0.25f, 5f);
     }
 
@@ -202,9 +206,12 @@ public partial class Player : Entity
             float u = horInput * s;
             v1 = u != 0f && !recovering ? u : velocity.X;
             if (!recovering) PressWall(u);
-            // The wall-clinging rules of the gecko join here with the collections.
+            bool gecko = IsHaveCollection(CollectionId.Gecco);
             if (isWalled != 0f && verInput != 0f) Climb();
             else if (isTop < 0f) StandGround();
+            else if (gecko && isTop > 0f) TouchTop();
+            // The gecko clings to a wall where it let go of the stick.
+            else if (gecko && isWalled != 0f) v2 = BodyFall();
             else v2 -= gravity * gravityScalePlayer * dt;
         }
         else
@@ -413,6 +420,7 @@ public partial class Player : Entity
         // A player cloned in a fixed step meets its first page before its first frame has found the map.
         var m = map.Exists() ? map : p.map;
         m?.UpdatePageActive(p.id);
+        if (IsHaveCollection(CollectionId.Award)) damageEx = p.grids.Count;
     }
 
     /// <summary>Fell out of the level (or asked to be put back): a forced hit of 1, then back into the page near the same x.</summary>
@@ -451,8 +459,9 @@ public partial class Player : Entity
     public void EndLevel()
     {
         ClearWeapon();
-        // The bottle and the reply frames are cleared here once they exist.
         CameraReset();
+        if (bottle.Exists()) bottle!.ClearBottle();
+        if (talk.Exists()) talk!.ClearFrame();
         if (life > 0f) map?.UpdateLifeBar(-life);
         scene?.Destroy(gameObject);
     }

@@ -129,6 +129,13 @@ public static class GameScene
         paperSprite.sprite = ArtBook.Get("paper");
         paperSprite.sortingOrder = PaperOrder;
         paper.transform.localScale = new Vector3(1f, (Map.hScreen + 0.5f) / PaperArt.Height, 1f);
+        // The grain rides on the paper's scale, on a layer the sampler leaves out, so the eraser reads flat paper.
+        var grain = scene.CreateObject("PaperGrain", paper.transform);
+        grain.transform.localPosition = new Vector3(0f, 0f, -0.001f);
+        grain.layer = PatternLayer;
+        var grainSprite = grain.AddComponent<SpriteRenderer>();
+        grainSprite.sprite = ArtBook.Get("paper-grain");
+        grainSprite.sortingOrder = PaperOrder;
 
         var greyObject = scene.CreateObject("GreyGrid", game.transform);
         greyObject.layer = ScreenOnlyLayer;
@@ -193,9 +200,13 @@ public static class GameScene
         core.backgroundCamera = backgroundCamera;
         core.objectsPre = MakeDecorations();
         PlayerTemplates.Build(scene, map, buttons, game.transform, cameraTrans.transform);
+        NpcTemplates.Build(map, buttons);
+        ShopTemplates.Build(map);
         WeaponTemplates.Build(core, buttons);
         EnemyTemplates.Build(core);
         BossTemplates.Build(core);
+        CollectionTemplates.Build(core);
+        map.elasticPad = CollectionTemplates.MakeElasticPad(scene, game.transform);
 
         coreObject.SetActive(true);
         return core;

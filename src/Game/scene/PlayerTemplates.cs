@@ -49,6 +49,10 @@ public static class PlayerTemplates
         buttons.greySprite = MakeGreySprite(scene, cameraTrans);
         map.moneyPre = MakePickUp("Money", "money", "bulb");
         map.lifePre = MakePickUp("Life", "life", "heart-full");
+        CollectionTemplates.AddMagnet(map.moneyPre);
+        CollectionTemplates.AddMagnet(map.lifePre);
+        var hero = buttons.playerPre.GetComponent<Player>();
+        if (hero is not null) CollectionTemplates.AddDetectionCircle(buttons.playerPre, hero);
         MakeKillZone(scene, game);
     }
 

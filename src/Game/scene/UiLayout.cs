@@ -73,6 +73,7 @@ public static class UiLayout
         MakePause(scene, b, root);
         MakeBag(scene, b, root);
         MakeDeadPanel(scene, b, root);
+        UiCollections.Build(scene, b, core);
 
         b.whiteScreen = whiteScreen;
         b.GameUI = gameUI;
@@ -132,6 +133,7 @@ public static class UiLayout
         var pause = MakeButton(scene, "PauseButton", parent, "暂停", b.Pause, new Vector2(200f, 80f));
         Place(pause, new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(200f, 80f), new Vector2(1f, 1f));
         UiWeaponSlot.Build(scene, b, map, parent);
+        UiBottle.Build(scene, b, map, parent);
     }
 
     static GameObject MakeHeartPre()
@@ -301,10 +303,13 @@ public static class UiLayout
         "移动：方向键 或 WASD\n" +
         "跳：空格（或按上）\n" +
         "爬墙：贴着墙按上或下\n" +
-        "扔橡皮：在纸上按住鼠标左键，\n　　　　橡皮飞向鼠标的位置\n" +
-        "换武器：右上角的武器按钮 或 Q\n" +
+        "扔橡皮：在纸上按住鼠标左键，\n    橡皮飞向鼠标的位置\n" +
+        "换武器：右下角的武器按钮\n" +
+        "换颜料：Q 或 点武器旁的瓶子\n" +
         "暂停：Esc 或 右上角的暂停按钮\n" +
         "全屏：F11 或 Alt+Enter\n" +
+        "商店：站在东西上按下，买下它\n" +
+        "有人问你时：按下换一个回答，\n  F 或 回车 说出来\n" +
         "菜单：方向键 / Tab 选择，回车确认";
 
     const string ControlsPadAndTouch =

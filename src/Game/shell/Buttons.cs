@@ -244,7 +244,8 @@ public sealed partial class Buttons : Behaviour
         UpdatePauseInfo();
         var player = Core.player;
         if (player.Exists()) player!.gameState = GameState.Pause;
-        // A stroke in progress is finished here once the pen exists.
+        // A stroke in progress is finished and goes live.
+        if (player.Exists() && player!.dlp.Exists()) player.dlp!.EndDraw();
         if (scene is not null) scene.time.timeScale = 0f;
         if (core.Exists() && core!.music.Exists()) core.music!.Pause();
         Show(pause, true);
@@ -278,6 +279,7 @@ public sealed partial class Buttons : Behaviour
         Show(isBagEmpty, true);
         // The bag's entries arrive with the collections; until then it is always empty.
         // The world stays dimmed under the veil, as under the pause panel it came from.
+        if (Core.player.Exists() && Core.player!.collectionBags.Count > 0) Show(isBagEmpty, false);
         Show(pause, false);
         Show(bag, true);
         var player = Core.player;
@@ -393,7 +395,13 @@ public sealed partial class Buttons : Behaviour
         if (Core.player.Exists()) Core.player!.SwitchWeapon(1);
     }
 
-    // SwitchPigment joins with the pigment bottle.
+    /// <summary>The bottle's button: the next pigment.</summary>
+    public void SwitchPigment()
+    {
+        Click();
+        var player = Core.player;
+        if (player.Exists() && player!.bottle.Exists()) player.bottle!.SwitchPigment(1);
+    }
 
     public void QuitGame()
     {
