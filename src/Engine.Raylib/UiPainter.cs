@@ -46,7 +46,7 @@ internal sealed class UiPainter : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (g.destroyed || !g.isActiveAndEnabled) continue;
+            if (!g.Exists() || !g.isActiveAndEnabled) continue;
             if (g.clipRect != clip)
             {
                 if (clip is not null) Raylib_cs.Raylib.EndScissorMode();
@@ -82,7 +82,7 @@ internal sealed class UiPainter : IDisposable
     /// <summary>An ink ring a little outside the button the keys have chosen, so the focus is seen at a glance.</summary>
     void DrawFocusRing(Button? b)
     {
-        if (b is null || b.destroyed || !b.isActiveAndEnabled) return;
+        if (b is null || b.isDestroyed || !b.isActiveAndEnabled) return;
         var rt = b.GetComponent<RectTransform>();
         if (rt is null) return;
         var r = rt.screenRect;

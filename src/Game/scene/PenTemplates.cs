@@ -35,9 +35,9 @@ public static class PenTemplates
     /// <summary>How far a flying helper notices an enemy.</summary>
     public const float DetectRadius = 3f;
     /// <summary>Strokes draw over walls (-90) and trails (-94), under pick-ups and creatures.</summary>
-    public const int PenOrder = -80;
+    public const int PenOrder = DrawOrder.PenStroke;
     /// <summary>Helpers are creatures: the background sampler must not read their own stroke as the colour under them.</summary>
-    public const int HelperLayer = GameScene.ScreenOnlyLayer;
+    public const int HelperLayer = DrawOrder.ScreenOnlyLayer;
 
     static readonly Color StaticCore = new(1f, 1f, 1f, 0.75f);
 
