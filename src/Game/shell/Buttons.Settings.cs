@@ -122,9 +122,18 @@ public sealed partial class Buttons
         }
         if (IsShown(deadUI) && !recapWritten && recapText.Exists() && map.Exists())
         {
-            recapText!.text = recap.Describe(map!.levelId);
+            recapText!.text = recap.Describe(map!.levelId, ItemsOwned());
             recapWritten = true;
         }
+    }
+
+    static int ItemsOwned()
+    {
+        var player = Core.player;
+        if (!player.Exists()) return 0;
+        int n = 0;
+        foreach (var item in player!.collectionBags.Values) n += Math.Max(1, item.bagNum);
+        return n;
     }
 
     /// <summary>Back from the bag or the controls help to the pause panel they were opened from.</summary>

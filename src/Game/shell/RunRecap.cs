@@ -18,12 +18,12 @@ public sealed class RunRecap
         moneyGained = 0;
     }
 
-    /// <summary>The panel's lines.</summary>
-    public string Describe(int levelId)
+    /// <summary>The panel's lines; items are the copies in the bag, which the caller counts.</summary>
+    public string Describe(int levelId, int items)
     {
         int seconds = (int)time;
         return string.Format(CultureInfo.InvariantCulture,
-            "到达第{0}层   用时 {1}:{2:00}\n擦掉敌人 {3} 个   得到灵感 {4}",
-            levelId, seconds / 60, seconds % 60, enemiesErased, moneyGained);
+            "到达第{0}层   用时 {1}:{2:00}\n擦掉敌人 {3} 个   得到灵感 {4}   收藏 {5} 件",
+            levelId, seconds / 60, seconds % 60, enemiesErased, moneyGained, items);
     }
 }

@@ -79,14 +79,14 @@ public sealed class DesktopScenarioTests : ScenarioFolder
         var steps = ScenarioScript.Parse(Start);
         var runner = ScenarioRunner.Create(steps, new HeadlessScenarioHost(), dir);
         runner.Run(steps);
-        // One enemy rubbed out and two bulbs picked up along the way.
+        // One enemy rubbed out, two bulbs picked up and three items owned (two of one kind) along the way.
         Enemy? enemy = null;
         foreach (var go in runner.scene.AllObjects())
             if (go.GetComponent<Enemy>() is { } e && !go.isDestroying) enemy ??= e;
         Assert.NotNull(enemy);
         enemy!.Kill();
         for (int i = 0; i < 2; i++) Core.player!.GetMoneyDrop(runner.scene.CreateObject("bulb"));
-        runner.Run(ScenarioScript.Parse(Die + "call Pause\nkey tap Escape\nwait 4\ndump dead\ncall Restart\nframes 2\ndump restarted\n"));
+        runner.Run(ScenarioScript.Parse("give Clock\ngive Clock\ngive Palette\n" + Die + "call Pause\nkey tap Escape\nwait 4\ndump dead\ncall Restart\nframes 2\ndump restarted\n"));
 
         var dead = Dump("dead");
         Assert.Equal("dead", Screen(dead));
@@ -95,6 +95,7 @@ public sealed class DesktopScenarioTests : ScenarioFolder
         Assert.Contains("第1层", recap);
         Assert.Contains("擦掉敌人 1 个", recap);
         Assert.Contains("得到灵感 2", recap);
+        Assert.Contains("收藏 3 件", recap);
         float time = dead.GetProperty("recap").GetProperty("time").GetSingle();
         Assert.InRange(time, 1f, 3f);
         Assert.Contains("用时 0:0" + (int)time, recap);
