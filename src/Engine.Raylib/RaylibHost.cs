@@ -35,7 +35,10 @@ public sealed class RaylibHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(1, this.options.width), Math.Max(1, this.options.height), this.options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        // The library keeps the flags of an earlier window in this process: a hidden one would hide this one too.
+        if (!this.options.hidden && RL.IsWindowState(ConfigFlags.HiddenWindow)) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(KeyboardKey.Null);
+        MousePresses.Install();
         // Vsync is only a hint (virtual displays ignore it): cap the rate as well.
         int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         RL.SetTargetFPS(hz > 0 ? hz : 60);
@@ -112,8 +115,11 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame; returns the milliseconds the scene took.</summary>
     double Frame(Scene scene, float dt, string? screenshotPath, ref bool shot)
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11)) platform.ToggleFullScreen();
         RaylibInput.Poll(scene.input);
+        // Read from the polled input, which keeps a tap shorter than a frame.
+        var keys = scene.input;
+        bool alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
+        if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Enter))) platform.ToggleFullScreen();
         afterInput?.Invoke(scene.input);
         RL.BeginDrawing();
         long t0 = Stopwatch.GetTimestamp();
@@ -164,6 +170,7 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         audio?.Dispose();
         renderer.Dispose();
+        MousePresses.Forget();
         RL.CloseWindow();
         DisplayCheck.WindowClosed();
     }
