@@ -101,6 +101,7 @@ public sealed class Monkey
             releaseAt = null;
         }
         double until = run.time + ReturnSeconds;
+        int tries = 0;
         string screen = Scenario.StateDump.Screen(run.core);
         while (run.time < until)
         {
@@ -121,12 +122,19 @@ public sealed class Monkey
                 UiButtons.Visible(run.scene, buttons);
                 // Out of a run first, then back out of the menu's own pages; in play Escape brings the panel.
                 var target = UiButtons.Find(buttons, "QuitLevel") ?? UiButtons.Find(buttons, "BackToMenu") ?? UiButtons.Find(buttons, "BackToGame");
+                if (target is null && screen != "game" && (tries++ & 1) == 1)
+                {
+                    // No known way out shows: any button that shows might be one (a panel's own back button).
+                    for (int i = buttons.Count - 1; i >= 0; i--)
+                        if (Skipped(buttons[i].op)) buttons.RemoveAt(i);
+                    if (buttons.Count > 0) target = buttons[random.Range(0, buttons.Count)].centre;
+                }
                 if (target is { } t)
                 {
                     run.PointerScreen(t, true);
                     releaseAt = t;
                 }
-                else if (screen == "game") run.Key(KeyCode.Escape, true);
+                else if (screen is not ("card" or "logo")) run.Key(KeyCode.Escape, true);
             }
             run.Frame();
             if (run.invariants.broken is not null) return;

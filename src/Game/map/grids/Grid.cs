@@ -23,6 +23,8 @@ public sealed class Grid : Behaviour
     public List<Objects> objects = new();
     /// <summary>The trigger box that tells creatures which cell they are in.</summary>
     public BoxCollider2D? col;
+    /// <summary>Players whose body is in this cell's trigger now (entered, not yet left).</summary>
+    [NonSerialized] public List<Entity> playersInside = new();
     public int levelId;
     /// <summary>False makes an open air cell: no walls, background or decorations, but the trigger stays.</summary>
     public bool isActive = true;
@@ -234,6 +236,7 @@ public sealed class Grid : Behaviour
         // A boss keeps the cell it was created in, wherever it flies.
         if (go.CompareTag("enemy") && entity is Enemy { enemyLevel: EnemyLevel.Boss }) return;
         entity.grid = this;
+        if (go.CompareTag("player") && !playersInside.Contains(entity)) playersInside.Add(entity);
     }
 
     bool IsBeingCleared()
@@ -249,23 +252,23 @@ public sealed class Grid : Behaviour
         if (!go.CompareTag("player")) return;
         var entity = go.GetComponentInParent<Entity>();
         // Only the cell the player is in lets go: entering the next cell may come before leaving this one.
-        if (entity is not null && entity.grid == this) entity.grid = CellStillUnder(other);
+        if (entity is null) return;
+        playersInside.Remove(entity);
+        if (entity.grid == this) entity.grid = CellStillIn(entity);
     }
 
     /// <summary>
-    /// Another cell of this page the leaving body still overlaps: a body straddling two cells (a big hero, a cut
-    /// wall) that leaves the second one it entered is still in the first.
+    /// Another cell of this page the leaving player entered and has not left: a body straddling two cells (a big
+    /// hero, a cut wall) that leaves the second one it entered is still in the first.
     /// </summary>
-    Grid? CellStillUnder(Collider2D body)
+    Grid? CellStillIn(Entity entity)
     {
         if (!page.Exists()) return null;
-        var b = body.bounds;
         var grids = page!.grids;
         for (int i = 0; i < grids.Count; i++)
         {
             var g = grids[i];
-            if (g == this || !g.Exists() || !g.col.Exists() || !g.col!.enabled) continue;
-            if (g.col.bounds.Intersects(b)) return g;
+            if (g != this && g.Exists() && g.playersInside.Contains(entity)) return g;
         }
         return null;
     }
