@@ -23,5 +23,6 @@ public static class Program
         yield return LevelCommand.Create();
         yield return GameCommand.Create();
         yield return RunCommand.Create();
+        yield return ProfileCommand.Create();
     }
 }

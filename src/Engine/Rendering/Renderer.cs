@@ -9,6 +9,8 @@ public abstract class Renderer : Behaviour
     public int sortingOrder;
     /// <summary>Tint multiplied into what is drawn.</summary>
     public Color color = Color.white;
+    /// <summary>The background sampler's record of this renderer; not copied by clones.</summary>
+    [NonSerialized] internal object? samplerEntry;
 
     internal override void EngineActivate() => scene!.RegisterRenderer(this);
     internal override void EngineDeactivate() => scene?.UnregisterRenderer(this);

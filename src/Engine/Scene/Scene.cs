@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Inkbean.Engine;
@@ -25,6 +26,8 @@ public sealed class Scene
     public Platform platform = new();
     /// <summary>Draws the frame; null when headless.</summary>
     public IRenderer? renderer;
+    /// <summary>Where the last frame's time went, by phase.</summary>
+    public readonly FrameProfile profile = new();
 
     readonly List<GameObject> roots = new();
     long nextCreationId = 1;
@@ -318,6 +321,7 @@ public sealed class Scene
     /// <summary>One frame of the main loop with this much real time since the last.</summary>
     public void RunFrame(float frameTime)
     {
+        profile.BeginFrame();
         time.frameCount++;
         time.unscaledDeltaTime = frameTime;
         time.unscaledTime += frameTime;
@@ -325,7 +329,10 @@ public sealed class Scene
         double step = time.fixedDeltaTime;
 
         // Pointer routing first, so a press this frame reaches this frame's first fixed step.
+        long t0 = Stopwatch.GetTimestamp();
         ui.ProcessInput();
+        long t1 = Stopwatch.GetTimestamp();
+        profile.AddInputTicks(t1 - t0);
 
         time.accumulator += scaled;
         int steps = 0;
@@ -342,6 +349,8 @@ public sealed class Scene
         }
         if (time.accumulator < 0) time.accumulator = 0;
         time.interpolation = (float)(time.accumulator / step);
+        long t2 = Stopwatch.GetTimestamp();
+        profile.AddFixedTicks(t2 - t1);
 
         time.deltaTime = scaled;
         time.time += scaled;
@@ -361,22 +370,28 @@ public sealed class Scene
             if (b.started && b.enabledFlag && !b.destroyed && b.owner!.activeInHierarchyValue) b.LateUpdate();
         }
         ui.Layout();
+        long t3 = Stopwatch.GetTimestamp();
+        profile.AddBehaviourTicks(t3 - t2);
 
         if (renderer is not null) renderer.Render(this);
         else
             for (int i = 0; i < cameras.Count; i++)
                 if (cameras[i].isActiveAndEnabled) cameras[i].onPostRender?.Invoke(cameras[i]);
+        profile.AddDrawTicks(Stopwatch.GetTimestamp() - t3);
 
         tasks.RunEndOfFrame();
         audio.Advance(frameTime);
         input.EndFrame();
         FlushDestroy();
+        profile.EndFrame();
     }
 
     void FixedStep()
     {
         time.inFixedStep = true;
         time.deltaTime = time.fixedDeltaTime;
+        profile.CountStep();
+        long t0 = Stopwatch.GetTimestamp();
         RunStarts();
         var list = fixedList.Prepare();
         for (int i = 0; i < list.Count; i++)
@@ -385,8 +400,12 @@ public sealed class Scene
             if (b.started && b.enabledFlag && !b.destroyed && b.owner!.activeInHierarchyValue) b.FixedUpdate();
         }
         tasks.RunFixedStep();
+        long t1 = Stopwatch.GetTimestamp();
         physics.Step(time.fixedDeltaTime);
         physics.DispatchCallbacks();
+        long t2 = Stopwatch.GetTimestamp();
+        profile.AddPhysicsTicks(t2 - t1);
+        profile.AddBehaviourTicks(t1 - t0);
         time.fixedTime += time.fixedDeltaTime;
         time.fixedStepCount++;
         time.inFixedStep = false;
