@@ -11,6 +11,8 @@ public abstract class Renderer : Behaviour
     public Color color = Color.white;
     /// <summary>The background sampler's record of this renderer; not copied by clones.</summary>
     [NonSerialized] internal object? samplerEntry;
+    /// <summary>Place in the scene's renderer list, −1 when not in it.</summary>
+    [NonSerialized] internal int registryIndex = -1;
 
     internal override void EngineActivate() => scene!.RegisterRenderer(this);
     internal override void EngineDeactivate() => scene?.UnregisterRenderer(this);

@@ -462,8 +462,25 @@ public sealed class Scene
 
     internal void RegisterCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void UnregisterCamera(Camera c) => cameras.Remove(c);
-    internal void RegisterRenderer(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
-    internal void UnregisterRenderer(Renderer r) => renderers.Remove(r);
+    // Each renderer knows its place in the list: adding and removing are O(1). Removal moves the last one into the
+    // gap; every reader sorts by draw order (creation breaks ties), so the list's own order never shows.
+    internal void RegisterRenderer(Renderer r)
+    {
+        if (r.registryIndex >= 0) return;
+        r.registryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void UnregisterRenderer(Renderer r)
+    {
+        int i = r.registryIndex;
+        if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r)) return;
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.registryIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.registryIndex = -1;
+    }
 
     /// <summary>Every live object of the scene, depth first (for tools and dumps; allocates).</summary>
     public IEnumerable<GameObject> AllObjects()
