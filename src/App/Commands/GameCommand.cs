@@ -18,13 +18,15 @@ public static class GameCommand
         var seed = new Option<string?>("--seed") { Description = "Seed of the first run (default: drawn from the clock)." };
         var seconds = new Option<float>("--seconds") { Description = "Close after this many seconds (0: stay open)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot };
+        var profile = new Option<bool>("--profile") { Description = "Print where each second's frames spent their time (F3 shows it on screen)." };
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, profile };
         command.SetAction(result =>
         {
             var settings = new Settings
             {
                 seconds = result.GetValue(seconds),
                 screenshot = result.GetValue(screenshot),
+                profile = result.GetValue(profile),
             };
             if (result.GetValue(seed) is { } s)
             {
@@ -42,6 +44,7 @@ public static class GameCommand
         public int? seed;
         public float seconds;
         public string? screenshot;
+        public bool profile;
     }
 
     static int Fail(string problem)
@@ -59,6 +62,7 @@ public static class GameCommand
             height = 900,
             seconds = settings.seconds,
             screenshotPath = settings.screenshot,
+            printProfile = settings.profile,
         });
         if (host.audio is null) Console.Error.WriteLine("game: no sound device, running silently");
 

@@ -10,7 +10,9 @@ public static class ProfileCommand
     {
         var sceneName = new Option<string>("--scene") { Description = "The scene: " + string.Join(", ", ProfileRun.SceneNames) + ".", Required = true };
         var seconds = new Option<float>("--seconds") { Description = "Seconds of game time to play (default 10).", DefaultValueFactory = _ => 10f };
-        var command = new Command("profile", "Play a benchmark scene headless; print SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS per second of game time, then a summary.") { sceneName, seconds };
+        var window = new Option<bool>("--window") { Description = "Play it in a 1920 × 1080 window: each step's time then includes drawing the frame." };
+        var supersample = new Option<int>("--supersample") { Description = "With --window: draw the world at this multiple of the window's size (default 2, the game's).", DefaultValueFactory = _ => 2 };
+        var command = new Command("profile", "Play a benchmark scene headless; print SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS per second of game time, then a summary.") { sceneName, seconds, window, supersample };
         command.SetAction(result =>
         {
             float s = result.GetValue(seconds);
@@ -19,7 +21,13 @@ public static class ProfileCommand
                 result.InvocationConfiguration.Error.WriteLine("profile: --seconds must be more than 0 and at most 3600");
                 return 2;
             }
-            return ProfileRun.Run(result.GetValue(sceneName)!, s, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
+            int ss = result.GetValue(supersample);
+            if (ss < 1 || ss > 4)
+            {
+                result.InvocationConfiguration.Error.WriteLine("profile: --supersample must be 1 to 4");
+                return 2;
+            }
+            return ProfileRun.Run(result.GetValue(sceneName)!, s, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error, result.GetValue(window), ss);
         });
         return command;
     }

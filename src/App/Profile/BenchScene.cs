@@ -24,22 +24,26 @@ public sealed class BenchScene
     public Player player => Core.player!;
     /// <summary>Hold the pointer on the awake boss every frame.</summary>
     public bool throwing;
+    /// <summary>Runs one frame; a window replaces it with its own frame (input, draw, present).</summary>
+    public Action<float>? runFrame;
 
-    BenchScene(bool withAudio)
+    BenchScene(bool withAudio, Action<Scene>? attach)
     {
         Core.ResetRegistry();
         Core.player = null;
+        // A window's renderer and platform go in first, so the core fits its targets to the real display.
+        attach?.Invoke(scene);
         core = GameScene.Build(scene, withAudio, playLogo: false);
         Frames(1);
     }
 
     /// <summary>The game on its menu, as it is after its first frame.</summary>
-    public static BenchScene Menu() => new(withAudio: true);
+    public static BenchScene Menu() => new(withAudio: true, attach: null);
 
     /// <summary>A run started and the given level generated through the game's own path (the next-level card).</summary>
-    public static BenchScene AtLevel(int level, int seed = LateSeed)
+    public static BenchScene AtLevel(int level, int seed = LateSeed, Action<Scene>? attach = null)
     {
-        var s = new BenchScene(withAudio: false);
+        var s = new BenchScene(withAudio: false, attach);
         s.core.buttons!.SetSeed(seed);
         s.core.buttons.StartLevel();
         s.Frames(CardFrames);
@@ -57,9 +61,9 @@ public sealed class BenchScene
     /// The late-level fight: level 20, the hero (who cannot be hurt) in the boss's cell with the boss awake,
     /// <see cref="LineCount"/> drawn lines on the three active pages and erasers thrown at the boss all along.
     /// </summary>
-    public static BenchScene LateFight()
+    public static BenchScene LateFight(Action<Scene>? attach = null)
     {
-        var s = AtLevel(LateLevel);
+        var s = AtLevel(LateLevel, attach: attach);
         var cell = s.BossCell();
         s.Enter(cell);
         s.DrawLines(LineCount);
@@ -147,13 +151,20 @@ public sealed class BenchScene
     /// <summary>One frame of one fixed step, with the pointer held on the boss while throwing.</summary>
     public void Step()
     {
-        if (throwing) Aim();
-        scene.RunFrame(StepTime);
+        ApplyInput();
+        if (runFrame is not null) runFrame(StepTime);
+        else scene.RunFrame(StepTime);
     }
 
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) Step();
+    }
+
+    /// <summary>The scene's own input for the coming frame (after a window has read its devices).</summary>
+    public void ApplyInput()
+    {
+        if (throwing) Aim();
     }
 
     void Aim()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkbean.Engine;
+using Inkbean.Engine.Raylib;
 
 namespace Inkbean.App.Profile;
 
@@ -14,25 +15,38 @@ public static class ProfileRun
 
     public const int StepsPerSecond = 50;
 
-    public static int Run(string name, float seconds, TextWriter output, TextWriter error)
+    public static int Run(string name, float seconds, TextWriter output, TextWriter error, bool window = false, int supersample = 2)
     {
+        if (Array.IndexOf(SceneNames, name) < 0)
+        {
+            error.WriteLine($"profile: unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
+            return 2;
+        }
+        if (window && DisplayCheck.MissingReason() is { } reason)
+        {
+            error.WriteLine("profile: " + reason);
+            return 2;
+        }
+        using var host = window ? new RaylibHost(new RaylibHostOptions { width = 1920, height = 1080, vsync = false, msaa = false }) : null;
+        if (host is not null) host.renderer.supersample = supersample;
+        Action<Scene>? attach = host is null ? null : host.Attach;
         long t0 = Stopwatch.GetTimestamp();
         BenchScene s;
         Action? perSecond = null;
         switch (name)
         {
             case "late-fight":
-                s = BenchScene.LateFight();
+                s = BenchScene.LateFight(attach);
                 break;
             case "page-wake":
-                s = BenchScene.AtLevel(BenchScene.LateLevel);
+                s = BenchScene.AtLevel(BenchScene.LateLevel, attach: attach);
                 var walk = new PageWalk(s);
                 perSecond = walk.Next;
                 break;
             case "generate-20":
             case "generate-50":
                 int level = name == "generate-20" ? 20 : 50;
-                s = BenchScene.AtLevel(1);
+                s = BenchScene.AtLevel(1, attach: attach);
                 // Each second another level is generated through the card's path, in the frame the card hides it.
                 perSecond = () =>
                 {
@@ -44,6 +58,12 @@ public static class ProfileRun
             default:
                 error.WriteLine($"profile: unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
                 return 2;
+        }
+        if (host is not null)
+        {
+            var bench = s;
+            host.afterInput = _ => bench.ApplyInput();
+            s.runFrame = dt => host.RunFrames(bench.scene, 1, dt);
         }
         double setupMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {name}: set up in {setupMs:F0} ms; SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS"));

@@ -35,6 +35,7 @@ public sealed class FrameProfile
 
     Phases current;
     Sum sum;
+    double pendingInput, inputInFrame;
 
     /// <summary>A running mean of frames.</summary>
     struct Sum
@@ -94,15 +95,22 @@ public sealed class FrameProfile
     internal void BeginFrame()
     {
         current = default;
+        current.input = pendingInput;
+        inputInFrame = 0;
+        pendingInput = 0;
         behaviourTicks = samplerTicks = 0;
         allocStart = GC.GetAllocatedBytesForCurrentThread();
         frameStart = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Input read before the frame began (the window polls devices first).</summary>
-    public void AddInput(double milliseconds) => current.input += milliseconds;
+    /// <summary>Device polling done before the next frame begins (the window polls first); counted in that frame.</summary>
+    public void AddInput(double milliseconds) => pendingInput += milliseconds;
 
-    internal void AddInputTicks(long ticks) => current.input += Ms(ticks);
+    internal void AddInputTicks(long ticks)
+    {
+        current.input += Ms(ticks);
+        inputInFrame += Ms(ticks);
+    }
     internal void AddFixedTicks(long ticks) => current.fixedSteps += Ms(ticks);
     internal void AddPhysicsTicks(long ticks) => current.physics += Ms(ticks);
     internal void AddBehaviourTicks(long ticks) => behaviourTicks += ticks;
@@ -114,7 +122,7 @@ public sealed class FrameProfile
 
     internal void EndFrame()
     {
-        current.total = Ms(Stopwatch.GetTimestamp() - frameStart) + current.input;
+        current.total = Ms(Stopwatch.GetTimestamp() - frameStart) + (current.input - inputInFrame);
         current.sampler = Ms((long)samplerTicks);
         current.behaviours = Math.Max(0.0, Ms((long)(behaviourTicks - samplerTicks)));
         current.allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
