@@ -38,7 +38,7 @@ public sealed class BenchScene
     }
 
     /// <summary>The game on its menu, as it is after its first frame.</summary>
-    public static BenchScene Menu() => new(withAudio: true, attach: null);
+    public static BenchScene Menu(Action<Scene>? attach = null) => new(withAudio: true, attach);
 
     /// <summary>A run started and the given level generated through the game's own path (the next-level card).</summary>
     public static BenchScene AtLevel(int level, int seed = LateSeed, Action<Scene>? attach = null)
@@ -186,7 +186,10 @@ public sealed class BenchScene
     PenBoss? BossTarget()
     {
         if (bossCache.Exists() && !bossCache!.enemy!.isKill) return bossCache;
-        bossCache = BossCell().GetComponent<BossGrid>()?.boss;
+        bossCache = null;
+        foreach (var page in map.pages)
+            foreach (var g in page.grids)
+                if (g.type == GridType.BossGrid) bossCache = g.GetComponent<BossGrid>()?.boss;
         return bossCache.Exists() && !bossCache!.enemy!.isKill ? bossCache : null;
     }
 }

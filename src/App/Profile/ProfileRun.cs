@@ -11,7 +11,7 @@ namespace Inkbean.App.Profile;
 /// </summary>
 public static class ProfileRun
 {
-    public static readonly string[] SceneNames = ["late-fight", "page-wake", "generate-20", "generate-50"];
+    public static readonly string[] SceneNames = ["late-fight", "page-wake", "generate-20", "generate-50", "menu"];
 
     public const int StepsPerSecond = 50;
 
@@ -37,6 +37,12 @@ public static class ProfileRun
         {
             case "late-fight":
                 s = BenchScene.LateFight(attach);
+                break;
+            case "menu":
+                // Start-up: the game built (pictures and sounds made) and its first menu frame run.
+                s = BenchScene.Menu(attach);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"# menu: first menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started"));
                 break;
             case "page-wake":
                 s = BenchScene.AtLevel(BenchScene.LateLevel, attach: attach);

@@ -58,6 +58,20 @@ public sealed class BackgroundSampler
         public Color tStart, tEnd, tTint;
         public int tCount = -1;
         public bool translucent;
+
+        /// <summary>Ready for another renderer, keeping its buffers.</summary>
+        public void Reset(Renderer rd)
+        {
+            renderer = rd;
+            indexed = large = false;
+            seen = 0;
+            pointCount = 0;
+            largeItems = 0;
+            cellKeys.Clear();
+            stamp = 0;
+            accepted = false;
+            tCount = -1;
+        }
     }
 
     /// <summary>A sprite (segment −1) or one segment of a strip, in a grid cell.</summary>
@@ -78,6 +92,8 @@ public sealed class BackgroundSampler
     readonly Scene scene;
     readonly float cellSize;
     readonly List<Entry> all = new();
+    // Entries of renderers that left, for the ones that come: creatures and bursts come and go all fight long.
+    readonly Stack<Entry> free = new();
     // Renderers whose own slot another sampler of the scene holds.
     readonly Dictionary<Renderer, Entry> spill = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<long, List<Item>> cells = new();
@@ -417,14 +433,11 @@ public sealed class BackgroundSampler
         {
             var rd = renderers[i];
             if (rd is not SpriteRenderer && rd is not LineRenderer) continue;
+            // Layers the camera does not draw get no entry at all (an old one goes below, as unseen).
+            var layer = rd.owner?.layer ?? 0;
+            if ((mask & (1 << layer)) == 0) continue;
             var e = EntryOf(rd);
             e.seen = pass;
-            var layer = rd.owner?.layer ?? 0;
-            if ((mask & (1 << layer)) == 0)
-            {
-                Unindex(e);
-                continue;
-            }
             if (rd is LineRenderer l) RefreshStrip(e, l);
             else RefreshSprite(e, (SpriteRenderer)rd);
         }
@@ -438,6 +451,8 @@ public sealed class BackgroundSampler
             e.seen = -1;
             if (ReferenceEquals(e.renderer.samplerEntry, e)) e.renderer.samplerEntry = null;
             else spill.Remove(e.renderer);
+            e.renderer = null!;
+            free.Push(e);
             all[i] = all[^1];
             all.RemoveAt(all.Count - 1);
         }
@@ -449,7 +464,8 @@ public sealed class BackgroundSampler
         if (spill.Count > 0 && spill.TryGetValue(rd, out var spilled)) return spilled;
         var e = rd.samplerEntry as Entry;
         if (e is not null && e.seen >= 0 && ReferenceEquals(e.renderer, rd) && e.sampler == this) return e;
-        var fresh = new Entry { sampler = this, renderer = rd };
+        var fresh = free.Count > 0 ? free.Pop() : new Entry { sampler = this };
+        fresh.Reset(rd);
         all.Add(fresh);
         if (e is not null && e.seen >= 0 && ReferenceEquals(e.renderer, rd)) spill.Add(rd, fresh);
         else rd.samplerEntry = fresh;
