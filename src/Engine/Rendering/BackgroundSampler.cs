@@ -26,13 +26,17 @@ public sealed class BackgroundSampler
 {
     /// <summary>Items covering more cells than this are kept in one list that every query looks at.</summary>
     const int MaxCellsPerEntry = 4096;
+    /// <summary>Sprites covering more fine cells than this (cell backgrounds, paper) go in a grid of cells 8 times as wide,
+    /// so a page waking indexes its big sprites in a few cells each.</summary>
+    const int MaxFineCells = 16;
+    const int CoarseShift = 3;
 
     sealed class Entry
     {
         public BackgroundSampler sampler = null!;
         public Renderer renderer = null!;
         public Vector2 min, max;
-        public bool indexed, large;
+        public bool indexed, large, coarse;
         public int ix0, iy0, ix1, iy1;
         public long seen;
 
@@ -63,7 +67,7 @@ public sealed class BackgroundSampler
         public void Reset(Renderer rd)
         {
             renderer = rd;
-            indexed = large = false;
+            indexed = large = coarse = false;
             seen = 0;
             pointCount = 0;
             largeItems = 0;
@@ -97,6 +101,7 @@ public sealed class BackgroundSampler
     // Renderers whose own slot another sampler of the scene holds.
     readonly Dictionary<Renderer, Entry> spill = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<long, List<Item>> cells = new();
+    readonly Dictionary<long, List<Item>> coarseCells = new();
     readonly List<Item> large = new();
     Candidate[] candidates = new Candidate[16];
     long pass, query;
@@ -142,7 +147,13 @@ public sealed class BackgroundSampler
         query++;
         int n = 0;
         int examined = 0;
-        if (cells.TryGetValue(Key(Cell(p.X), Cell(p.Y)), out var list))
+        int cx = Cell(p.X), cy = Cell(p.Y);
+        if (cells.TryGetValue(Key(cx, cy), out var list))
+        {
+            examined += list.Count;
+            for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
+        }
+        if (coarseCells.Count > 0 && coarseCells.TryGetValue(Key(cx >> CoarseShift, cy >> CoarseShift), out list))
         {
             examined += list.Count;
             for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
@@ -589,19 +600,32 @@ public sealed class BackgroundSampler
             large.Add(item);
             return;
         }
+        if (segment < 0 && count > MaxFineCells)
+        {
+            e.coarse = true;
+            for (int x = x0 >> CoarseShift; x <= x1 >> CoarseShift; x++)
+                for (int y = y0 >> CoarseShift; y <= y1 >> CoarseShift; y++) ListAt(coarseCells, Key(x, y)).Add(item);
+            return;
+        }
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
             {
                 long key = Key(x, y);
-                if (!cells.TryGetValue(key, out var list))
-                {
-                    list = new List<Item>(4);
-                    cells.Add(key, list);
-                }
+                var list = ListAt(cells, key);
                 // A strip remembers the cells it is in, once each for a run of segments in the same cell.
                 if (segment >= 0 && (e.cellKeys.Count == 0 || e.cellKeys[^1] != key)) e.cellKeys.Add(key);
                 list.Add(item);
             }
+    }
+
+    static List<Item> ListAt(Dictionary<long, List<Item>> grid, long key)
+    {
+        if (!grid.TryGetValue(key, out var list))
+        {
+            list = new List<Item>(4);
+            grid.Add(key, list);
+        }
+        return list;
     }
 
     void Unindex(Entry e)
@@ -609,11 +633,21 @@ public sealed class BackgroundSampler
         if (!e.indexed) return;
         e.indexed = false;
         e.pointCount = 0;
+        bool sprite = e.renderer is not LineRenderer;
         if (e.large)
         {
             e.large = false;
             e.largeItems = 0;
             RemoveItems(large, e);
+            if (sprite) return;
+        }
+        if (e.coarse)
+        {
+            e.coarse = false;
+            for (int x = e.ix0 >> CoarseShift; x <= e.ix1 >> CoarseShift; x++)
+                for (int y = e.iy0 >> CoarseShift; y <= e.iy1 >> CoarseShift; y++)
+                    if (coarseCells.TryGetValue(Key(x, y), out var list)) RemoveItems(list, e);
+            return;
         }
         if (e.renderer is LineRenderer)
         {

@@ -196,4 +196,20 @@ public class BackgroundSamplerTests
         var once = p.At(-8.98f, 3f);
         Assert.True(once.r > 0.9f, $"the first segment's red shows, got {once}");
     }
+
+    [Fact]
+    public void ABigSpriteIsFoundAllOverItAndOnlyWhereItIsNow()
+    {
+        var p = new Picture();
+        // Bigger than a few grid cells: held in the coarse grid, which must cover its corners and follow a move.
+        var big = p.Cell(-3f, 1f, 13f, 7f, Color.blue);
+        foreach (var (x, y) in new[] { (-9.4f, -2.4f), (3.4f, 4.4f), (-3f, 1f), (3.4f, -2.4f) })
+            Assert.Equal(Color.blue, p.At(x, y));
+        Assert.Equal(Paper, p.At(3.6f, 1f));
+
+        big.transform.position = new Vector3(40f, 1f, 0f);
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Paper, p.At(-3f, 1f));
+        Assert.Equal(Color.blue, p.At(46.4f, 4.4f));
+    }
 }
