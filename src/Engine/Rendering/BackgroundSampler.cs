@@ -37,6 +37,11 @@ public sealed class BackgroundSampler
         public Renderer renderer = null!;
         public Vector2 min, max;
         public bool indexed, large, coarse;
+        // What the bounds were worked out from: while none of it changes, neither do they.
+        public int version = -1;
+        public bool worldSpace;
+        public Sprite? sprite;
+        public Vector2 size, pivot;
         public int ix0, iy0, ix1, iy1;
         public long seen;
 
@@ -68,6 +73,8 @@ public sealed class BackgroundSampler
         {
             renderer = rd;
             indexed = large = coarse = false;
+            version = -1;
+            sprite = null;
             seen = 0;
             pointCount = 0;
             largeItems = 0;
@@ -485,6 +492,17 @@ public sealed class BackgroundSampler
 
     void RefreshSprite(Entry e, SpriteRenderer s)
     {
+        var sprite = s.sprite;
+        int version = s.transform.version;
+        if (e.indexed && version == e.version && ReferenceEquals(sprite, e.sprite) && sprite is not null
+            && s.drawSize == e.size && sprite.pivot == e.pivot) return;
+        e.version = version;
+        e.sprite = sprite;
+        if (sprite is not null)
+        {
+            e.size = s.drawSize;
+            e.pivot = sprite.pivot;
+        }
         if (!SpriteBounds(s, out var min, out var max))
         {
             Unindex(e);
@@ -512,7 +530,12 @@ public sealed class BackgroundSampler
             Unindex(e);
             return;
         }
-        var m = l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorld;
+        // The pose is read again only when the transform (or one above it) moved.
+        int version = l.transform.version;
+        var m = l.useWorldSpace ? Matrix3x2.Identity
+            : e.indexed && e.version == version && !e.worldSpace ? e.matrix : l.transform.localToWorld;
+        e.version = version;
+        e.worldSpace = l.useWorldSpace;
         float half = MathF.Max(MathF.Max(l.startWidth, l.endWidth), 0f) * 0.5f;
         bool same = e.indexed && e.matrix == m && e.half == half && e.loop == l.loop && !l.loop && n >= e.pointCount
             && pts[..e.pointCount].SequenceEqual(e.points.AsSpan(0, e.pointCount));
