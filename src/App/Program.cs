@@ -11,7 +11,15 @@ public static class Program
         root.SetAction(_ => GameCommand.RunWindowed());
         foreach (var command in Commands())
             root.Subcommands.Add(command);
-        return root.Parse(args).Invoke();
+        // A bad command line gets the same answer as a command's own checks: one line and status 2, not the help page.
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            var command = parse.CommandResult.Command;
+            string name = command == root ? "inkbean" : command.Name;
+            return CommandChecks.Fail(Console.Error, name, $"{parse.Errors[0].Message} ({name} --help lists the options)");
+        }
+        return parse.Invoke();
     }
 
     /// <summary>Every sub-command; each lives in its own file under Commands/.</summary>

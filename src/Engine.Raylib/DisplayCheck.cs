@@ -17,13 +17,19 @@ public static partial class DisplayCheck
 
     static long lastClose;
 
-    /// <summary>Null when a display is there, else why not.</summary>
+    /// <summary>Null when a display is there and takes connections, else why not, in one line.</summary>
     public static string? MissingReason()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (start one, e.g. Xvfb :99 -screen 0 1920x1080x24, and export DISPLAY=:99)";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            // The bundled window library speaks X11 only; given a Wayland socket alone it crashes the process.
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                return "only a Wayland display is set (WAYLAND_DISPLAY) and the window needs X11: run under XWayland, which sets DISPLAY";
+            return "no display: DISPLAY is not set (start one, e.g. Xvfb :99 -screen 0 1920x1080x24, and export DISPLAY=:99)";
+        }
+        return Connects() ? null : $"the display {display} does not take connections (is its X server running?)";
     }
 
     /// <summary>Called when the host closes its window.</summary>
@@ -36,13 +42,15 @@ public static partial class DisplayCheck
     internal static void WaitForDisplay()
     {
         if (MissingReason() is { } reason) throw new InvalidOperationException(reason);
+    }
+
+    static bool Connects()
+    {
         if (lastClose != 0)
         {
             var since = Stopwatch.GetElapsedTime(lastClose).TotalMilliseconds;
             if (since < SettleAfterCloseMs) Thread.Sleep(TimeSpan.FromMilliseconds(SettleAfterCloseMs - since));
         }
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display)) return;
         for (int i = 0; i < ConnectAttempts; i++)
         {
             IntPtr d;
@@ -53,17 +61,17 @@ public static partial class DisplayCheck
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
                 // No Xlib to ask: leave it to the window.
-                return;
+                return true;
             }
             if (d != IntPtr.Zero)
             {
                 _ = XCloseDisplay(d);
                 Thread.Sleep(ConnectRetryMs);
-                return;
+                return true;
             }
             Thread.Sleep(ConnectRetryMs);
         }
-        throw new InvalidOperationException($"the display {display} does not take connections");
+        return false;
     }
 
     [LibraryImport("libX11.so.6")]

@@ -24,6 +24,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     public FontAtlas(string path)
     {
         file = File.ReadAllBytes(path);
+        if (FontFile.Problem(file) is { } problem)
+            throw new InvalidDataException($"the UI font {path} is damaged: {problem}");
         metrics = FontMetrics.Read(file);
         for (int c = 32; c < 127; c++) wanted.Add(c);
         var list = Path.Combine(Path.GetDirectoryName(path) ?? ".", Path.GetFileName(CharListFile));

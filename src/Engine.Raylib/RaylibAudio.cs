@@ -49,7 +49,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public static RaylibAudio? Open()
     {
         if (deviceMissing) return null;
-        RL.InitAudioDevice();
+        NativeNoise.Quietly(RL.InitAudioDevice);
         if (!RL.IsAudioDeviceReady())
         {
             deviceMissing = true;

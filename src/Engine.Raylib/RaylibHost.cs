@@ -100,12 +100,16 @@ public sealed class RaylibHost : IDisposable
         return new RaylibRunStats(frames, seconds, first, workSum / steady, workMax, (seconds - firstEnd) * 1000.0 / steady, shot);
     }
 
-    /// <summary>Run exactly this many frames of the given frame time (tests); the last one may be written to a PNG.</summary>
-    public void RunFrames(Scene scene, int count, float frameTime = 1f / 60f, string? screenshotPath = null)
+    /// <summary>
+    /// Run exactly this many frames of the given frame time (tests); the last one may be written to a PNG. False
+    /// when a screenshot was asked for and could not be written.
+    /// </summary>
+    public bool RunFrames(Scene scene, int count, float frameTime = 1f / 60f, string? screenshotPath = null)
     {
         Attach(scene);
         bool shot = false;
         for (int i = 0; i < count; i++) Frame(scene, frameTime, i == count - 1 ? screenshotPath : null, ref shot);
+        return screenshotPath is null || shot;
     }
 
     /// <summary>One frame; returns the milliseconds the scene took.</summary>
@@ -144,7 +148,23 @@ public sealed class RaylibHost : IDisposable
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            return RL.ExportImage(image, full) && File.Exists(full);
+            // Written beside and moved into place, so a failed write leaves no half picture (the extension stays:
+            // the writer picks the format by it).
+            var temp = Path.Combine(dir ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp{Path.GetExtension(full)}");
+            try
+            {
+                if (!RL.ExportImage(image, temp) || !File.Exists(temp)) return false;
+                File.Move(temp, full, overwrite: true);
+                return true;
+            }
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
         }
         finally
         {

@@ -11,15 +11,28 @@ public static class ArtCommand
 {
     public static Command Create()
     {
-        var output = new Option<DirectoryInfo>("--out") { Description = "Directory to write the PNGs into.", Required = true };
+        var output = new Option<string>("--out") { Description = "Directory to write the PNGs into (made if missing).", Required = true };
         var command = new Command("art", "Draw every sprite and write them as PNGs with a contact sheet.") { output };
-        command.SetAction(result => Run(result.GetValue(output)!));
+        command.SetAction(result => Run(result.GetValue(output)));
         return command;
     }
 
-    public static int Run(DirectoryInfo output)
+    public static int Run(string? folder)
     {
-        output.Create();
+        if (CommandChecks.OutputFolderProblem(folder, "--out") is { } problem)
+            return CommandChecks.Fail(Console.Error, "art", problem);
+        try
+        {
+            return Write(new DirectoryInfo(folder!));
+        }
+        catch (Exception e) when (CommandChecks.IsPathTrouble(e))
+        {
+            return CommandChecks.Fail(Console.Error, "art", $"writing into '{folder}' failed: {e.Message}", CommandChecks.Failed);
+        }
+    }
+
+    static int Write(DirectoryInfo output)
+    {
         var clock = Stopwatch.StartNew();
         var sprites = new List<Sprite>();
         var slowest = (name: "", ms: 0.0);
@@ -42,7 +55,7 @@ public static class ArtCommand
         Console.WriteLine($"drew {sprites.Count} sprites in {drawn:0} ms (slowest: {slowest.name}, {slowest.ms:0} ms)");
 
         foreach (var s in sprites)
-            File.WriteAllBytes(Path.Combine(output.FullName, s.name + ".png"), SpriteCanvas.EncodePng(s));
+            CommandChecks.WriteWhole(Path.Combine(output.FullName, s.name + ".png"), SpriteCanvas.EncodePng(s));
 
         var logo = new LogoVideo();
         var frames = new List<(string, Sprite)>();
@@ -54,7 +67,7 @@ public static class ArtCommand
             var frame = logo.GetFrame(f);
             frameClock.Stop();
             frames.Add(($"logo frame {f} ({f / logo.frameRate:0.00} s)", frame));
-            File.WriteAllBytes(Path.Combine(output.FullName, $"logo-{f:000}.png"), SpriteCanvas.EncodePng(frame));
+            CommandChecks.WriteWhole(Path.Combine(output.FullName, $"logo-{f:000}.png"), SpriteCanvas.EncodePng(frame));
         }
 
         Console.WriteLine($"logo: {logo.frameCount} frames of {LogoVideo.FrameWidth}x{LogoVideo.FrameHeight} over {logo.length:0.0} s, {frameClock.Elapsed.TotalMilliseconds / frames.Count:0.0} ms a frame");
@@ -62,12 +75,12 @@ public static class ArtCommand
         using var typeface = LoadTypeface();
         var sheet = new List<Sprite>(sprites);
         sheet.AddRange(CrackStages());
-        File.WriteAllBytes(Path.Combine(output.FullName, "contact-sheet.png"), ContactSheet.Render(sheet, Backing, frames, typeface));
+        CommandChecks.WriteWhole(Path.Combine(output.FullName, "contact-sheet.png"), ContactSheet.Render(sheet, Backing, frames, typeface));
         // What the menu camera sees of the backdrop at the start of its drift, at half the 1080p screen size.
         var backdrop = ArtBook.Get("menu-backdrop");
         float cx = backdrop.worldSize.X * 0.5f - 26.3f, cy = backdrop.worldSize.Y * 0.5f + 22.2f;
         var view = new SKRect(cx - 8.44f, cy - 4.75f, cx + 8.44f, cy + 4.75f);
-        File.WriteAllBytes(Path.Combine(output.FullName, "menu-view.png"), ContactSheet.View(backdrop, view, 960, 540));
+        CommandChecks.WriteWhole(Path.Combine(output.FullName, "menu-view.png"), ContactSheet.View(backdrop, view, 960, 540));
         Console.WriteLine($"wrote {sprites.Count} sprites, {frames.Count} logo frames and contact-sheet.png to {output.FullName} in {clock.Elapsed.TotalMilliseconds:0} ms");
         return 0;
     }

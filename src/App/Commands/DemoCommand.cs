@@ -20,12 +20,10 @@ public static class DemoCommand
 
     public static int Run(float seconds, string? screenshot, bool grey = false)
     {
-        if (DisplayCheck.MissingReason() is { } reason)
-        {
-            Console.Error.WriteLine($"demo: {reason}");
-            return 2;
-        }
-        using var host = new RaylibHost(new RaylibHostOptions { seconds = seconds, screenshotPath = screenshot });
+        if (CommandChecks.SecondsProblem(seconds) is { } badSeconds) return Fail(badSeconds);
+        if (screenshot is not null && CommandChecks.OutputFileProblem(screenshot, "--screenshot") is { } badShot) return Fail(badShot);
+        using var host = CommandChecks.OpenHost(new RaylibHostOptions { seconds = seconds, screenshotPath = screenshot }, out var problem);
+        if (host is null) return Fail(problem);
         if (host.audio is null) Console.Error.WriteLine("demo: no sound device, running silently");
         if (grey) host.afterInput = input => input.SetKey(KeyCode.G, true);
         var demo = new DemoScene();
@@ -35,11 +33,13 @@ public static class DemoCommand
         {
             if (!stats.screenshotWritten)
             {
-                Console.Error.WriteLine($"demo: could not write {screenshot}");
-                return 1;
+                return Fail($"could not write {screenshot}", CommandChecks.Failed);
             }
             Console.WriteLine($"demo: wrote {screenshot}");
         }
         return 0;
     }
+
+    static int Fail(string problem, int status = CommandChecks.BadArguments) =>
+        CommandChecks.Fail(Console.Error, "demo", problem, status);
 }

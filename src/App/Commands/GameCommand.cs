@@ -22,6 +22,9 @@ public static class GameCommand
         var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, profile };
         command.SetAction(result =>
         {
+            if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
+            if (result.GetValue(screenshot) is { } shotPath && CommandChecks.OutputFileProblem(shotPath, "--screenshot") is { } badShot)
+                return Fail(badShot);
             var settings = new Settings
             {
                 seconds = result.GetValue(seconds),
@@ -47,23 +50,20 @@ public static class GameCommand
         public bool profile;
     }
 
-    static int Fail(string problem)
-    {
-        Console.Error.WriteLine("game: " + problem);
-        return 2;
-    }
+    static int Fail(string problem, int status = CommandChecks.BadArguments) =>
+        CommandChecks.Fail(Console.Error, "game", problem, status);
 
     static int Run(Settings settings)
     {
-        if (DisplayCheck.MissingReason() is { } reason) return Fail(reason);
-        using var host = new RaylibHost(new RaylibHostOptions
+        using var host = CommandChecks.OpenHost(new RaylibHostOptions
         {
             width = 1600,
             height = 900,
             seconds = settings.seconds,
             screenshotPath = settings.screenshot,
             printProfile = settings.profile,
-        });
+        }, out var problem);
+        if (host is null) return Fail(problem);
         if (host.audio is null) Console.Error.WriteLine("game: no sound device, running silently");
 
         // The window's platform goes in first, so the core fits its render targets to the real display.
@@ -77,8 +77,7 @@ public static class GameCommand
         {
             if (!stats.screenshotWritten)
             {
-                Console.Error.WriteLine($"game: could not write {settings.screenshot}");
-                return 1;
+                return Fail($"could not write {settings.screenshot}", CommandChecks.Failed);
             }
             Console.WriteLine($"game: seed {core.map!.seed}, wrote {settings.screenshot}");
         }

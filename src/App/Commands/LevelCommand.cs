@@ -13,14 +13,19 @@ namespace Inkbean.App.Commands;
 public static class LevelCommand
 {
     /// <summary>Exit status for arguments the command cannot use.</summary>
-    public const int BadArguments = 2;
+    public const int BadArguments = CommandChecks.BadArguments;
+    /// <summary>
+    /// The deepest level a run reaches: each level adds a page, and at level 100 (104 to 106 pages, a run of many
+    /// hours) generation already takes seconds and hundreds of megabytes; far beyond it, it never finishes.
+    /// </summary>
+    public const int MaxLevel = 100;
 
     public static Command Create()
     {
         // Lists of plain strings, so every bad value (a missing one, a repeated option, text) gets the same kind of
         // one-line answer and status instead of the parser's help page.
         var seed = new Option<string[]>("--seed") { Description = "The run's seed: a 32-bit integer.", Arity = ArgumentArity.ZeroOrMore };
-        var level = new Option<string[]>("--level") { Description = "Level number, 1 or more.", Arity = ArgumentArity.ZeroOrMore };
+        var level = new Option<string[]>("--level") { Description = $"Level number, 1 to {MaxLevel}.", Arity = ArgumentArity.ZeroOrMore };
         var mode = new Option<string[]>("--mode") { Description = "Mode: " + string.Join(", ", Enum.GetNames<ModeType>()) + ".", Arity = ArgumentArity.ZeroOrMore };
         var command = new Command("level", "Generate a level and print it as JSON.") { seed, level, mode };
         command.TreatUnmatchedTokensAsErrors = false;
@@ -81,9 +86,9 @@ public static class LevelCommand
         else if (!int.TryParse(seedText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
             problem = $"--seed '{seedText}' is not a 32-bit integer";
         else if (levelText is null)
-            problem = "--level is required (1 or more)";
-        else if (!int.TryParse(levelText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out level) || level < 1)
-            problem = $"--level '{levelText}' is not a whole number of 1 or more";
+            problem = $"--level is required (1 to {MaxLevel})";
+        else if (!int.TryParse(levelText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out level) || level < 1 || level > MaxLevel)
+            problem = $"--level '{levelText}' is not a whole number from 1 to {MaxLevel}";
         else if (modeText is null)
             problem = "--mode is required (" + string.Join(", ", Enum.GetNames<ModeType>()) + ")";
         else if (!TryMode(modeText.Trim(), out mode))

@@ -7,7 +7,7 @@ namespace Inkbean.App.Commands;
 /// <summary>Plays a scenario script through the real game, headless or in the window, and writes its state dumps.</summary>
 public static class RunCommand
 {
-    public const int BadArguments = 2;
+    public const int BadArguments = CommandChecks.BadArguments;
 
     public static Command Create()
     {
@@ -38,13 +38,16 @@ public static class RunCommand
         try
         {
             var steps = ScenarioScript.Parse(text);
+            // The folder is checked before the first frame: a run that cannot write its dumps is refused, not
+            // played to its first dump and lost there.
+            if (CommandChecks.OutputFolderProblem(outDir, "--out") is { } problem) return Fail(error, problem);
             if (!window)
             {
                 ScenarioRunner.Create(steps, new HeadlessScenarioHost(), outDir).Run(steps);
                 return 0;
             }
-            if (DisplayCheck.MissingReason() is { } reason) return Fail(error, reason);
-            using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+            using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = 1600, height = 900 }, out var noWindow);
+            if (host is null) return Fail(error, noWindow);
             var runner = ScenarioRunner.Create(steps, new WindowScenarioHost(host), outDir, host.Attach);
             runner.Run(steps);
             return 0;
@@ -53,11 +56,11 @@ public static class RunCommand
         {
             return Fail(error, e.Message);
         }
+        catch (Exception e) when (CommandChecks.IsPathTrouble(e))
+        {
+            return CommandChecks.Fail(error, "run", e.Message, CommandChecks.Failed);
+        }
     }
 
-    static int Fail(TextWriter error, string problem)
-    {
-        error.WriteLine("run: " + problem);
-        return BadArguments;
-    }
+    static int Fail(TextWriter error, string problem) => CommandChecks.Fail(error, "run", problem);
 }

@@ -13,13 +13,26 @@ public static class SoundCommand
     {
         var output = new Option<string>("--out") { Description = "Folder for the WAV files (created if missing).", Required = true };
         var command = new Command("sound", "Write every sound effect and music track as a 16-bit WAV file.") { output };
-        command.SetAction(result => Run(result.GetValue(output)!));
+        command.SetAction(result => Run(result.GetValue(output)));
         return command;
     }
 
-    public static int Run(string folder)
+    public static int Run(string? folder)
     {
-        Directory.CreateDirectory(folder);
+        if (CommandChecks.OutputFolderProblem(folder, "--out") is { } problem)
+            return CommandChecks.Fail(Console.Error, "sound", problem);
+        try
+        {
+            return Write(folder!);
+        }
+        catch (Exception e) when (CommandChecks.IsPathTrouble(e))
+        {
+            return CommandChecks.Fail(Console.Error, "sound", $"writing into '{folder}' failed: {e.Message}", CommandChecks.Failed);
+        }
+    }
+
+    static int Write(string folder)
+    {
         var makers = new List<Func<AudioClip>>();
         foreach (var id in Enum.GetValues<SoundId>()) makers.Add(() => SoundBank.MakeSound(id));
         foreach (var id in Enum.GetValues<MusicId>()) makers.Add(() => SoundBank.MakeMusic(id));
@@ -32,7 +45,11 @@ public static class SoundCommand
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             total += ms;
             string path = Path.Combine(folder, clip.name + ".wav");
-            WavWriter.Write(path, clip);
+            using (var wav = new MemoryStream())
+            {
+                WavWriter.Write(wav, clip);
+                CommandChecks.WriteWhole(path, wav.GetBuffer().AsSpan(0, (int)wav.Length));
+            }
             Console.WriteLine($"{clip.name,-15} {clip.length,7:0.000} s  {clip.sampleRate} Hz  {ms,6:0.0} ms  {path}");
         }
         Console.WriteLine($"{makers.Count} clips synthesised in {total:0} ms");

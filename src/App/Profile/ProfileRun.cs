@@ -22,12 +22,13 @@ public static class ProfileRun
             error.WriteLine($"profile: unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
             return 2;
         }
-        if (window && DisplayCheck.MissingReason() is { } reason)
+        string problem = "";
+        using var host = window ? Commands.CommandChecks.OpenHost(new RaylibHostOptions { width = 1920, height = 1080, vsync = false, msaa = false }, out problem) : null;
+        if (window && host is null)
         {
-            error.WriteLine("profile: " + reason);
+            error.WriteLine("profile: " + problem);
             return 2;
         }
-        using var host = window ? new RaylibHost(new RaylibHostOptions { width = 1920, height = 1080, vsync = false, msaa = false }) : null;
         if (host is not null) host.renderer.supersample = supersample;
         Action<Scene>? attach = host is null ? null : host.Attach;
         long t0 = Stopwatch.GetTimestamp();

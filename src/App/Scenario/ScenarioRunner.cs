@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkbean.App.Commands;
 using Inkbean.Engine;
 using Inkbean.Game;
 
@@ -148,7 +149,7 @@ public sealed class ScenarioRunner
                 break;
             case ScenarioCommand.Dump:
                 Directory.CreateDirectory(outDir);
-                File.WriteAllText(Path.Combine(outDir, s.name + ".json"), StateDump.Write(this));
+                CommandChecks.WriteWhole(Path.Combine(outDir, s.name + ".json"), StateDump.Write(this));
                 break;
             case ScenarioCommand.Screenshot:
                 // Headless there is nothing to draw; in the window the shot is the next frame's picture.

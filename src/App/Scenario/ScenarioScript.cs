@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Inkbean.App.Commands;
 using Inkbean.Engine;
 using Inkbean.Game;
 
@@ -181,6 +182,9 @@ public static class ScenarioScript
     {
         if (s.Contains('/') || s.Contains('\\') || s.Contains("..") || s.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || s == ".")
             throw new ScenarioException(line, $"'{s}' is not a plain file name");
+        // With ".json" or ".png" after it, the name must still fit a file system's limit.
+        if (System.Text.Encoding.UTF8.GetByteCount(s) + ".json".Length > CommandChecks.MaxNameBytes)
+            throw new ScenarioException(line, $"the name '{s[..Math.Min(s.Length, 20)]}…' is longer than a file name may be");
         return s;
     }
 }

@@ -12,7 +12,8 @@ public sealed class WindowScenarioHost(RaylibHost host) : IScenarioHost
     public void Frame(Scene scene, float frameTime, Action<Input> input, string? screenshotPath)
     {
         host.afterInput = input;
-        host.RunFrames(scene, 1, frameTime, screenshotPath);
+        if (!host.RunFrames(scene, 1, frameTime, screenshotPath))
+            throw new IOException($"the screenshot {screenshotPath} could not be written");
     }
 
     public int Wait(Scene scene, float seconds, float frameTime, Action<Input> input)

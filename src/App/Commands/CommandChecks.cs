@@ -1,0 +1,117 @@
+using System.Text;
+using Inkbean.Engine.Raylib;
+
+namespace Inkbean.App.Commands;
+
+/// <summary>
+/// What every sub-command checks before it does any work, and how it says no: one line on standard error, naming
+/// the command, and a status that tells bad arguments (2) from a failure while running (1). Output goes through
+/// here too, so nothing is left half-written.
+/// </summary>
+public static class CommandChecks
+{
+    /// <summary>Arguments the command cannot use, or an environment it cannot run in.</summary>
+    public const int BadArguments = 2;
+    /// <summary>The command started and something failed on the way.</summary>
+    public const int Failed = 1;
+    /// <summary>The longest file name the usual file systems take, in bytes.</summary>
+    public const int MaxNameBytes = 255;
+
+    public static int Fail(TextWriter error, string command, string problem, int status = BadArguments)
+    {
+        error.WriteLine($"{command}: {problem}");
+        return status;
+    }
+
+    /// <summary>Null when the folder exists or can be made and a file can be written in it, else why not.</summary>
+    public static string? OutputFolderProblem(string? path, string option)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return $"{option} is empty: give a folder";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (File.Exists(full)) return $"{option} '{path}' is a file, not a folder";
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, $".inkbean-probe-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (IsPathTrouble(e))
+        {
+            return $"{option} '{Shorten(path)}' cannot be written: {e.Message}";
+        }
+    }
+
+    /// <summary>Null when a file can be written at path (its folder made if missing), else why not.</summary>
+    public static string? OutputFileProblem(string? path, string option)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return $"{option} is empty: give a file name";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (IsPathTrouble(e))
+        {
+            return $"{option} '{Shorten(path)}' is not a usable path: {e.Message}";
+        }
+        if (Directory.Exists(full) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
+            return $"{option} '{Shorten(path)}' is a folder, not a file";
+        if (Encoding.UTF8.GetByteCount(Path.GetFileName(full)) > MaxNameBytes)
+            return $"{option}: the file name is longer than {MaxNameBytes} bytes";
+        return OutputFolderProblem(Path.GetDirectoryName(full) ?? ".", option);
+    }
+
+    /// <summary>Null when a time limit is a finite number of seconds, 0 or more.</summary>
+    public static string? SecondsProblem(float seconds, string option = "--seconds") =>
+        float.IsFinite(seconds) && seconds >= 0f ? null : $"{option} '{seconds}' is not a number of seconds of 0 or more";
+
+    /// <summary>Write a file whole or not at all: into a temporary file beside it, then moved into place.</summary>
+    public static void WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = TempBeside(path);
+        try
+        {
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                f.Write(bytes);
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public static void WriteWhole(string path, string text) => WriteWhole(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>A temporary name in the same folder, keeping the extension (some writers choose the format by it).</summary>
+    public static string TempBeside(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".",
+            $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId}.tmp{Path.GetExtension(path)}");
+
+    /// <summary>Open the window, or say in one line why it cannot be opened here.</summary>
+    public static RaylibHost? OpenHost(RaylibHostOptions options, out string problem)
+    {
+        problem = "";
+        if (DisplayCheck.MissingReason() is { } reason)
+        {
+            problem = reason;
+            return null;
+        }
+        try
+        {
+            return new RaylibHost(options);
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or FileNotFoundException or DllNotFoundException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    public static bool IsPathTrouble(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+
+    static string Shorten(string path) => path.Length <= 80 ? path : path[..40] + "…" + path[^20..];
+}
