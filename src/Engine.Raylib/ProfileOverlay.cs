@@ -40,7 +40,8 @@ public sealed class ProfileOverlay
         if (last.total > worstPrinted.total) worstPrinted = last;
         shownSince += realSeconds;
         printedSince += realSeconds;
-        if (shownSince >= RefreshSeconds || lines.Length == 0)
+        // Text is made only while it shows: a hidden profile costs the game no allocation.
+        if (visible && (shownSince >= RefreshSeconds || lines.Length == 0))
         {
             var m = shown.mean;
             lines =
@@ -55,6 +56,12 @@ public sealed class ProfileOverlay
                 Format("alloc    {0,6} B/frame", m.allocatedBytes),
                 Format("worst    {0,6:F2}: fixed {1:F2} physics {2:F2} sampler {3:F2} draw {4:F2}", worstShown.total, worstShown.fixedSteps, worstShown.physics, worstShown.sampler, worstShown.draw),
             ];
+            shown.ResetMean();
+            worstShown = default;
+            shownSince = 0;
+        }
+        else if (!visible && shownSince >= RefreshSeconds)
+        {
             shown.ResetMean();
             worstShown = default;
             shownSince = 0;

@@ -10,7 +10,7 @@ public static class ProfileCommand
     {
         var sceneName = new Option<string>("--scene") { Description = "The scene: " + string.Join(", ", ProfileRun.SceneNames) + ".", Required = true };
         var seconds = new Option<float>("--seconds") { Description = "Seconds of game time to play (default 10).", DefaultValueFactory = _ => 10f };
-        var window = new Option<bool>("--window") { Description = "Play it in a 1920 × 1080 window: each step's time then includes drawing the frame." };
+        var window = new Option<bool>("--window") { Description = "Play it in a 1920x1080 window: each step's time then includes drawing the frame." };
         var supersample = new Option<int>("--supersample") { Description = "With --window: draw the world at this multiple of the window's size (default 2, the game's).", DefaultValueFactory = _ => 2 };
         var command = new Command("profile", "Play a benchmark scene headless; print SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS per second of game time, then a summary.") { sceneName, seconds, window, supersample };
         command.SetAction(result =>
