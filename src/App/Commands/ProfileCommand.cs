@@ -15,19 +15,13 @@ public static class ProfileCommand
         var command = new Command("profile", "Play a benchmark scene headless; print SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS per second of game time, then a summary.") { sceneName, seconds, window, supersample };
         command.SetAction(result =>
         {
+            var error = result.InvocationConfiguration.Error;
             float s = result.GetValue(seconds);
-            if (!(s > 0f) || s > 3600f)
-            {
-                result.InvocationConfiguration.Error.WriteLine("profile: --seconds must be more than 0 and at most 3600");
-                return 2;
-            }
+            if (CommandChecks.SecondsProblem(s) is { } badSeconds) return CommandChecks.Fail(error, "profile", badSeconds);
+            if (!(s > 0f) || s > 3600f) return CommandChecks.Fail(error, "profile", "--seconds must be more than 0 and at most 3600");
             int ss = result.GetValue(supersample);
-            if (ss < 1 || ss > 4)
-            {
-                result.InvocationConfiguration.Error.WriteLine("profile: --supersample must be 1 to 4");
-                return 2;
-            }
-            return ProfileRun.Run(result.GetValue(sceneName)!, s, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error, result.GetValue(window), ss);
+            if (ss < 1 || ss > 4) return CommandChecks.Fail(error, "profile", "--supersample must be 1 to 4");
+            return ProfileRun.Run(result.GetValue(sceneName)!, s, result.InvocationConfiguration.Output, error, result.GetValue(window), ss);
         });
         return command;
     }
