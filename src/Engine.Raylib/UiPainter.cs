@@ -42,10 +42,17 @@ internal sealed class UiPainter : IDisposable
         font.Refresh();
 
         var focused = scene.ui.focusedField;
+        UIRect? clip = null;
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
             if (g.destroyed || !g.isActiveAndEnabled) continue;
+            if (g.clipRect != clip)
+            {
+                if (clip is not null) Raylib_cs.Raylib.EndScissorMode();
+                clip = g.clipRect;
+                if (clip is { } c) Scissor(c);
+            }
             switch (g)
             {
                 case Image img:
@@ -60,6 +67,15 @@ internal sealed class UiPainter : IDisposable
                     break;
             }
         }
+        if (clip is not null) Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    /// <summary>Clip drawing to a UI rectangle (y up) in the window's pixels (y down).</summary>
+    void Scissor(UIRect c)
+    {
+        int x0 = (int)MathF.Floor(c.x), x1 = (int)MathF.Ceiling(c.xMax);
+        int top = (int)MathF.Floor(screenHeight - c.yMax), bottom = (int)MathF.Ceiling(screenHeight - c.y);
+        Raylib_cs.Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
     /// <summary>Screen pixels per canvas unit at this element, its own and its parents' scale included.</summary>

@@ -22,4 +22,8 @@ public enum ScenarioCommand
     AimNone,
     Dump,
     Screenshot,
+    Give,
+    Money,
+    Draw,
+    Weapon,
 }

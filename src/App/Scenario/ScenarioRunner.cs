@@ -147,9 +147,21 @@ public sealed class ScenarioRunner
                 pointerDown = false;
                 pointerTouched = true;
                 break;
+            case ScenarioCommand.Draw:
+                Draw(s);
+                break;
+            case ScenarioCommand.Weapon:
+                SelectWeapon(s);
+                break;
             case ScenarioCommand.Dump:
                 Directory.CreateDirectory(outDir);
                 CommandChecks.WriteWhole(Path.Combine(outDir, s.name + ".json"), StateDump.Write(this));
+                break;
+            case ScenarioCommand.Give:
+                Give(s);
+                break;
+            case ScenarioCommand.Money:
+                Money(s);
                 break;
             case ScenarioCommand.Screenshot:
                 // Headless there is nothing to draw; in the window the shot is the next frame's picture.
@@ -160,6 +172,23 @@ public sealed class ScenarioRunner
                 }
                 break;
         }
+    }
+
+    /// <summary>One more copy of an item, as a shop would sell it: the first through the pools, later ones counted on.</summary>
+    static void Give(ScenarioStep s)
+    {
+        if (!Core.player.Exists()) throw new ScenarioException(s.line, "there is no player to give an item to (start a run first)");
+        var record = CollectionGame.Find(s.collectionId)
+            ?? throw new ScenarioException(s.line, $"no pool holds the item {s.collectionId}");
+        record.GetMore();
+    }
+
+    /// <summary>The player's money becomes n, and the display with it.</summary>
+    static void Money(ScenarioStep s)
+    {
+        var player = Core.player;
+        if (!player.Exists()) throw new ScenarioException(s.line, "there is no player to give money to (start a run first)");
+        player!.UpdateMoney(s.n - player.money);
     }
 
     void SetKey(KeyCode k, bool down)
@@ -235,6 +264,38 @@ public sealed class ScenarioRunner
             }
         }
         return best;
+    }
+
+    // ------------------------------------------------------------------ pens
+
+    /// <summary>Press at the first point, drag through the others one frame each, release.</summary>
+    void Draw(ScenarioStep s)
+    {
+        if (!Core.player.Exists()) throw new ScenarioException(s.line, "there is no player to draw with (start a run first)");
+        aimKind = null;
+        pointerTouched = true;
+        pointerDown = true;
+        for (int i = 0; i < s.points.Length; i++)
+        {
+            pointerWorld = s.points[i];
+            Frame(null);
+        }
+        pointerDown = false;
+        Frame(null);
+    }
+
+    /// <summary>Select a weapon, granting it first when the player does not own it (scenarios only).</summary>
+    void SelectWeapon(ScenarioStep s)
+    {
+        var player = Core.player;
+        if (!player.Exists()) throw new ScenarioException(s.line, "there is no player to arm (start a run first)");
+        int i = (int)s.weapon;
+        if (i < 0 || i >= player!.weapons.Count) throw new ScenarioException(s.line, $"the player has no {s.weapon} icon");
+        player.weapons[i].isGet = true;
+        if (player.weapon.Exists()) player.weapon!.WeaponUpdate(false);
+        player.weaponsIndex = i;
+        player.weapon = player.weapons[i];
+        player.weapon.WeaponUpdate(true);
     }
 
     // ------------------------------------------------------------------ teleports

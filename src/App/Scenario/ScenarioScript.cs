@@ -125,6 +125,23 @@ public static class ScenarioScript
             case "screenshot":
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Screenshot) { name = FileName(line, w[1]) };
+            case "give":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Give) { collectionId = Item(line, w[1]) };
+            case "money":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Money) { n = Int(line, w[1]) };
+            case "draw":
+                {
+                    if (w.Length < 3 || (w.Length - 1) % 2 != 0)
+                        throw new ScenarioException(line, $"draw takes world points as x y pairs, at least one, got {w.Length - 1} number{(w.Length == 2 ? "" : "s")}");
+                    var points = new System.Numerics.Vector2[(w.Length - 1) / 2];
+                    for (int k = 0; k < points.Length; k++) points[k] = new System.Numerics.Vector2(Float(line, w[1 + 2 * k]), Float(line, w[2 + 2 * k]));
+                    return new ScenarioStep(line, ScenarioCommand.Draw) { points = points };
+                }
+            case "weapon":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Weapon) { weapon = WeaponName(line, w[1]) };
             default:
                 throw new ScenarioException(line, $"unknown command '{w[0]}'");
         }
@@ -159,11 +176,25 @@ public static class ScenarioScript
         throw new ScenarioException(line, $"unknown cell type '{s}' (one of {string.Join(", ", Enum.GetNames<GridType>())})");
     }
 
+    static WeaponType WeaponName(int line, string s)
+    {
+        foreach (var t in Enum.GetValues<WeaponType>())
+            if (string.Equals(t.ToString(), s, StringComparison.OrdinalIgnoreCase)) return t;
+        throw new ScenarioException(line, $"unknown weapon '{s}' (one of {string.Join(", ", Enum.GetNames<WeaponType>())})");
+    }
+
     static EnemyId Kind(int line, string s)
     {
         foreach (var k in Enum.GetValues<EnemyId>())
             if (string.Equals(k.ToString(), s, StringComparison.OrdinalIgnoreCase)) return k;
         throw new ScenarioException(line, $"unknown enemy kind '{s}' (one of {string.Join(", ", Enum.GetNames<EnemyId>())}, or none)");
+    }
+
+    static CollectionId Item(int line, string s)
+    {
+        foreach (var id in Enum.GetValues<CollectionId>())
+            if (string.Equals(id.ToString(), s, StringComparison.OrdinalIgnoreCase)) return id;
+        throw new ScenarioException(line, $"unknown item '{s}' (one of {string.Join(", ", Enum.GetNames<CollectionId>())})");
     }
 
     /// <summary>Only the controller's own public operations without arguments can be called, nothing else.</summary>

@@ -13,4 +13,8 @@ public sealed record ScenarioStep(int line, ScenarioCommand command)
     public GridType gridType;
     public EnemyId enemyId;
     public System.Reflection.MethodInfo? operation;
+    public CollectionId collectionId;
+    /// <summary>The world points of a draw, in order.</summary>
+    public System.Numerics.Vector2[] points = [];
+    public WeaponType weapon;
 }

@@ -43,7 +43,51 @@ public static class StateDump
         for (int p = 0; p < map.pages.Count; p++) Page(w, map.pages[p]);
         w.WriteEndArray();
         Combat(w, scene);
+        Bag(w, core);
+        Pens(w, scene);
+        // The cold mode's snowflakes falling now.
+        w.WriteNumber("snowflakes", map.SnowflakeCount());
         w.WriteEndObject();
+    }
+
+    /// <summary>The bottle's bands from the bottom, the selection, and every line drawn with a pen.</summary>
+    static void Pens(Utf8JsonWriter w, Scene scene)
+    {
+        var player = Core.player;
+        var bottle = player.Exists() && player!.bottle.Exists() ? player.bottle : null;
+        w.WriteStartArray("bottle");
+        if (bottle is not null)
+        {
+            foreach (var p in bottle.pigments)
+            {
+                w.WriteStartObject();
+                w.WritePropertyName("color");
+                Rgba(w, p.color);
+                w.WriteNumber("num", p.num);
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndArray();
+        w.WriteNumber("pigmentId", bottle?.pigmentId ?? -1);
+        w.WriteNumber("pigmentSum", bottle?.pigmentSum ?? 0f);
+        w.WriteStartArray("strokes");
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying) continue;
+            var line = go.GetComponent<Line>();
+            if (line is null || !line.isPen) continue;
+            w.WriteStartObject();
+            w.WriteString("pen", line.pen.ToString());
+            w.WriteNumber("points", line.lr.Exists() ? line.lr!.positions.Count : 0);
+            w.WriteBoolean("active", line.isActive);
+            w.WritePropertyName("color");
+            Rgba(w, line.lr.Exists() ? line.lr!.startColor : Color.clear);
+            w.WritePropertyName("pos");
+            var body = line.rb.Exists() && !line.rb!.isDestroying ? line.rb : line.col.Exists() ? line.col!.attachedRigidbody : null;
+            Vec(w, body is not null ? body.position : line.transform.position2);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     /// <summary>The live enemies, how many lines stand and the paper holes, each in scene order.</summary>
@@ -189,7 +233,55 @@ public static class StateDump
         for (int i = 0; i < player.weapons.Count; i++)
             if (player.weapons[i].Exists() && player.weapons[i].isGet) w.WriteStringValue(player.weapons[i].type.ToString());
         w.WriteEndArray();
+        Items(w, player);
         w.WriteEndObject();
+    }
+
+    /// <summary>The items owned with their copies, and the numbers they change.</summary>
+    static void Items(Utf8JsonWriter w, Player player)
+    {
+        w.WriteStartObject("items");
+        foreach (var id in Enum.GetValues<CollectionId>())
+            if (player.collectionBags.TryGetValue(id, out var c)) w.WriteNumber(id.ToString(), c.bagNum);
+        w.WriteEndObject();
+        w.WriteStartObject("stats");
+        w.WriteNumber("speedRatio", player.speedRatio);
+        w.WriteNumber("jumpRatio", player.jumpRatio);
+        w.WriteNumber("hurtTimeRatio", player.hurtTimeRatio);
+        w.WriteNumber("damage", player.GetDamage());
+        w.WriteNumber("killEnemyRatio", player.killEnemyRatio);
+        w.WriteNumber("moneyOddsEx", player.moneyOddsEx);
+        w.WriteNumber("moneyRatioEx", player.moneyRatioEx);
+        w.WriteNumber("createLifeRatio", player.createLifeRatio);
+        var shot = player.shot;
+        w.WriteNumber("eraserScaleRatio", shot.Exists() ? shot!.eraserScaleRatio : 0f);
+        w.WriteNumber("throwSpeed", shot.Exists() ? shot!.vBullet * shot.vBulletRatio : 0f);
+        w.WriteNumber("throwPause", shot.Exists() ? (int)(Shot.ShotFrameMax / shot!.shotRatio) : 0);
+        var bottle = player.bottle;
+        w.WriteNumber("bottleCapacity", bottle.Exists() ? bottle!.bottleCapacity : 0);
+        w.WriteNumber("pigmentGetRatio", bottle.Exists() ? bottle!.pigmentGetRatio : 0f);
+        var pad = player.map.Exists() ? player.map!.elasticPad : null;
+        w.WriteBoolean("elasticPad", pad.Exists() && pad!.activeSelf);
+        w.WriteEndObject();
+    }
+
+    /// <summary>The bag screen's cards, in the order it lists them.</summary>
+    static void Bag(Utf8JsonWriter w, Core core)
+    {
+        w.WriteStartArray("bag");
+        var grid = core.bagGrid;
+        for (int i = 0; grid is not null && i < grid.childCount; i++)
+        {
+            var go = grid.GetChild(i).gameObject;
+            var ui = go.GetComponent<CollectionUI>();
+            if (go.isDestroying || ui is null) continue;
+            w.WriteStartObject();
+            WriteNameOrNull(w, "name", ui.nameCN.Exists() ? ui.nameCN!.text : null);
+            WriteNameOrNull(w, "function", ui.function.Exists() ? ui.function!.text : null);
+            w.WriteBoolean("shown", go.activeInHierarchy);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     static void Page(Utf8JsonWriter w, Page page)

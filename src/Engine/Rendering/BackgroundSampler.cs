@@ -115,6 +115,8 @@ public sealed class BackgroundSampler
     long validFrame = -1, validStep = -1;
     int indexedMask;
     bool dirty = true;
+    /// <summary>The subtree the current query leaves out, if any.</summary>
+    Transform? excluded;
 
     public BackgroundSampler(Scene scene, float cellSize = 2f)
     {
@@ -137,6 +139,23 @@ public sealed class BackgroundSampler
         y = Math.Clamp(y, 0, camera.pixelHeight - 1);
         var w = camera.ScreenToWorldPoint(new Vector3(x + 0.5f, y + 0.5f, 0f));
         return SampleWorld(camera, new Vector2(w.X, w.Y));
+    }
+
+    /// <summary>
+    /// The colour at a world point with everything under exclude left out: a creature asks what lies under it, not
+    /// what its own picture looks like.
+    /// </summary>
+    public Color SampleWorld(Camera camera, Vector2 p, Transform? exclude)
+    {
+        excluded = exclude;
+        try
+        {
+            return SampleWorld(camera, p);
+        }
+        finally
+        {
+            excluded = null;
+        }
     }
 
     /// <summary>The colour the camera's picture has at a world point (no snapping to a pixel centre).</summary>
@@ -218,11 +237,12 @@ public sealed class BackgroundSampler
         if (item.segment >= 0) SegmentAt((LineRenderer)e.renderer, e, item.segment, p);
     }
 
-    static bool Passes(Entry e, Camera camera, Vector2 p)
+    bool Passes(Entry e, Camera camera, Vector2 p)
     {
         var rd = e.renderer;
         if (rd.destroyed || !rd.enabledFlag || rd.owner is null || !rd.owner.activeInHierarchyValue) return false;
         if (!camera.SeesLayer(rd.owner.layer)) return false;
+        if (excluded is not null && rd.transform.IsChildOf(excluded)) return false;
         return !(p.X < e.min.X || p.X > e.max.X || p.Y < e.min.Y || p.Y > e.max.Y);
     }
 

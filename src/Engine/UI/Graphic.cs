@@ -26,6 +26,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Multiplies <see cref="color"/> when drawn; a button sets it on its target for hover and press.</summary>
     [field: NonSerialized] public Color tint { get; internal set; } = Color.white;
 
+    /// <summary>Screen rectangle the graphic is clipped to by a <see cref="RectMask2D"/> above it; null when none.</summary>
+    [field: NonSerialized] public UIRect? clipRect { get; internal set; }
+
     /// <summary>The colour to draw with: <see cref="color"/> × <see cref="tint"/>.</summary>
     public Color drawColor => color * tint;
 

@@ -85,7 +85,7 @@ public sealed class UISystem
             rt.sizeDelta = size;
             var local = new UIRect(-size.X * rt.pivot.X, -size.Y * rt.pivot.Y, size.X, size.Y);
             var origin = new Vector2(size.X * rt.pivot.X, size.Y * rt.pivot.Y);
-            Place(c.gameObject, rt, c, local, origin, Vector2.One, scale, Vector2.Zero);
+            Place(c.gameObject, rt, c, local, origin, Vector2.One, scale, Vector2.Zero, null);
         }
     }
 
@@ -104,12 +104,16 @@ public sealed class UISystem
     /// Lay out one object whose rectangle in its own units is local, its pivot at origin in canvas units, its
     /// units scaled by scale; then its children. shift (screen pixels) is the press shift of buttons above.
     /// </summary>
-    void Place(GameObject go, RectTransform? rt, Canvas canvas, UIRect local, Vector2 origin, Vector2 scale, float pixels, Vector2 shift)
+    void Place(GameObject go, RectTransform? rt, Canvas canvas, UIRect local, Vector2 origin, Vector2 scale, float pixels, Vector2 shift, UIRect? clip)
     {
         var comps = go.components;
         Button? button = null;
+        bool masks = false;
         for (int i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is Button b && !b.destroyed && b.enabledFlag) button = b;
+            else if (comps[i] is RectMask2D m && !m.destroyed && m.enabledFlag) masks = true;
+        }
         if (button is not null)
         {
             button.ApplyLook();
@@ -130,10 +134,12 @@ public sealed class UISystem
         {
             if (comps[i] is not Graphic g || g.destroyed || !g.enabledFlag) continue;
             g.canvas = canvas;
+            g.clipRect = clip;
             g.depth = drawList.Count;
             drawList.Add(g);
         }
 
+        if (masks && rt is not null) clip = Intersect(clip, rt.screenRectValue);
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -143,7 +149,7 @@ public sealed class UISystem
             if (crt is null)
             {
                 // A plain object in the UI tree passes its parent's rectangle on.
-                Place(child, null, canvas, local, origin, scale, pixels, shift);
+                Place(child, null, canvas, local, origin, scale, pixels, shift, clip);
                 continue;
             }
             var p = local;
@@ -155,8 +161,16 @@ public sealed class UISystem
             var ls = child.transform.localScaleValue;
             var childScale = scale * new Vector2(ls.X, ls.Y);
             var childLocal = new UIRect(-size.X * crt.pivot.X, -size.Y * crt.pivot.Y, size.X, size.Y);
-            Place(child, crt, canvas, childLocal, origin + scale * pivotInParent, childScale, pixels, shift);
+            Place(child, crt, canvas, childLocal, origin + scale * pivotInParent, childScale, pixels, shift, clip);
         }
+    }
+
+    static UIRect Intersect(UIRect? a, UIRect b)
+    {
+        if (a is not { } r) return b;
+        float x0 = MathF.Max(r.x, b.x), y0 = MathF.Max(r.y, b.y);
+        float x1 = MathF.Min(r.xMax, b.xMax), y1 = MathF.Min(r.yMax, b.yMax);
+        return new UIRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     static UIRect ToScreen(UIRect local, Vector2 origin, Vector2 scale, float pixels)
@@ -178,6 +192,7 @@ public sealed class UISystem
         {
             var g = drawList[i];
             if (!g.raycastTarget || !g.isActiveAndEnabled || g.destroyed) continue;
+            if (g.clipRect is { } clip && !clip.Contains(screen)) continue;
             if (g.rectTransform.hitRectValue.Contains(screen)) return g;
         }
         return null;

@@ -8,20 +8,25 @@ namespace Inkbean.Game.Art;
 /// <list type="bullet">
 /// <item><c>hero</c> (0.64 × 0.54): the soybean; <c>hero-mask-4</c> … <c>hero-mask-1</c> (same size): its cracks,
 /// the player's mask4 … mask1, transparent outside the bean and meant to be shown together.</item>
-/// <item><c>paper</c> (1 × 10): the paper under the pages, stretched sideways by the map.</item>
+/// <item><c>paper</c> (1 × 10): the flat paper under the pages, stretched sideways by the map; <c>paper-grain</c>
+/// (1 × 10): its grain and ruled lines, transparent elsewhere, laid over it out of the sampler's sight.</item>
 /// <item><c>menu-backdrop</c> (80 × 60): the drifting doodle collage behind the menus.</item>
 /// <item><c>ui-panel</c> (2.4 × 2.4, slice border 0.5): the paper card; <c>ui-button</c>, <c>ui-button-hover</c>,
-/// <c>ui-button-pressed</c> (3 × 1, slice border 0.36); <c>joystick-base</c> (2 × 2); <c>joystick-knob</c> (0.8 × 0.8).</item>
+/// <c>ui-button-pressed</c> (3 × 0.75, slice border 0.36); <c>ui-tag</c> (2 × 0.5, slice border 0.2): a paper slip under menu labels; <c>joystick-base</c> (2 × 2); <c>joystick-knob</c> (0.8 × 0.8).</item>
 /// <item><c>heart-full</c>, <c>heart-half</c>, <c>heart-empty</c> (0.42 × 0.4); <c>bulb</c> (0.44 × 0.56): money.</item>
 /// <item><c>bottle</c>, <c>bottle-front</c> (0.9 × 1.8): the HUD bottle behind and over its bands; <c>bottle-band</c>
 /// (0.6 × 1.18, pivot at its bottom, white for tinting); <c>bottle-triangle</c> (0.3 × 0.3, white, points left).</item>
 /// <item><c>weapon-eraser</c>, <c>weapon-eraser-colorful</c>, <c>weapon-pen</c>, <c>weapon-pen-static</c>,
 /// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), in weapon type order.</item>
+/// <item><c>pen-balloon</c> (0.8 × 1.1), <c>helper-eyes</c> (0.3 × 0.16), <c>helper-legs</c> (0.4 × 0.26),
+/// <c>helper-wings</c> (0.9 × 0.4): what live pen strokes grow, white where the stroke's colour tints them.</item>
 /// <item><c>buff-cyan</c>, <c>buff-purple</c>, <c>buff-grey</c>, <c>buff-orange</c>, <c>buff-green-light</c> (3 × 3):
 /// seamless pattern tiles laid over paper of that buff colour.</item>
 /// <item><c>enemy-…</c>: one picture per enemy kind and state (see <see cref="EnemyArt"/>); <c>life-box</c>, <c>eraser</c>,
 /// <c>tear</c>, <c>ink</c>, <c>chat-bubble-0</c> … <c>-3</c>, <c>snowflake</c>, <c>explosion</c>, <c>particle-…</c>: the
 /// props of a fight (see <see cref="CombatArt"/>).</item>
+/// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind in id order (see <see cref="ItemArt"/>); <c>elastic-pad</c>
+/// (18.7 × 0.3): the bouncy floor's coils.</item>
 /// </list>
 /// </summary>
 public static class ArtBook
@@ -39,9 +44,11 @@ public static class ArtBook
             .Concat(UiArt.Entries())
             .Concat(HudArt.Entries())
             .Concat(WeaponArt.Entries())
+            .Concat(PenArt.Entries())
             .Concat(BuffPatternArt.Entries())
             .Concat(EnemyArt.Entries())
-            .Concat(CombatArt.Entries());
+            .Concat(CombatArt.Entries())
+            .Concat(ItemArt.Entries());
 
     /// <summary>Every entry, in a fixed order.</summary>
     public static IReadOnlyList<ArtEntry> all => entries;

@@ -56,9 +56,11 @@ public static class CombatArt
     /// </summary>
     static void LifeBox(Doodle d)
     {
-        float m = 0.012f;
-        using var patch = Doodle.RoundRectPath(m, m, d.width - 2f * m, d.height - 2f * m, 0.05f);
-        using var wobbled = d.Wobble(patch, 0.008f);
+        // Nearly square: neighbouring patches overlap only a little, and rounder corners left the body showing
+        // through as a grid of dots where four patches meet.
+        float m = 0.004f;
+        using var patch = Doodle.RoundRectPath(m, m, d.width - 2f * m, d.height - 2f * m, 0.02f);
+        using var wobbled = d.Wobble(patch, 0.004f);
         d.FillExact(wobbled, Palette.paper);
         d.ColorLine(Palette.WithAlpha(Palette.white, 0.8f), Palette.Fine, Doodle.P(0.04f, 0.14f), Doodle.P(0.1f, 0.06f), Doodle.P(0.16f, 0.05f));
         d.ColorLine(Palette.WithAlpha(Palette.white, 0.8f), Palette.Fine, Doodle.P(0.06f, 0.17f), Doodle.P(0.16f, 0.1f));

@@ -30,6 +30,13 @@ public static class LevelArt
         SpriteCanvas.Render("paper-hole", new Vector2(HoleWidth, HoleHeight), 160f, Hole));
 
     /// <summary>
+    /// The entry mark: the slit the hero came in by, patched over, with an arrow down into the page. It is no way
+    /// out, so it must not look like the dark exit hole.
+    /// </summary>
+    public static Sprite holeIn => Get("paper-hole-in", () =>
+        SpriteCanvas.Render("paper-hole-in", new Vector2(HoleWidth, HoleHeight), 160f, HoleIn));
+
+    /// <summary>
     /// The marks of buff pattern i (in the order of the buff colours) repeated over a w × h cell, transparent
     /// between the marks: laid over a cell of that colour so a colour-blind player can tell the buffs apart.
     /// Drawn fresh for each cell and not kept: cells come in endless sizes, and the window drops textures that
@@ -72,6 +79,32 @@ public static class LevelArt
         d.Ellipse(cx + 0.07f, 0.22f, 0.06f, 0.06f, Palette.white, Palette.Fine, shade: false);
         d.Line(Palette.Fine, Doodle.P(cx - 0.04f, 0.17f), Doodle.P(cx + 0.05f, 0.7f));
         d.Line(Palette.Fine, Doodle.P(cx + 0.04f, 0.17f), Doodle.P(cx - 0.05f, 0.7f));
+    }
+
+    // A light paper patch with a dashed cut edge, a curled corner and an ink arrow pointing down.
+    static void HoleIn(Doodle d)
+    {
+        float cx = d.width * 0.5f, cy = d.height * 0.5f;
+        using (var patch = d.BlobPath(cx, cy, 0.4f, 0.34f, 12, 0.06f))
+        {
+            d.Shape(patch, new SKColor(0xFB, 0xF8, 0xEE), Palette.Fine, shade: false, ink: Palette.WithAlpha(Palette.ink, 0.35f));
+            using var dash = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = Palette.Fine,
+                StrokeCap = SKStrokeCap.Round,
+                Color = Palette.ink,
+                PathEffect = SKPathEffect.CreateDash([0.07f, 0.06f], 0f),
+            };
+            using var inner = d.BlobPath(cx, cy, 0.33f, 0.27f, 12, 0.05f);
+            d.canvas.DrawPath(inner, dash);
+        }
+        // The corner the hero pushed through, folded back.
+        using (var flap = Doodle.PolygonPath([Doodle.P(cx + 0.12f, cy - 0.3f), Doodle.P(cx + 0.36f, cy - 0.14f), Doodle.P(cx + 0.2f, cy - 0.06f)]))
+            d.Shape(flap, new SKColor(0xE6, 0xE1, 0xD3), Palette.Fine, shade: false);
+        d.Line(Palette.Thin, Doodle.P(cx, cy - 0.16f), Doodle.P(cx, cy + 0.15f));
+        d.Line(Palette.Thin, Doodle.P(cx - 0.1f, cy + 0.05f), Doodle.P(cx, cy + 0.16f), Doodle.P(cx + 0.1f, cy + 0.05f));
     }
 
     // A ragged hole: a torn paper rim around a dark inside.

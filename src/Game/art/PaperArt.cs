@@ -4,9 +4,9 @@ namespace Inkbean.Game.Art;
 
 /// <summary>
 /// The paper laid under all pages. The map stretches it sideways to the whole row of pages (its x scale becomes the
-/// row's width in units), so the picture is one unit wide and carries nothing that changes along x: a faint grain
-/// from row to row and faint ruled lines, all within a few levels of the paper grey so the background sampler
-/// always reads plain paper.
+/// row's width in units), so the picture is one unit wide and carries nothing that changes along x. The paper itself
+/// is flat paper grey; its faint grain from row to row and its ruled lines are a second, transparent picture laid
+/// over it on a layer the background sampler never reads, so wiping plain paper always reads plain paper.
 /// </summary>
 public static class PaperArt
 {
@@ -16,12 +16,13 @@ public static class PaperArt
 
     internal static IEnumerable<ArtEntry> Entries()
     {
-        yield return new ArtEntry("paper", Width, Height, 64f, Paper);
+        yield return new ArtEntry("paper", Width, Height, 64f, d => d.canvas.Clear(Palette.paper));
+        yield return new ArtEntry("paper-grain", Width, Height, 64f, Grain, noiseKey: "paper");
     }
 
-    static void Paper(Doodle d)
+    static void Grain(Doodle d)
     {
-        d.canvas.Clear(Palette.paper);
+        d.canvas.Clear(SKColors.Transparent);
         var n = d.noise;
         float row = 1f / d.pixelsPerUnit;
         int rows = (int)MathF.Ceiling(d.height / row);

@@ -9,11 +9,18 @@ public static class UiArt
     public const float PixelsPerUnit = 128f;
 
     public const float PanelSize = 2.4f, PanelBorder = 0.5f;
-    public const float ButtonWidth = 3f, ButtonHeight = 1f, ButtonBorder = 0.36f;
+    /// <summary>
+    /// A button is as many texels tall as the interface's buttons are reference pixels (96), so its stretched middle
+    /// band is never squeezed: a squeezed band is blurred sideways by the mipmaps into grey stubs at both ends.
+    /// </summary>
+    public const float ButtonWidth = 3f, ButtonHeight = 0.75f, ButtonBorder = 0.36f;
     /// <summary>How far a pressed button sinks: 2 px at 1080p.</summary>
     public const float PressShift = 2f / Palette.PixelsPerUnitAt1080;
 
     static readonly SKColor buttonFill = new(0xFF, 0xF4, 0xD8);
+
+    /// <summary>A small paper tag under a label over the drifting menu stickers; 64 texels tall as the tags are.</summary>
+    public const float TagWidth = 2f, TagHeight = 0.5f, TagBorder = 0.2f;
 
     internal static IEnumerable<ArtEntry> Entries()
     {
@@ -22,6 +29,7 @@ public static class UiArt
         yield return new ArtEntry("ui-button", ButtonWidth, ButtonHeight, PixelsPerUnit, d => Button(d, 0), sliceBorder: ButtonBorder, noiseKey: "ui-button");
         yield return new ArtEntry("ui-button-hover", ButtonWidth, ButtonHeight, PixelsPerUnit, d => Button(d, 1), sliceBorder: ButtonBorder, noiseKey: "ui-button");
         yield return new ArtEntry("ui-button-pressed", ButtonWidth, ButtonHeight, PixelsPerUnit, d => Button(d, 2), sliceBorder: ButtonBorder, noiseKey: "ui-button");
+        yield return new ArtEntry("ui-tag", TagWidth, TagHeight, PixelsPerUnit, Tag, sliceBorder: TagBorder);
         yield return new ArtEntry("joystick-base", 2f, 2f, PixelsPerUnit, JoystickBase);
         yield return new ArtEntry("joystick-knob", 0.8f, 0.8f, PixelsPerUnit, JoystickKnob);
     }
@@ -39,6 +47,16 @@ public static class UiArt
         d.Shape(card, Palette.card, Palette.Thick, shade: false);
         using var flap = Doodle.PolygonPath([Doodle.P(x1 - fold, y0), Doodle.P(x1 - fold * 0.92f, y0 + fold * 0.92f), Doodle.P(x1, y0 + fold)]);
         d.Shape(flap, Palette.Shade(Palette.card, 0.1f), Palette.Thin, shade: false);
+    }
+
+    /// <summary>A slip of paper with a faint ink edge and a soft shadow: text on it reads over any sticker.</summary>
+    static void Tag(Doodle d)
+    {
+        const float inset = 0.06f, radius = 0.12f;
+        using var slip = Doodle.RoundRectPath(inset, inset * 0.8f, d.width - inset * 2f, d.height - inset * 2f, radius);
+        d.SoftShadow(slip, 0.02f, 0.03f, 0.03f, 0.25f);
+        d.wobbleScale = 0.6f;
+        d.Shape(slip, Palette.WithAlpha(Palette.card, 0.94f), Palette.Fine, shade: false, ink: Palette.WithAlpha(Palette.ink, 0.6f));
     }
 
     /// <summary>State 0 normal, 1 hover (darker), 2 pressed (darker still, sunk by 2 px onto its shadow).</summary>

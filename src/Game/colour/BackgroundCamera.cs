@@ -65,18 +65,26 @@ public class BackgroundCamera : Behaviour
         cam.orthographicSize = cameraMain.orthographicSize;
     }
 
-    /// <summary>The background colour under pos; points off the picture take the nearest edge pixel.</summary>
-    public Color GetBackgroundColor(Vector3 pos)
+    /// <summary>The background colour under pos, whatever hangs under self (a creature's own picture) left out.</summary>
+    /// <remarks>
+    /// A point off the picture is sampled where it is, as if the picture went on: taking the nearest edge pixel
+    /// instead gave a creature off the screen the buff of whatever the edge showed (a hero above the page hung
+    /// without gravity under a grey edge for ever). <see cref="sp"/> keeps the clamped pixel.
+    /// </remarks>
+    public Color GetBackgroundColor(Vector3 pos, Transform? self = null)
     {
         if (!cameraMain.Exists() || !cam.Exists() || w <= 0 || h <= 0) return ColorGame.paperColor;
         Follow();
         var s = cameraMain!.WorldToScreenPoint(pos);
-        int x = (int)Math.Clamp(s.X, 0f, w - 1);
-        int y = (int)Math.Clamp(s.Y, 0f, h - 1);
-        sp = new Vector2(x, y);
+        float px = PixelOf(s.X), py = PixelOf(s.Y);
+        sp = new Vector2(Math.Clamp(px, 0f, w - 1), Math.Clamp(py, 0f, h - 1));
         sampler ??= new BackgroundSampler(scene!);
-        return sampler.SamplePixel(cam!, x, y);
+        var at = cam!.ScreenToWorldPoint(new Vector3(px + 0.5f, py + 0.5f, 0f));
+        return sampler.SampleWorld(cam, new Vector2(at.X, at.Y), self);
     }
+
+    /// <summary>The pixel a screen coordinate falls in (truncated as the picture's pixels are), kept finite.</summary>
+    static float PixelOf(float v) => float.IsFinite(v) ? MathF.Floor(Math.Clamp(v, -1e7f, 1e7f)) : 0f;
 
     /// <summary>The sampler behind <see cref="GetBackgroundColor"/>, for tools that need to refresh it mid-step.</summary>
     public BackgroundSampler? backgroundSampler => sampler;

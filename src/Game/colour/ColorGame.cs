@@ -46,12 +46,15 @@ public static class ColorGame
         return MathF.Sqrt((2f + rMean / 256f) * dr * dr + 4f * dg * dg + (2f + (255f - rMean) / 256f) * db * db);
     }
 
-    /// <summary>Buff e by the background under pos. Without a background camera nothing is sampled.</summary>
+    /// <summary>
+    /// Buff e by the paper and lines under pos, never by e's own picture (the hero's bean, a helper's stroke).
+    /// Without a background camera nothing is sampled.
+    /// </summary>
     public static void DetectColor(Entity e, Vector3 pos)
     {
         var camera = Core.core?.backgroundCamera;
         if (!camera.Exists()) return;
-        ColorBuff(e, camera!.GetBackgroundColor(pos));
+        ColorBuff(e, camera!.GetBackgroundColor(pos, e.transform));
     }
 
     /// <summary>Apply the action of the first buff colour near colorNow; at most one per call.</summary>

@@ -43,10 +43,15 @@ public sealed class Eraser : Behaviour
         var shot = thrower is not null && thrower.shot.Exists() ? thrower.shot : null;
         IgnorePlayer(true);
         isColorful = shot is not null && shot.isColorful;
-        if (isColorful && dl.Exists() && BottleColor() is { } c)
+        if (isColorful && dl.Exists())
         {
-            dl!.startColor = c;
-            dl.endColor = c;
+            // Thrown with an empty bottle it is a plain eraser.
+            if (BottleColor() is { } c)
+            {
+                dl!.startColor = c;
+                dl.endColor = c;
+            }
+            else isColorful = false;
         }
         damage = thrower is not null ? thrower.GetDamage() : 0f;
         float scale = shot is not null ? shot.eraserScaleRatio : 1f;
@@ -208,14 +213,18 @@ public sealed class Eraser : Behaviour
         c?.PlaySound(id);
     }
 
-    // ---- the pigment bottle: it joins with the colour subsystem; until then wiped colour goes nowhere and the
-    // colourful eraser keeps its template colour and never runs dry.
+    // ---- the thrower's pigment bottle
 
-    static Color? BottleColor() => null;
+    Bottle? PlayerBottle() => player.Exists() && player!.bottle.Exists() ? player.bottle : null;
 
-    static void PigmentAdd(Color c, float amount)
+    /// <summary>The selected pigment; none while the bottle is empty.</summary>
+    Color? BottleColor()
     {
+        var bottle = PlayerBottle();
+        return bottle is not null && bottle.pigments.Count > 0 ? bottle.GetColor() : null;
     }
 
-    static bool PigmentSub(Color c, float amount) => false;
+    void PigmentAdd(Color c, float amount) => PlayerBottle()?.PigmentAdd(c, amount);
+
+    bool PigmentSub(Color c, float amount) => PlayerBottle()?.PigmentSub(c, amount) ?? false;
 }

@@ -39,6 +39,16 @@ public class Line : Behaviour
     public Line? parentLine;
     /// <summary>Drawn length of the stroke, set by the pen.</summary>
     public float length;
+    /// <summary>
+    /// Above 0: the solid is the stroke thickened to this width (a pen stroke is a thin, open shape that must still
+    /// land on walls); 0: the solid is the stroke's own outline.
+    /// </summary>
+    public float solidWidth;
+    /// <summary>Drawn with a pen (and which): pieces cut from it stay pen strokes.</summary>
+    public bool isPen;
+    public WeaponType pen;
+    /// <summary>Gone live (<see cref="ActiveLine"/>).</summary>
+    public bool isActive;
 
     // Scratch for the points written into the colliders; erasing and drawing run on the main thread only.
     [NonSerialized] readonly List<Vector2> edgeScratch = new();
@@ -63,7 +73,8 @@ public class Line : Behaviour
     {
         if (!pologonCol.Exists() || !col.Exists()) return;
         col!.GetPoints(edgeScratch);
-        pologonCol!.SetPath(0, edgeScratch);
+        if (solidWidth > 0f) StrokeSolid.Write(pologonCol!, edgeScratch, solidWidth);
+        else pologonCol!.SetPath(0, edgeScratch);
     }
 
     public void SetIgnoreParentCol(bool flag)
@@ -72,6 +83,8 @@ public class Line : Behaviour
         Collider2D? other = parentEntity!.circleCol.Exists() ? parentEntity.circleCol : parentEntity.boxCol;
         if (!other.Exists()) return;
         scene.physics.IgnoreCollision(col!, other!, flag);
+        // A thickened stroke's solid would shove the creature it rides as much as its edge would.
+        if (solidWidth > 0f && pologonCol.Exists()) scene.physics.IgnoreCollision(pologonCol!, other!, flag);
     }
 
     public void SetIgnoreParentLineCol(bool flag)
@@ -86,6 +99,7 @@ public class Line : Behaviour
     /// <summary>Makes a finished stroke live.</summary>
     public void ActiveLine()
     {
+        isActive = true;
         if (parentEntity.Exists())
         {
             // It moves with the creature it is attached to.
@@ -97,7 +111,8 @@ public class Line : Behaviour
         {
             // The colliders join the parent's body, so the strokes form one rigid object.
             if (rb.Exists()) scene?.Destroy(rb);
-            if (pologonCol.Exists()) scene?.Destroy(pologonCol!.gameObject);
+            // A thickened solid joins the first stroke's body too, so every stroke of the group lands on walls.
+            if (pologonCol.Exists() && solidWidth <= 0f) scene?.Destroy(pologonCol!.gameObject);
             SetIgnoreParentLineCol(true);
             parentLine!.ActiveLine();
         }

@@ -1,15 +1,57 @@
+using System.Numerics;
 using Inkbean.Engine;
 
 namespace Inkbean.Game;
 
 /// <summary>
-/// A stroke that lifts what it is drawn on. Placeholder: the line-creature work fills in the lift and letting go;
-/// lines already enable it on activation and call <see cref="LeaveParentEntity"/> before they are cut.
+/// A balloon stroke, on from the moment it goes live: it rises at 1 unit/s keeping its sideways motion and carries
+/// the creature it was drawn on. Cut by an eraser, it lets go and its pieces rise on their own. Runs after the
+/// player's movement, which sets the player's body velocity every step.
 /// </summary>
+[ExecutionOrder(20)]
 public class LineBalloon : Behaviour
 {
-    /// <summary>Lets go of the carried creature; empty until the line-creature work.</summary>
+    /// <summary>Rising speed, units/s.</summary>
+    public const float RiseSpeed = 1f;
+
+    /// <summary>The body being lifted: the carried creature's, or the balloon's own.</summary>
+    public Rigidbody2D? rb0;
+    public Line? line;
+    /// <summary>The puffed-up picture shown once the balloon goes live.</summary>
+    public GameObject? puff;
+
+    protected override void Start()
+    {
+        if (!line.Exists()) return;
+        var carried = line!.parentEntity;
+        rb0 = carried.Exists() && carried!.rb.Exists() ? carried.rb : line.rb;
+        LineLooks.ShowBalloon(line, puff);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!rb0.Exists()) return;
+        // The physics step adds the carried body's gravity to what is set here; ahead of it, so it rises at the speed.
+        float fall = rb0!.isKinematic || scene is null ? 0f : scene.physics.gravity.Y * rb0.gravityScale * gameTime.fixedDeltaTime;
+        rb0.velocity = new Vector2(rb0.velocity.X, RiseSpeed - fall);
+    }
+
+    /// <summary>Let go of the carried creature: it keeps its sideways speed, and the balloon rises on its own.</summary>
     public void LeaveParentEntity()
     {
+        if (!line.Exists() || !line!.parentEntity.Exists()) return;
+        var carried = line.parentEntity!;
+        if (carried.CompareTag("player") && carried is Player p)
+        {
+            float vx = rb0.Exists() ? rb0!.velocity.X : 0f;
+            p.UpdateV(vx, 0f);
+        }
+        line.SetIgnoreParentCol(false);
+        line.parentEntity = null;
+        var player = Core.player;
+        Transform? page = player.Exists() && player!.page.Exists() ? player.page!.transform : null;
+        transform.SetParent(page);
+        rb0 = line.rb;
+        if (rb0.Exists()) rb0!.isKinematic = false;
     }
 }

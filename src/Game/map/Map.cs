@@ -43,6 +43,8 @@ public sealed partial class Map : Behaviour
     public GameObject? elasticPad, paper;
     public GameObject? weaponUI;
     public GameObject? pigmentPre, bottle;
+    /// <summary>The selection triangle beside the HUD bottle.</summary>
+    public Image? triangle;
     public GameObject? snowflakePre;
     /// <summary>One box of an enemy's life; its collider's width sets the layout step.</summary>
     public LifeBox? lifeBoxPre;
@@ -77,7 +79,7 @@ public sealed partial class Map : Behaviour
     {
         Line.zMax = 0f;
         random.InitState(seed);
-        // The item pools fill here (their draws come first) once the collection subsystem lands.
+        CollectionGameInit();
         Init();
     }
 
@@ -86,7 +88,7 @@ public sealed partial class Map : Behaviour
     {
         Line.zMax = 0f;
         random.InitState(LevelSeed(seed, levelId));
-        // The item pools are updated here once the collection subsystem lands.
+        UpdateCollectionGame();
         Init();
         if (Core.player.Exists()) Core.player!.NextLevelInit();
     }
@@ -98,7 +100,7 @@ public sealed partial class Map : Behaviour
         if (core.Exists()) core!.SaturationSet(0f);
         levelId = 1;
         ClearMap();
-        // Emptying the bag belongs to the item subsystem.
+        core?.ClearBag();
         if (Core.player.Exists()) Core.player!.EndLevel();
     }
 
@@ -162,6 +164,8 @@ public sealed partial class Map : Behaviour
         GridInit();
         CreateHole(false, Vector3.Zero, pages[0].grids[0]);
         UpdatePaper();
+        isFirstFramePending = true;
+        pendingPageId = 0;
     }
 
     /// <summary>Cut one page into cells: scan each row left to right and fill every uncovered point with a new cell.</summary>
@@ -346,6 +350,7 @@ public sealed partial class Map : Behaviour
             firstPos = new Vector2(first.pos[0].X + size.X / 2f, first.pos[0].Y - size.Y / 2f);
             holeObject.transform.position = new Vector3(firstPos, 0f);
             if (hole is not null && hole.col.Exists()) hole.col!.enabled = false;
+            if (hole is not null && hole.sr.Exists() && hole.entrySprite is not null) hole.sr!.sprite = hole.entrySprite;
         }
         if (hole is not null) hole.buttons = buttons;
     }
@@ -361,8 +366,9 @@ public sealed partial class Map : Behaviour
             t.position = new Vector3(wPage * pageNum * 0.5f - wPage * 0.5f, 0f, t.position.Z);
             t.localScale = new Vector3(wPage * pageNum + 1.5f, t.localScale.Y, 1f);
         }
-        // The bouncy floor shows only with its collection; nobody owns one before the bag exists.
-        if (elasticPad.Exists()) elasticPad!.SetActive(false);
+        // The bouncy floor shows only while its item is in the bag.
+        if (elasticPad.Exists() && !(Core.player.Exists() && Core.player!.IsHaveCollection(CollectionId.ElasticPad)))
+            elasticPad!.SetActive(false);
     }
 
     /// <summary>Fade the cell-highlight overlay in to alpha a/255.</summary>

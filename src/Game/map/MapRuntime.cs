@@ -66,6 +66,12 @@ public sealed partial class Map
     /// <summary>Only the player's page and its neighbours run; the others keep their contents, hidden.</summary>
     public void UpdatePageActive(int id)
     {
+        // A level made this step has not had its first frame yet: every page sets up first (see FixedUpdate).
+        if (isFirstFramePending)
+        {
+            pendingPageId = id;
+            return;
+        }
         for (int k = 0; k < pages.Count; k++)
             if (pages[k].Exists()) pages[k].gameObject.SetActive(Math.Abs(k - id) < 2);
     }

@@ -28,7 +28,8 @@ public sealed class Page : Behaviour
     /// <summary>The player entered this page.</summary>
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("player")) return;
+        // A page of a level being cleared still overlaps the next level's entry until the end of the frame.
+        if (!other.CompareTag("player") || gameObject.isDestroying) return;
         other.GetComponentInParent<Player>()?.ToNewPage(this);
     }
 }

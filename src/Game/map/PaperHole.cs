@@ -9,6 +9,8 @@ public sealed class PaperHole : Behaviour
     public SpriteRenderer? sr;
     /// <summary>Disabled on the entry hole, so only exit holes act.</summary>
     public CircleCollider2D? col;
+    /// <summary>The picture of the entry mark, which is no way out and must not look like one.</summary>
+    public Sprite? entrySprite;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

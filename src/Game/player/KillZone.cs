@@ -20,6 +20,10 @@ public sealed class KillZone : Behaviour
             if (enemy.Exists() && enemy!.enemyLevel != EnemyLevel.Boss) enemy.Kill();
             return;
         }
+        // A pick-up the magnet is pulling is on its way to the player; the player's detection circle follows a
+        // falling player down here and is no falling object.
+        if ((go.CompareTag("money") || go.CompareTag("life")) && go.GetComponent<MagnetObject>() is { enabled: true }) return;
+        if (go.GetComponent<DetectionCircle>() is not null) return;
         scene!.Destroy(go);
     }
 }

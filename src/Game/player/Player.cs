@@ -75,6 +75,8 @@ public partial class Player : Entity
     public GameObject? mask4, mask3, mask2, mask1;
     /// <summary>Refuses every hit; only a template sets it.</summary>
     public bool isInvincible;
+    /// <summary>The pigment bottle.</summary>
+    public Bottle? bottle;
 
     static SeededRandom random => Core.random;
 
@@ -90,7 +92,7 @@ public partial class Player : Entity
         UpdateMoney(10);
         WeaponInit();
         if (map.Exists() && map!.pages.Count > 0) page = map.pages[0];
-        // The modes' starting items are given here, before the fools' day size draw, once the bag exists.
+        GetStartCollections();
         if (map.Exists() && map!.mode == ModeType.FoolsDay) transform.localScale *= random.Range(0.25f, 5f);
     }
 
@@ -183,20 +185,25 @@ public partial class Player : Entity
         {
             float u = horInput * s;
             v1 = u != 0f && !recovering ? u : velocity.X;
-            // The wall-clinging rules of the gecko join here with the collections.
+            if (!recovering) PressWall(u);
+            bool gecko = IsHaveCollection(CollectionId.Gecco);
             if (isWalled != 0f && verInput != 0f) Climb();
             else if (isTop < 0f) StandGround();
+            else if (gecko && isTop > 0f) TouchTop();
+            // The gecko clings to a wall where it let go of the stick.
+            else if (gecko && isWalled != 0f) v2 = BodyFall();
             else v2 -= gravity * gravityScalePlayer * dt;
         }
         else
         {
-            // No gravity: the stick accelerates, otherwise the body keeps what it has.
+            // No gravity: the stick accelerates up to the walking speed, otherwise the body keeps what it has.
             float u = horInput * s * 0.1f;
-            if (u != 0f && !recovering) v1 += u;
+            if (u != 0f && !recovering) v1 = Accelerate(v1, u, s);
             else v1 = velocity.X;
             float w = verInput * s * 0.1f;
-            if (w != 0f && !recovering) v2 += w;
+            if (w != 0f && !recovering) v2 = Accelerate(v2, w, s);
             else v2 = velocity.Y;
+            if (!recovering) PressWall(u);
         }
 
         rb.velocity = new Vector2(v1, v2);
@@ -386,11 +393,15 @@ public partial class Player : Entity
     /// <summary>The player entered a page's trigger.</summary>
     public void ToNewPage(Page p)
     {
+        if (!p.Exists() || p.gameObject.isDestroying) return;
         page = p;
-        map?.UpdatePageActive(p.id);
+        // A player cloned in a fixed step meets its first page before its first frame has found the map.
+        var m = map.Exists() ? map : p.map;
+        m?.UpdatePageActive(p.id);
+        if (IsHaveCollection(CollectionId.Award)) damageEx = p.grids.Count;
     }
 
-    /// <summary>Fell out of the level (or asked to be put back): a forced hit of 1, then back above the page at the same x.</summary>
+    /// <summary>Fell out of the level (or asked to be put back): a forced hit of 1, then back into the page near the same x.</summary>
     public void OutOfWorld()
     {
         Hurt(1f, Vector2.Zero, true);
@@ -409,8 +420,10 @@ public partial class Player : Entity
         {
             if (x >= centre + 0.5f * w) x = centre + 0.4f * w;
         }
-        pos.X = x;
-        if (rb.Exists()) rb!.position = new Vector2(x, 0.6f * page.h);
+        // Back inside the paper under that x, in full view, rather than onto the roof above it.
+        var back = ReentryPoint(page, x);
+        pos = back;
+        if (rb.Exists()) rb!.position = back;
     }
 
     /// <summary>The next level has been generated: back to its entry.</summary>
@@ -424,8 +437,9 @@ public partial class Player : Entity
     public void EndLevel()
     {
         ClearWeapon();
-        // The bottle and the reply frames are cleared here once they exist.
         CameraReset();
+        if (bottle.Exists()) bottle!.ClearBottle();
+        // The reply frames are cleared here once they exist.
         if (life > 0f) map?.UpdateLifeBar(-life);
         scene?.Destroy(gameObject);
     }

@@ -45,6 +45,11 @@ public static class GameScene
     public const int MenuLayer = 11;
     /// <summary>Where the menu backdrop's drift starts in the scene: a little way into its sweep.</summary>
     public const float MenuDriftStart = 0.1f;
+    /// <summary>
+    /// Drawn by the game camera, never sampled: the hero and its cracks (no creature takes a buff from a creature's
+    /// picture) and the cell highlight and the veil (they dim the view, they are not paper).
+    /// </summary>
+    public const int ScreenOnlyLayer = 13;
     /// <summary>What the background sampler sees: paper, cells, walls and drawn lines (layers 0 and 3).</summary>
     public const int BackgroundLayers = (1 << 0) | (1 << Line.DepthLayer);
 
@@ -126,8 +131,16 @@ public static class GameScene
         paperSprite.sprite = ArtBook.Get("paper");
         paperSprite.sortingOrder = PaperOrder;
         paper.transform.localScale = new Vector3(1f, (Map.hScreen + 0.5f) / PaperArt.Height, 1f);
+        // The grain rides on the paper's scale, on a layer the sampler leaves out, so the eraser reads flat paper.
+        var grain = scene.CreateObject("PaperGrain", paper.transform);
+        grain.transform.localPosition = new Vector3(0f, 0f, -0.001f);
+        grain.layer = PatternLayer;
+        var grainSprite = grain.AddComponent<SpriteRenderer>();
+        grainSprite.sprite = ArtBook.Get("paper-grain");
+        grainSprite.sortingOrder = PaperOrder;
 
         var greyObject = scene.CreateObject("GreyGrid", game.transform);
+        greyObject.layer = ScreenOnlyLayer;
         var greyGrid = greyObject.AddComponent<SpriteRenderer>();
         greyGrid.sprite = LevelArt.veil;
         greyGrid.color = GreyGridColor;
@@ -183,6 +196,8 @@ public static class GameScene
         WeaponTemplates.Build(core, buttons);
         EnemyTemplates.Build(core);
         BossTemplates.Build(core);
+        CollectionTemplates.Build(core);
+        map.elasticPad = CollectionTemplates.MakeElasticPad(scene, game.transform);
 
         coreObject.SetActive(true);
         return core;
@@ -227,6 +242,13 @@ public static class GameScene
 
     static Text MakeVersionLabel(Scene scene, Transform parent)
     {
+        // On a paper slip, readable over the stickers drifting behind it.
+        var tag = UiLayout.PaperTag(scene, "VersionTag", parent);
+        var tagRect = tag.GetComponent<RectTransform>()!;
+        tagRect.anchorMin = tagRect.anchorMax = new Vector2(1f, 0f);
+        tagRect.pivot = new Vector2(1f, 0f);
+        tagRect.anchoredPosition = new Vector2(-8f, 8f);
+        tagRect.sizeDelta = new Vector2(176f, 86f);
         var go = scene.ui.CreateElement("VersionText", parent);
         var rect = go.GetComponent<RectTransform>()!;
         rect.anchorMin = rect.anchorMax = new Vector2(1f, 0f);
@@ -335,6 +357,7 @@ public static class GameScene
         col.isTrigger = true;
         hole.sr = sr;
         hole.col = col;
+        hole.entrySprite = LevelArt.holeIn;
         return go;
     }
 

@@ -49,13 +49,17 @@ public static class PlayerTemplates
         buttons.greySprite = MakeGreySprite(scene, cameraTrans);
         map.moneyPre = MakePickUp("Money", "money", "bulb");
         map.lifePre = MakePickUp("Life", "life", "heart-full");
+        CollectionTemplates.AddMagnet(map.moneyPre);
+        CollectionTemplates.AddMagnet(map.lifePre);
+        var hero = buttons.playerPre.GetComponent<Player>();
+        if (hero is not null) CollectionTemplates.AddDetectionCircle(buttons.playerPre, hero);
         MakeKillZone(scene, game);
     }
 
     /// <summary>The soybean: a body that only its own movement drives, a circle collider, the sprite and four cracks.</summary>
     public static GameObject MakePlayerPre()
     {
-        var go = new GameObject("Player") { tag = "player" };
+        var go = new GameObject("Player") { tag = "player", layer = GameScene.ScreenOnlyLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = HeroBodyGravityScale;
         rb.freezeRotation = true;
@@ -81,6 +85,7 @@ public static class PlayerTemplates
     static GameObject MakeMask(GameObject hero, int k)
     {
         var mask = hero.AddChild("Mask" + k);
+        mask.layer = GameScene.ScreenOnlyLayer;
         var sr = mask.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero-mask-" + k);
         sr.sortingOrder = MaskOrder;
@@ -119,6 +124,7 @@ public static class PlayerTemplates
     public static SpriteRenderer MakeGreySprite(Scene scene, Transform cameraTrans)
     {
         var go = scene.CreateObject("GreySprite", cameraTrans);
+        go.layer = GameScene.ScreenOnlyLayer;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = LevelArt.veil;
         sr.color = VeilColor;

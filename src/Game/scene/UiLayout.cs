@@ -15,6 +15,7 @@ public static class UiLayout
     /// <summary>Slice border of the button and card pictures, in their pixels.</summary>
     static readonly Vector4 buttonBorder = new(UiArt.ButtonBorder * UiArt.PixelsPerUnit);
     static readonly Vector4 panelBorder = new(UiArt.PanelBorder * UiArt.PixelsPerUnit);
+    static readonly Vector4 tagBorder = new(UiArt.TagBorder * UiArt.PixelsPerUnit);
     /// <summary>The paper behind the level card.</summary>
     public static readonly Color ChapterColor = Color.FromHex(0xF2EFE6);
     /// <summary>The menu overlay starts at the main menu's 30/255.</summary>
@@ -65,6 +66,7 @@ public static class UiLayout
         MakePause(scene, b, root);
         MakeBag(scene, b, root);
         MakeDeadPanel(scene, b, root);
+        UiCollections.Build(scene, b, core);
 
         b.whiteScreen = whiteScreen;
         b.GameUI = gameUI;
@@ -75,17 +77,20 @@ public static class UiLayout
 
     // ------------------------------------------------------------------ heads-up display
 
+    /// <summary>Left edge of the hearts and the money: clear of the entry mark in the first cell's top-left corner.</summary>
+    const float HudLeft = 132f;
+
     static void MakeHud(Scene scene, Buttons b, Map map, Transform parent)
     {
         var ui = scene.ui;
         var lifeBar = ui.CreateElement("LifeBar", parent);
-        Place(lifeBar, new Vector2(0f, 1f), new Vector2(40f, -30f), new Vector2(15 * 46f, 92f), new Vector2(0f, 1f));
+        Place(lifeBar, new Vector2(0f, 1f), new Vector2(HudLeft, -30f), new Vector2(15 * 46f, 92f), new Vector2(0f, 1f));
         lifeBar.AddComponent<UiHeartRow>();
         map.lifeBar = lifeBar;
         map.lifeUIPre = MakeHeartPre();
 
         var lifeNum = ui.CreateElement("LifeNum", parent);
-        Place(lifeNum, new Vector2(0f, 1f), new Vector2(40f + 15 * 46f + 16f, -30f), new Vector2(140f, 46f), new Vector2(0f, 1f));
+        Place(lifeNum, new Vector2(0f, 1f), new Vector2(HudLeft + 15 * 46f + 16f, -30f), new Vector2(140f, 46f), new Vector2(0f, 1f));
         var lifeText = lifeNum.AddComponent<Text>();
         lifeText.fontSize = HudTextSize;
         lifeText.alignment = TextAnchor.MiddleLeft;
@@ -93,14 +98,17 @@ public static class UiLayout
         lifeNum.SetActive(false);
         map.lifeNumUI = lifeNum;
 
+        // The money sits on a paper slip: ink on paper reads over a dark cell as over a light one.
+        var moneyTag = PaperTag(scene, "MoneyTag", parent);
+        Place(moneyTag, new Vector2(0f, 1f), new Vector2(HudLeft - 8f, -124f), new Vector2(200f, 64f), new Vector2(0f, 1f));
         var bulb = ui.CreateElement("MoneyIcon", parent);
-        Place(bulb, new Vector2(0f, 1f), new Vector2(46f, -130f), new Vector2(40f, 52f), new Vector2(0f, 1f));
+        Place(bulb, new Vector2(0f, 1f), new Vector2(HudLeft + 6f, -130f), new Vector2(40f, 52f), new Vector2(0f, 1f));
         var bulbImage = bulb.AddComponent<Image>();
         bulbImage.sprite = ArtBook.Get("bulb");
         bulbImage.preserveAspect = true;
         bulbImage.raycastTarget = false;
         var money = ui.CreateElement("MoneyText", parent);
-        Place(money, new Vector2(0f, 1f), new Vector2(100f, -130f), new Vector2(240f, 52f), new Vector2(0f, 1f));
+        Place(money, new Vector2(0f, 1f), new Vector2(HudLeft + 60f, -130f), new Vector2(130f, 52f), new Vector2(0f, 1f));
         var moneyText = money.AddComponent<Text>();
         moneyText.fontSize = HudTextSize;
         moneyText.alignment = TextAnchor.MiddleLeft;
@@ -118,6 +126,7 @@ public static class UiLayout
         var pause = MakeButton(scene, "PauseButton", parent, "暂停", b.Pause, new Vector2(200f, 80f));
         Place(pause, new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(200f, 80f), new Vector2(1f, 1f));
         UiWeaponSlot.Build(scene, b, map, parent);
+        UiBottle.Build(scene, b, map, parent);
     }
 
     static GameObject MakeHeartPre()
@@ -162,6 +171,9 @@ public static class UiLayout
         title.fontSize = 110;
         title.alignment = TextAnchor.MiddleCenter;
         title.raycastTarget = false;
+        // The thin subtitle sits on a paper slip, readable over the stickers drifting behind it.
+        var subTag = PaperTag(scene, "SubtitleTag", logo.transform);
+        Place(subTag, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(9 * TextSize + 120f, 62f), new Vector2(0.5f, 1f));
         var sub = scene.ui.CreateElement("Subtitle", logo.transform);
         Place(sub, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(1000f, 60f), new Vector2(0.5f, 1f));
         var subText = sub.AddComponent<Text>();
@@ -351,6 +363,18 @@ public static class UiLayout
         Place(button, new Vector2(0.5f, 0f), new Vector2(0f, 50f), ButtonSize, new Vector2(0.5f, 0f));
         card.SetActive(false);
         return card;
+    }
+
+    /// <summary>A slip of paper behind a label; the label, made after it under the same parent, draws over it.</summary>
+    public static GameObject PaperTag(Scene scene, string name, Transform parent)
+    {
+        var go = scene.ui.CreateElement(name, parent);
+        var image = go.AddComponent<Image>();
+        image.sprite = ArtBook.Get("ui-tag");
+        image.type = Image.Type.Sliced;
+        image.border = tagBorder;
+        image.raycastTarget = false;
+        return go;
     }
 
     /// <summary>A hand-drawn button with an ink label that calls one operation.</summary>

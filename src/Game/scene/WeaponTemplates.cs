@@ -41,7 +41,12 @@ public static class WeaponTemplates
             var dlp = hero.AddComponent<DrawLinePlayer>();
             // The plain eraser is the first weapon: the thrower starts on, the pen off.
             dlp.enabled = false;
+            dlp.player = player;
+            PenTemplates.Build(dlp);
             player.dlp = dlp;
+            var bottle = hero.AddComponent<Bottle>();
+            bottle.player = player;
+            player.bottle = bottle;
         }
         core.weapons = MakeWeaponIcons();
     }

@@ -239,7 +239,8 @@ public sealed class Buttons : Behaviour
         Click();
         var player = Core.player;
         if (player.Exists()) player!.gameState = GameState.Pause;
-        // A stroke in progress is finished here once the pen exists.
+        // A stroke in progress is finished and goes live.
+        if (player.Exists() && player!.dlp.Exists()) player.dlp!.EndDraw();
         if (scene is not null) scene.time.timeScale = 0f;
         if (core.Exists() && core!.music.Exists()) core.music!.Pause();
         Show(pause, true);
@@ -273,7 +274,7 @@ public sealed class Buttons : Behaviour
         Show(isBagEmpty, true);
         SetWhiteScreenA(220f);
         Show(whiteScreen, true);
-        // The bag's entries arrive with the collections; until then it is always empty.
+        if (Core.player.Exists() && Core.player!.collectionBags.Count > 0) Show(isBagEmpty, false);
         Show(pause, false);
         Show(greySprite, false);
         Show(bag, true);
@@ -391,7 +392,13 @@ public sealed class Buttons : Behaviour
         if (Core.player.Exists()) Core.player!.SwitchWeapon(1);
     }
 
-    // SwitchPigment joins with the pigment bottle.
+    /// <summary>The bottle's button: the next pigment.</summary>
+    public void SwitchPigment()
+    {
+        Click();
+        var player = Core.player;
+        if (player.Exists() && player!.bottle.Exists()) player.bottle!.SwitchPigment(1);
+    }
 
     public void QuitGame()
     {

@@ -8,7 +8,7 @@ namespace Inkbean.Game;
 /// audio channels with their hand-over rules, the view's saturation, the version label, the start logo, and the
 /// templates other behaviours clone.
 /// </summary>
-public sealed class Core : Behaviour
+public sealed partial class Core : Behaviour
 {
     public string version = "pre-0.2.1";
     /// <summary>Music clips, one per <see cref="MusicId"/>.</summary>
@@ -78,7 +78,7 @@ public sealed class Core : Behaviour
         core = this;
         colorGrading = postProcess?.colorGrading;
         ColorGame.ColorsInit();
-        // The collection catalogue and handbook are filled here once that subsystem lands.
+        CollectionInit();
         SaturationSet(0f);
         VersionTextUpdate(version + "\n检查更新");
         if (buttons.Exists())

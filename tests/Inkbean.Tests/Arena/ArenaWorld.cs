@@ -41,6 +41,8 @@ sealed class ArenaWorld
         var at = g.transform.position2 + new Vector2(g.w / 2f, g.h / 2f);
         player.rb!.position = at;
         player.rb.velocity = Vector2.Zero;
+        // A far page sleeps and its trigger cannot see the hero arrive, as after a teleport in a scenario.
+        if (g.page.Exists() && player.page != g.page) player.ToNewPage(g.page!);
         w.Steps(2);
     }
 

@@ -164,6 +164,8 @@ public sealed class BossArenaTests
         var a = new ArenaWorld();
         var cell = a.Cell(GridType.BossGrid);
         if (locked) a.Enter(cell);
+        // Only pages near the hero run; an eraser thrown there is thrown from next door.
+        else a.map.UpdatePageActive(cell.page!.id);
         string tag = locked ? "wallUndestroy" : "wall";
         var floor = ArenaWorld.Walls(cell, tag)[2].GetComponent<Line>()!;
         var bottom = cell.transform.position2 + new Vector2(cell.w / 2f, 0f);

@@ -45,20 +45,25 @@ public class ColourSafetyTests
     }
 
     [Fact]
-    public void ThePaperIsPlainPaperEverywhere()
+    public void ThePaperIsFlatPaperGreyAndItsGrainStaysPlainPaper()
     {
-        var s = ArtBook.Get("paper");
+        // What the sampler reads is exactly the paper colour, so a wipe over plain paper can never open a band.
+        var paper = ArtBook.Get("paper");
+        for (int y = 0; y < paper.height; y++)
+            for (int x = 0; x < paper.width; x++)
+                Assert.Equal(paperGrey, paper.GetPixel(x, y));
+
+        var s = ArtBook.Get("paper-grain");
         double sum = 0;
         for (int y = 0; y < s.height; y++)
         {
-            var first = s.GetPixel(0, y);
-            Assert.Equal(1f, first.a);
+            var first = Over(s.GetPixel(0, y), paperGrey);
             sum += first.r + first.g + first.b;
             foreach (var (name, buff) in BuffPatternArt.Patterns)
                 Assert.True(BuffPatternArt.ColorNear(first, buff) >= BuffDistance, $"row {y} reads as {name}");
             // The map stretches the paper sideways, so nothing may change along a row.
             for (int x = 1; x < s.width; x++)
-                Assert.Equal(first, s.GetPixel(x, y));
+                Assert.Equal(s.GetPixel(0, y), s.GetPixel(x, y));
         }
         float mean = (float)(sum / (3 * s.height));
         Assert.Equal(paperGrey.r, mean, 2f / 255f);

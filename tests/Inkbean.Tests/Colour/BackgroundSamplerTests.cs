@@ -127,6 +127,26 @@ public class BackgroundSamplerTests
     }
 
     [Fact]
+    public void AQueryCanLeaveOutTheAskersOwnPicture()
+    {
+        // A stroke creature (a cyan line with a child sprite) standing on a purple cell asks what it stands on.
+        var p = new Picture();
+        var purple = new Color(192f / 255f, 0f, 192f / 255f, 1f);
+        p.Cell(0f, 0f, 4f, 4f, purple);
+        var stroke = p.Strip(Color.cyan, Color.cyan, 0.4f, new Vector2(-1f, 0f), new Vector2(1f, 0f));
+        var eye = p.Cell(0.5f, 0f, 0.3f, 0.3f, Color.red, order: 0);
+        eye.transform.SetParent(stroke.transform, true);
+
+        Assert.Equal(Color.red, p.At(0.5f, 0f));
+        Assert.Equal(Color.cyan, p.At(-0.5f, 0f));
+        Assert.Equal(purple, p.sampler.SampleWorld(p.camera, new Vector2(0.5f, 0f), stroke.transform));
+        Assert.Equal(purple, p.sampler.SampleWorld(p.camera, new Vector2(-0.5f, 0f), stroke.transform));
+        // Another creature's stroke still counts, and the next plain query sees everything again.
+        Assert.Equal(Color.cyan, p.sampler.SampleWorld(p.camera, new Vector2(-0.5f, 0f), eye.transform));
+        Assert.Equal(Color.red, p.At(0.5f, 0f));
+    }
+
+    [Fact]
     public void PixelsOutsideThePictureTakeTheEdge()
     {
         var p = new Picture();

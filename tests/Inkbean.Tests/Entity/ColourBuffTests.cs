@@ -143,21 +143,24 @@ public class ColourBuffTests
     }
 
     [Fact]
-    public void ACreatureOffTheScreenSamplesTheNearestEdgePixel()
+    public void ACreatureOffTheScreenSamplesThePaperUnderItNotTheScreensEdge()
     {
         var w = new CreatureWorld();
-        // A cyan strip along the left edge of the view; the creature is far to the left of it.
+        // A cyan strip along the left edge of the view, and an orange cell far to the left where the creature is.
         var view = w.main.viewSize;
         w.Cell(-view.X / 2f + 0.1f, 0f, 0.2f, view.Y, Cyan);
+        w.Cell(-40f, 1f, 2f, 2f, ColorGame.orange);
         var e = w.Creature(new Vector2(-40f, 1f));
+        var bare = w.Creature(new Vector2(-60f, 1f));
         w.Steps(2);
-        Assert.Equal(0.2f, e.coldRatio);
+        Assert.Equal(2f, e.coldRatio);
+        Assert.Equal(1f, bare.coldRatio);
+        // The last sampled pixel is still reported on the picture.
         Assert.Equal(0f, w.background.sp.X);
-        Assert.Equal((int)w.main.WorldToScreenPoint(new Vector3(-40f, 1f, 0f)).Y, (int)w.background.sp.Y);
 
-        // Above the top: y clamps to the last row, which here is plain paper.
+        // Above the top there is no paper, and no buff.
         var bg = w.background.GetBackgroundColor(new Vector3(10f, 100f, 0f));
         Assert.Equal(w.background.h - 1, (int)w.background.sp.Y);
-        Assert.Equal(ColorGame.paperColor, bg);
+        Assert.Equal(-1, ColorGame.colors.FindIndex(c => ColorGame.ColorNear(c, bg) < ColorGame.dColor));
     }
 }

@@ -23,14 +23,15 @@ public class LevelTests
         { "first page, inside: same x", false, 3f, 3f },
         { "first page, past its left edge: 40 % left of the centre", false, -20f, -0.4f * Map.wScreen },
         { "first page, on its left edge", false, -0.5f * Map.wScreen, -0.4f * Map.wScreen },
-        { "first page, the gap on its right: same x", false, 9.3f, 9.3f },
+        // Between pages it comes down in the nearest cell, clear of its wall.
+        { "first page, the gap on its right: the nearest cell", false, 9.3f, Map.wScreen / 2f - 0.1f - PlayerTemplates.HeroRadius - Player.ReentryGap },
         { "last page, past its right edge: 40 % right of the centre", true, 12f, 0.4f * Map.wScreen },
         { "last page, inside: same x", true, -2f, -2f },
     };
 
     [Theory]
     [MemberData(nameof(OutOfWorld))]
-    public void FallingOutPutsThePlayerAboveItsPageAtTheSameXExceptOffTheEnds(string name, bool lastPage, float dx, float expectedDx)
+    public void FallingOutPutsThePlayerUnderItsPagesRoofAtTheSameXExceptOffTheEnds(string name, bool lastPage, float dx, float expectedDx)
     {
         var (w, p) = Run();
         var page = lastPage ? w.map.pages[^1] : w.map.pages[0];
@@ -40,8 +41,9 @@ public class LevelTests
         p.rb!.velocity = new Vector2(3f, -9f);
         p.OutOfWorld();
         Assert.True(MathF.Abs(p.rb.position.X - (centre + expectedDx)) < 1e-4f, $"{name}: x {p.rb.position.X - centre} from the centre");
-        Assert.Equal(6f, p.rb.position.Y, 4);
-        Assert.Equal(p.rb.position.X, p.pos.X);
+        // Just under the ceiling of the top cell there: inside the paper and in full view.
+        Assert.Equal(Map.hScreen / 2f - w.map.d - PlayerTemplates.HeroRadius - Player.ReentryGap, p.rb.position.Y, 4);
+        Assert.Equal(p.rb.position, p.pos);
         Assert.Equal((Vector2.Zero, 0f), (p.rb.velocity, p.v2));
         Assert.Equal(9f, p.life);
     }
@@ -51,7 +53,7 @@ public class LevelTests
         { "money", "destroyed" },
         { "life", "destroyed" },
         { "Untagged", "destroyed" },
-        { "player", "back above its page" },
+        { "player", "back in its page" },
     };
 
     [Theory]
@@ -64,7 +66,7 @@ public class LevelTests
         {
             p.rb!.position = below;
             for (int i = 0; i < 30 && p.life == 10f; i++) w.Steps(1);
-            Assert.Equal(outcome, p.life == 9f && p.rb.position.Y > 4.75f ? "back above its page" : $"life {p.life} at {p.rb.position}");
+            Assert.Equal(outcome, p.life == 9f && p.rb.position.Y < 4.75f && p.rb.position.Y > -4.75f ? "back in its page" : $"life {p.life} at {p.rb.position}");
             return;
         }
         var go = tag switch

@@ -59,11 +59,11 @@ public class RunTests
         w.Steps(1);
         Assert.Equal(p.pos.X, p.cameraTrans!.position.X, 2);
 
-        // Off the platform's end and into the kill zone: one life, and back above page 1.
+        // Off the platform's end and into the kill zone: one life, and back inside page 1 under its roof.
         StepsUntil(w, () => p.life < 10f, 300);
         w.Stick(0f, 0f);
         Assert.Equal(9f, p.life);
-        Assert.Equal(6f, p.rb.position.Y, 3);
+        Assert.Equal(Map.hScreen / 2f - w.map.d - PlayerTemplates.HeroRadius - Player.ReentryGap, p.rb.position.Y, 3);
         Assert.InRange(p.rb.position.X, end, w.map.pages[1].transform.position.X + Map.wScreen * 0.5f);
         Assert.Equal(9, w.map.lifes.Count);
     }

@@ -220,6 +220,9 @@ public sealed class ScenarioTests : ScenarioFolder
     [InlineData("teleport hole 3", 4, "teleport takes 1 argument")]
     // The entry mark is a hole too, but not the way out.
     [InlineData("call StartLevel\nframes 60\nteleport hole", 6, "no exit hole")]
+    [InlineData("give Nothing", 4, "unknown item 'Nothing' (one of Clock, StrawBerry,")]
+    [InlineData("give Magnet", 4, "no player to give an item to")]
+    [InlineData("money lots", 4, "'lots' is not a 32-bit integer")]
     public void ABadLineStopsWithItsNumberAndReason(string lines, int line, string reason)
     {
         string path = Path.Combine(dir, "bad.txt");

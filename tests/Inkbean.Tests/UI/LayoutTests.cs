@@ -142,4 +142,30 @@ public class LayoutTests
         f.scene.ui.ForceLayout();
         Assert.DoesNotContain(onTop, f.scene.ui.graphics);
     }
+
+    [Fact]
+    public void AMaskClipsWhatLiesUnderItForDrawingAndForThePointer()
+    {
+        var f = new UIFixture();
+        var view = f.Box("view", 100, 100, 200, 200);
+        view.gameObject.AddComponent<RectMask2D>();
+        var inner = f.Box("inner mask", 150, -50, 100, 400, view.transform);
+        inner.gameObject.AddComponent<RectMask2D>();
+        // A card half out of the view at the top, and a card under the second mask.
+        var card = f.Box("card", 0, 150, 200, 100, view.transform);
+        var deep = f.Box("deep", 0, 0, 100, 400, inner.transform);
+        var outside = f.Box("outside", 0, 0, 50, 50);
+        f.scene.ui.ForceLayout();
+
+        Assert.Null(view.clipRect);
+        Assert.Null(outside.clipRect);
+        AssertRect(new UIRect(100, 100, 200, 200), card.clipRect!.Value, "card");
+        AssertRect(new UIRect(100, 100, 200, 200), inner.clipRect!.Value, "inner mask");
+        // The second mask clips to where it overlaps the first.
+        AssertRect(new UIRect(250, 100, 50, 200), deep.clipRect!.Value, "deep");
+
+        // The part of the card above the view takes no pointer; its part inside does.
+        Assert.Null(f.scene.ui.Raycast(new Vector2(150, 320)));
+        Assert.Same(card, f.scene.ui.Raycast(new Vector2(150, 280)));
+    }
 }

@@ -136,10 +136,8 @@ public sealed class SamplerWindowTests
         var misses = new List<string>();
         for (int i = 0; i < Points; i++)
         {
-            // A tenth of the points lie off the view and sample its edge.
-            float margin = i % 10 == 0 ? 3f : 0f;
-            var p = new Vector3(view.min.X - margin + random.Range(0f, 1f) * (view.size.X + 2f * margin),
-                view.min.Y - margin + random.Range(0f, 1f) * (view.size.Y + 2f * margin), 0f);
+            // Points off the view sample the world where they are, which the picture does not show.
+            var p = new Vector3(view.min.X + random.Range(0f, 1f) * view.size.X, view.min.Y + random.Range(0f, 1f) * view.size.Y, 0f);
             var sampled = level.background.GetBackgroundColor(p);
             var sp = level.background.sp;
             var px = drawn[(int)sp.X, Height - 1 - (int)sp.Y];

@@ -226,6 +226,8 @@ public sealed class Grid : Behaviour
     {
         var go = other.gameObject;
         if (!go.CompareTag("player") && !go.CompareTag("enemy")) return;
+        // A cell of a level being cleared is no place to be in.
+        if (gameObject.isDestroying) return;
         var entity = go.GetComponentInParent<Entity>();
         if (entity is null) return;
         // A boss keeps the cell it was created in, wherever it flies.

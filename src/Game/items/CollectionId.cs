@@ -1,0 +1,29 @@
+namespace Inkbean.Game;
+
+/// <summary>The item kinds; the values index <see cref="Collection.Funcs"/>, and a template is named like its kind.</summary>
+public enum CollectionId
+{
+    Clock = 0,
+    StrawBerry = 1,
+    Palette = 2,
+    IceSkate = 3,
+    CoinBag = 4,
+    Magnifier = 5,
+    Magnet = 6,
+    StrongWiping = 7,
+    ElasticPad = 8,
+    Gecco = 9,
+    InkBottle = 10,
+    Bottle = 11,
+    EraserColorful = 12,
+    Inequality = 13,
+    Stopcock = 14,
+    PenStatic = 15,
+    Recycle = 16,
+    PenBalloon = 17,
+    PenMagicX = 18,
+    PenMagicY = 19,
+    Award = 20,
+    Diamond = 21,
+    ExclamationPoint = 22,
+}

@@ -1,0 +1,17 @@
+using Inkbean.Engine;
+
+namespace Inkbean.Game;
+
+/// <summary>One card of the bag or the handbook: the item's picture, name, effect line and flavour text.</summary>
+public sealed class CollectionUI : Behaviour
+{
+    public Image? image;
+    public Text? nameCN;
+    public Text? function;
+    public Text? introduction;
+
+    public void UpdateName(string t)
+    {
+        if (nameCN.Exists()) nameCN!.text = t;
+    }
+}
