@@ -171,9 +171,9 @@ public sealed class BenchScene
     {
         var input = scene.input;
         var camera = Core.cameraMain;
-        var boss = BossTarget();
-        // A fallen boss leaves the pointer where it last was: the throws go on.
-        if (boss is not null) aimAt = boss.transform.position2;
+        // The boss while it stands, then the living enemy nearest the hero: the fight goes on.
+        var target = Target();
+        if (target is not null) aimAt = target.transform.position2;
         if (!camera.Exists()) return;
         var screen = camera!.WorldToScreenPoint(new Vector3(aimAt, 0f));
         input.SetMousePosition(new Vector2(screen.X, screen.Y));
@@ -181,7 +181,34 @@ public sealed class BenchScene
     }
 
     PenBoss? bossCache;
+    Enemy? enemyTarget;
     Vector2 aimAt;
+
+    Component? Target()
+    {
+        if (BossTarget() is { } boss) return boss;
+        if (enemyTarget.Exists() && !enemyTarget!.isKill && enemyTarget.gameObject.activeInHierarchy) return enemyTarget;
+        enemyTarget = null;
+        var from = player.transform.position2;
+        float best = float.PositiveInfinity;
+        var list = new List<Enemy>();
+        foreach (var page in map.pages)
+        {
+            if (!page.gameObject.activeInHierarchy) continue;
+            page.gameObject.GetComponentsInChildren(list);
+            foreach (var e in list)
+            {
+                if (e.isKill || e.gameObject.isDestroying) continue;
+                float d = Vector2.DistanceSquared(from, e.transform.position2);
+                if (d < best)
+                {
+                    best = d;
+                    enemyTarget = e;
+                }
+            }
+        }
+        return enemyTarget;
+    }
 
     PenBoss? BossTarget()
     {

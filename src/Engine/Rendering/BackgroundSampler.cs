@@ -30,6 +30,8 @@ public sealed class BackgroundSampler
     /// so a page waking indexes its big sprites in a few cells each.</summary>
     const int MaxFineCells = 16;
     const int CoarseShift = 3;
+    /// <summary>World units beyond a segment's half-width at which it surely covers nothing (rounding is far smaller).</summary>
+    const float SegmentSlack = 0.01f;
 
     sealed class Entry
     {
@@ -61,6 +63,7 @@ public sealed class BackgroundSampler
         public long stamp;
         public bool accepted;
         public int quad, disc;
+        public int firstHit;
         public Color quadColor, discColor;
 
         // A strip's translucency, for the colours and count it was worked out with.
@@ -90,6 +93,8 @@ public sealed class BackgroundSampler
     {
         public Entry entry;
         public int segment;
+        /// <summary>A segment's widened bounds, so a query passes over the many segments beside it without touching their strips.</summary>
+        public Vector2 lo, hi;
     }
 
     struct Candidate
@@ -98,7 +103,20 @@ public sealed class BackgroundSampler
         public int sortingOrder;
         public float z;
         public long drawId;
+        /// <summary>What it draws at the point, once worked out; some below an opaque one never need it.</summary>
+        public Color src;
+        public bool has;
     }
+
+    sealed class DrawOrder : IComparer<Candidate>
+    {
+        public int Compare(Candidate x, Candidate y) => DrawsAfter(x, y) ? 1 : DrawsAfter(y, x) ? -1 : 0;
+    }
+
+    static readonly DrawOrder drawOrder = new();
+    // A strip's segments near the point, as chains through these arrays from Entry.firstHit.
+    int[] hitSegment = new int[64], hitNext = new int[64];
+    int hitCount;
 
     readonly Scene scene;
     readonly float cellSize;
@@ -173,6 +191,7 @@ public sealed class BackgroundSampler
         query++;
         int n = 0;
         int examined = 0;
+        hitCount = 0;
         int cx = Cell(p.X), cy = Cell(p.Y);
         if (cells.TryGetValue(Key(cx, cy), out var list))
         {
@@ -190,11 +209,26 @@ public sealed class BackgroundSampler
 
         SortCandidates(n);
 
+        // From the top down to the first piece that covers the point fully opaque: what lies under it cannot show
+        // (over it, the blend keeps nothing of what was there), so long piles of old trails cost nothing more.
+        int start = 0;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            ref var c = ref candidates[i];
+            c.has = PremultipliedAt(c.entry, p, out c.src);
+            if (c.has && c.src.a == 1f)
+            {
+                start = i;
+                break;
+            }
+        }
+
         // Premultiplied, as the target holds it: it starts as the clear colour and every draw lands in 8 bits.
         var dst = camera.clearColor ? Premultiply(camera.backgroundColor) : default;
-        for (int i = 0; i < n; i++)
+        for (int i = start; i < n; i++)
         {
-            if (!PremultipliedAt(candidates[i].entry, p, out var src)) continue;
+            if (!candidates[i].has) continue;
+            var src = candidates[i].src;
             float keep = 1f - src.a;
             dst = new Color(Quant(src.r + dst.r * keep), Quant(src.g + dst.g * keep), Quant(src.b + dst.b * keep), Quant(src.a + dst.a * keep));
         }
@@ -222,6 +256,8 @@ public sealed class BackgroundSampler
 
     void Consider(in Item item, Camera camera, Vector2 p, ref int n)
     {
+        // A strip none of whose segments here comes near the point draws nothing at it: it needs no candidate.
+        if (item.segment >= 0 && (p.X < item.lo.X || p.X > item.hi.X || p.Y < item.lo.Y || p.Y > item.hi.Y)) return;
         var e = item.entry;
         if (e.stamp != query)
         {
@@ -229,12 +265,22 @@ public sealed class BackgroundSampler
             e.accepted = Passes(e, camera, p);
             if (!e.accepted) return;
             e.quad = e.disc = -1;
+            e.firstHit = -1;
             if (n == candidates.Length) Array.Resize(ref candidates, n * 2);
             var rd = e.renderer;
             candidates[n++] = new Candidate { entry = e, sortingOrder = rd.sortingOrder, z = rd.transform.position.Z, drawId = rd.drawId };
         }
         else if (!e.accepted) return;
-        if (item.segment >= 0) SegmentAt((LineRenderer)e.renderer, e, item.segment, p);
+        if (item.segment < 0) return;
+        // Looked at only if nothing opaque above the strip covers the point.
+        if (hitCount == hitSegment.Length)
+        {
+            Array.Resize(ref hitSegment, hitCount * 2);
+            Array.Resize(ref hitNext, hitCount * 2);
+        }
+        hitSegment[hitCount] = item.segment;
+        hitNext[hitCount] = e.firstHit;
+        e.firstHit = hitCount++;
     }
 
     bool Passes(Entry e, Camera camera, Vector2 p)
@@ -246,9 +292,15 @@ public sealed class BackgroundSampler
         return !(p.X < e.min.X || p.X > e.max.X || p.Y < e.min.Y || p.Y > e.max.Y);
     }
 
-    // Few candidates per point: insertion sort, in draw order.
+    // Few candidates at most points: insertion sort, in draw order; a point on a pile of trails sorts them at once.
     void SortCandidates(int n)
     {
+        if (n > 16)
+        {
+            // Draw order is total (creation breaks every tie), so any sort gives the same order.
+            Array.Sort(candidates, 0, n, drawOrder);
+            return;
+        }
         for (int i = 1; i < n; i++)
         {
             var c = candidates[i];
@@ -271,12 +323,14 @@ public sealed class BackgroundSampler
 
     // ---------------------------------------------------------------- what one renderer draws at a point
 
-    static bool PremultipliedAt(Entry e, Vector2 p, out Color c)
+    bool PremultipliedAt(Entry e, Vector2 p, out Color c)
     {
         switch (e.renderer)
         {
             case SpriteRenderer s: return SpriteAt(s, p, out c);
-            case LineRenderer: return LineResult(e, out c);
+            case LineRenderer l:
+                for (int h = e.firstHit; h >= 0; h = hitNext[h]) SegmentAt(l, e, hitSegment[h], p);
+                return LineResult(e, out c);
         }
         c = default;
         return false;
@@ -346,6 +400,13 @@ public sealed class BackgroundSampler
             var wb = e.world[j];
             float h = e.half;
             if (p.X < MathF.Min(wa.X, wb.X) - h || p.X > MathF.Max(wa.X, wb.X) + h || p.Y < MathF.Min(wa.Y, wb.Y) - h || p.Y > MathF.Max(wa.Y, wb.Y) + h) return;
+            // Quad and end discs lie within the widest half-width of the segment itself; well beyond that (the slack
+            // is far above rounding) neither covers the point, however the segment runs through its bounds.
+            var d = wb - wa;
+            float len2 = d.LengthSquared();
+            float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - wa, d) / len2, 0f, 1f) : 0f;
+            float reach = h + SegmentSlack;
+            if (Vector2.DistanceSquared(p, wa + d * t) > reach * reach) return;
         }
         bool translucent = Translucent(l, e, n);
         var m = l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorld;
@@ -612,7 +673,7 @@ public sealed class BackgroundSampler
             var b = World(pts[j], m);
             var lo = Vector2.Min(a, b) - widen;
             var hi = Vector2.Max(a, b) + widen;
-            AddItem(e, i, Cell(lo.X), Cell(lo.Y), Cell(hi.X), Cell(hi.Y));
+            AddItem(e, i, Cell(lo.X), Cell(lo.Y), Cell(hi.X), Cell(hi.Y), lo, hi);
             a = b;
         }
     }
@@ -632,9 +693,9 @@ public sealed class BackgroundSampler
         return float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(max.X) && float.IsFinite(max.Y);
     }
 
-    void AddItem(Entry e, int segment, int x0, int y0, int x1, int y1)
+    void AddItem(Entry e, int segment, int x0, int y0, int x1, int y1, Vector2 lo = default, Vector2 hi = default)
     {
-        var item = new Item { entry = e, segment = segment };
+        var item = new Item { entry = e, segment = segment, lo = lo, hi = hi };
         long count = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
         if (count > MaxCellsPerEntry)
         {
