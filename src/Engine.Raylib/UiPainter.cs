@@ -46,7 +46,7 @@ internal sealed class UiPainter : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (g.destroyed || !g.isActiveAndEnabled) continue;
+            if (!g.Exists() || !g.isActiveAndEnabled) continue;
             if (g.clipRect != clip)
             {
                 if (clip is not null) Raylib_cs.Raylib.EndScissorMode();

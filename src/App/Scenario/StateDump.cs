@@ -47,6 +47,8 @@ public static class StateDump
         Pens(w, scene);
         // The cold mode's snowflakes falling now.
         w.WriteNumber("snowflakes", map.SnowflakeCount());
+        TalkDump.Npcs(w, scene);
+        ShopDump.Shops(w, map);
         w.WriteEndObject();
     }
 
@@ -234,6 +236,7 @@ public static class StateDump
             if (player.weapons[i].Exists() && player.weapons[i].isGet) w.WriteStringValue(player.weapons[i].type.ToString());
         w.WriteEndArray();
         Items(w, player);
+        TalkDump.Talk(w, player);
         w.WriteEndObject();
     }
 

@@ -3,6 +3,7 @@ namespace Inkbean.Engine;
 /// <summary>Mono PCM samples in [−1, 1] at a sample rate; immutable once made.</summary>
 public sealed class AudioClip
 {
+    // Ids only have to be unique within the process (the backend keys its uploads by them): never reset.
     static int nextId;
 
     public readonly int id = Interlocked.Increment(ref nextId);

@@ -318,7 +318,7 @@ public sealed class PhysicsWorld
             if (c.live) MarkDirty(c);
         }
         attached.Clear();
-        world.Remove(rb.body!);
+        world.Remove(rb.body);
         rb.ReleaseBody();
         rb.world = null;
         int index = rb.bodyIndex;

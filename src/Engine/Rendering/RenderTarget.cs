@@ -3,6 +3,7 @@ namespace Inkbean.Engine;
 /// <summary>An off-screen picture a camera draws into and a raw image shows. The backend owns the texture.</summary>
 public sealed class RenderTarget
 {
+    // Ids only have to be unique within the process (the backend keys its uploads by them): never reset.
     static int nextId;
 
     public readonly int id = Interlocked.Increment(ref nextId);

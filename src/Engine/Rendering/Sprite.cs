@@ -6,6 +6,7 @@ namespace Inkbean.Engine;
 /// </summary>
 public sealed class Sprite
 {
+    // Ids only have to be unique within the process (the backend keys its uploads by them): never reset.
     static int nextId;
 
     public readonly int id = Interlocked.Increment(ref nextId);

@@ -118,7 +118,7 @@ public sealed class Scene
     static Component FindMatching(GameObject srcRoot, GameObject dstRoot, Component target)
     {
         var path = new List<int>();
-        for (var t = target.transform; t != srcRoot.transform; t = t.parentValue!)
+        for (var t = target.transform; t != srcRoot.transform; t = t.parentValue)
             path.Add(t.parentValue!.children.IndexOf(t));
         var src = srcRoot.transform;
         var dst = dstRoot.transform;

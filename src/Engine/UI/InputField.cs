@@ -172,8 +172,8 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     /// <summary>Show the text (or the placeholder when it is empty).</summary>
     void Refresh()
     {
-        if (textComponent.Exists()) textComponent!.text = value;
-        if (placeholder.Exists()) placeholder!.enabled = value.Length == 0;
+        if (textComponent.Exists()) textComponent.text = value;
+        if (placeholder.Exists()) placeholder.enabled = value.Length == 0;
     }
 
     void ResetBlink() => blinkStart = scene?.time.unscaledTime ?? 0.0;

@@ -41,7 +41,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public float Horizontal => Direction.X;
     public float Vertical => Direction.Y;
 
-    RectTransform Area => background.Exists() ? background! : GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    RectTransform Area => background.Exists() ? background : GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -85,6 +85,6 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         float len = d.Length();
         if (len > 1f) d /= len;
         var area = Area.rect;
-        handle!.anchoredPosition = d * new Vector2(area.width * 0.5f, area.height * 0.5f) * handleRange;
+        handle.anchoredPosition = d * new Vector2(area.width * 0.5f, area.height * 0.5f) * handleRange;
     }
 }

@@ -15,5 +15,5 @@ public sealed class RawImage : Graphic
     public UIMaterial? material;
 
     /// <summary>The still picture to draw when there is no render target: the video's frame, else the sprite.</summary>
-    public Sprite? shownSprite => video.Exists() && video!.currentFrame is { } f ? f : sprite;
+    public Sprite? shownSprite => video.Exists() && video.currentFrame is { } f ? f : sprite;
 }

@@ -58,6 +58,6 @@ public sealed class VideoPlayer : Behaviour
         if (f == shownFrame) return;
         shownFrame = f;
         currentFrame = clip.GetFrame(f);
-        if (targetRenderer.Exists()) targetRenderer!.sprite = currentFrame;
+        if (targetRenderer.Exists()) targetRenderer.sprite = currentFrame;
     }
 }

@@ -27,6 +27,8 @@ namespace Inkbean.Game.Art;
 /// props of a fight (see <see cref="CombatArt"/>).</item>
 /// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind in id order (see <see cref="ItemArt"/>); <c>elastic-pad</c>
 /// (18.7 × 0.3): the bouncy floor's coils.</item>
+/// <item><c>npc-shoper</c>, <c>npc-deep-blue</c>: the shopkeeper and the egg event's character; <c>bubble-say-…</c>,
+/// <c>bubble-inform-…</c>, <c>bubble-think-…</c> in several sizes and <c>think-marker</c> (see <see cref="NpcArt"/>).</item>
 /// </list>
 /// </summary>
 public static class ArtBook
@@ -48,7 +50,8 @@ public static class ArtBook
             .Concat(BuffPatternArt.Entries())
             .Concat(EnemyArt.Entries())
             .Concat(CombatArt.Entries())
-            .Concat(ItemArt.Entries());
+            .Concat(ItemArt.Entries())
+            .Concat(NpcArt.Entries());
 
     /// <summary>Every entry, in a fixed order.</summary>
     public static IReadOnlyList<ArtEntry> all => entries;

@@ -31,7 +31,7 @@ public static class PenArt
         using var body = Doodle.EllipsePath(cx, cy, d.width * 0.46f, bodyH * 0.47f);
         using var outline = d.Wobble(body);
         // A see-through skin in the pigment's colour, so the stroke inside still shows.
-        d.FillExact(outline, Palette.WithAlpha(Palette.white, 0.5f));
+        d.FillExact(outline, Palette.WithAlpha(Palette.white, 0.4f));
         d.ColorLine(Palette.WithAlpha(Palette.white, 0.95f), Palette.Thick, Doodle.P(cx - d.width * 0.28f, cy - bodyH * 0.1f), Doodle.P(cx - d.width * 0.2f, cy - bodyH * 0.3f));
         d.StrokeExact(outline, Palette.Thick, Palette.white);
         // The knot and the string.

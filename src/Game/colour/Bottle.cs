@@ -59,6 +59,9 @@ public sealed class Bottle : Behaviour
 
     protected override void Update()
     {
+        // Q is the bottle's button on the keyboard.
+        if (scene is not null && scene.input.GetKeyDown(KeyCode.Q) && player.Exists() && player!.gameState == GameState.Game)
+            SwitchPigment(1);
         if (shakeTime <= 0f) return;
         var holder = BottleRect();
         if (holder is null) return;

@@ -9,11 +9,11 @@ namespace Inkbean.Game;
 public static class ColorGame
 {
     /// <summary>Colours nearer than this (exclusive) to a buff colour count as that colour.</summary>
-    public static float dColor = 0.3f;
-    public static Color paperColor = new(229f / 255f, 229f / 255f, 229f / 255f, 1f);
-    public static Color purple = new(192f / 255f, 0f, 192f / 255f, 1f);
-    public static Color orange = new(1f, 192f / 255f, 0f, 1f);
-    public static Color greenLight = new(160f / 255f, 1f, 0f, 1f);
+    public static readonly float dColor = 0.3f;
+    public static readonly Color paperColor = new(229f / 255f, 229f / 255f, 229f / 255f, 1f);
+    public static readonly Color purple = new(192f / 255f, 0f, 192f / 255f, 1f);
+    public static readonly Color orange = new(1f, 192f / 255f, 0f, 1f);
+    public static readonly Color greenLight = new(160f / 255f, 1f, 0f, 1f);
 
     /// <summary>The buff colours in the buff table's order; cells and pages draw their colours from it.</summary>
     public static readonly List<Color> colors = new();

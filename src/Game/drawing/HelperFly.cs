@@ -29,7 +29,11 @@ public class HelperFly : Behaviour
 
     protected override void Start()
     {
-        if (dc.Exists()) dc!.detectEnter += EnemyEnter;
+        if (dc.Exists())
+        {
+            dc!.detectEnter += EnemyEnter;
+            dc.gameObject.SetActive(true);
+        }
         if (rb.Exists()) rb!.velocity = SetV(random.Range(0f, maxSpeed));
     }
 

@@ -11,7 +11,7 @@ namespace Inkbean.Game;
 public class Line : Behaviour
 {
     /// <summary>Layer of drawn lines that take a drawing depth.</summary>
-    public const int DepthLayer = 3;
+    public const int DepthLayer = DrawOrder.LineLayer;
     /// <summary>How much nearer the camera each new line of <see cref="DepthLayer"/> lies.</summary>
     public const float DepthStep = 1e-7f;
 
@@ -20,7 +20,7 @@ public class Line : Behaviour
     public static float zMax;
     public LineRenderer? lr;
     public EdgeCollider2D? col;
-    /// <summary>The filled shape, on a child object of its own.</summary>
+    /// <summary>The filled shape (polygon collider, spelled so), on a child object of its own.</summary>
     public PolygonCollider2D? pologonCol;
     /// <summary>Red, yellow, green, blue, magenta; unerasable cell walls take consecutive pairs.</summary>
     public static readonly Color[] colors =

@@ -19,13 +19,34 @@ public class LineBalloon : Behaviour
     public Line? line;
     /// <summary>The puffed-up picture shown once the balloon goes live.</summary>
     public GameObject? puff;
+    /// <summary>The stroke's point count and ends the puff was fitted to; a cut piece refits its own.</summary>
+    public int fittedCount;
+    public Vector3 fittedFirst, fittedLast;
 
     protected override void Start()
     {
         if (!line.Exists()) return;
         var carried = line!.parentEntity;
         rb0 = carried.Exists() && carried!.rb.Exists() ? carried.rb : line.rb;
+        Fit();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!line.Exists() || !line!.lr.Exists()) return;
+        var pts = line.lr!.positions;
+        if (pts.Count == fittedCount && (pts.Count == 0 || (pts[0] == fittedFirst && pts[^1] == fittedLast))) return;
+        Fit();
+    }
+
+    void Fit()
+    {
         LineLooks.ShowBalloon(line, puff);
+        var pts = line.Exists() && line!.lr.Exists() ? line.lr!.positions : null;
+        fittedCount = pts?.Count ?? 0;
+        if (fittedCount == 0) return;
+        fittedFirst = pts![0];
+        fittedLast = pts[^1];
     }
 
     protected override void FixedUpdate()
@@ -53,5 +74,7 @@ public class LineBalloon : Behaviour
         transform.SetParent(page);
         rb0 = line.rb;
         if (rb0.Exists()) rb0!.isKinematic = false;
+        // Free now, the stroke itself puffs up.
+        fittedCount = -1;
     }
 }

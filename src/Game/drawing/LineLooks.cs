@@ -28,21 +28,35 @@ public static class LineLooks
         return true;
     }
 
-    /// <summary>The puff's round part around the stroke, its string hanging below, in the stroke's colour.</summary>
+    /// <summary>
+    /// The puff in the stroke's colour: around a free stroke (the stroke puffs up), or, on a stroke that carries a
+    /// creature, above it with the string down to it, so the creature hangs under the balloon.
+    /// </summary>
     public static void ShowBalloon(Line? line, GameObject? puff)
     {
         if (!puff.Exists() || !Bounds(line, out var min, out var max)) return;
         var size = Vector2.Max(max - min, new Vector2(MinBalloon));
         var sr = puff!.GetComponent<SpriteRenderer>();
         var picture = sr?.sprite?.worldSize ?? Vector2.One;
-        // The round part (the top of the picture) covers the stroke with a little room.
-        float sx = size.X * 1.25f / picture.X;
-        float sy = size.Y * 1.25f / (picture.Y * Art.PenArt.BalloonBody);
         var centre = (min + max) * 0.5f;
-        float bodyCentre = picture.Y * (0.5f - Art.PenArt.BalloonBody * 0.5f) * sy;
-        puff.transform.localPosition = new Vector3(centre.X, centre.Y - bodyCentre, -0.001f);
+        float body = Art.PenArt.BalloonBody;
+        float sx, sy, y;
+        if (line!.parentEntity.Exists())
+        {
+            // Round part as wide as the stroke, the string's end on the stroke's top.
+            sx = sy = MathF.Max(size.X, MinBalloon) / picture.X;
+            y = max.Y + picture.Y * sy * 0.5f;
+        }
+        else
+        {
+            // The round part (the top of the picture) covers the stroke with a little room.
+            sx = size.X * 1.25f / picture.X;
+            sy = size.Y * 1.25f / (picture.Y * body);
+            y = centre.Y - picture.Y * (0.5f - body * 0.5f) * sy;
+        }
+        puff.transform.localPosition = new Vector3(centre.X, y, -0.001f);
         puff.transform.localScale = new Vector3(sx, sy, 1f);
-        if (sr is not null && line!.lr.Exists()) sr.color = line.lr!.startColor;
+        if (sr is not null && line.lr.Exists()) sr.color = line.lr!.startColor;
         puff.SetActive(true);
     }
 

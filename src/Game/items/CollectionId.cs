@@ -12,6 +12,7 @@ public enum CollectionId
     Magnet = 6,
     StrongWiping = 7,
     ElasticPad = 8,
+    /// <summary>The gecko (spelled so): while it is in the bag the hero clings to walls and ceilings.</summary>
     Gecco = 9,
     InkBottle = 10,
     Bottle = 11,

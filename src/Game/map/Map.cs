@@ -24,6 +24,7 @@ public sealed partial class Map : Behaviour
 
     public Core? core;
     public Buttons? buttons;
+    /// <summary>The heart icons of the life bar now shown, in order ("lifes", spelled so).</summary>
     public List<GameObject> lifes = new();
     public List<Page> pages = new();
     /// <summary>Where the player enters the level (set by <see cref="CreateHole"/>).</summary>
@@ -48,9 +49,13 @@ public sealed partial class Map : Behaviour
     public GameObject? snowflakePre;
     /// <summary>One box of an enemy's life; its collider's width sets the layout step.</summary>
     public LifeBox? lifeBoxPre;
-    /// <summary>The chat bubbles a jester lobs, in the order it lobs them.</summary>
+    /// <summary>The chat bubbles ("wechats") a jester lobs, in the order it lobs them.</summary>
     public List<GameObject> wechats = new();
     // The shop, NPC and item-pool templates join this list with the subsystems that own them.
+    /// <summary>The shopkeeper and the egg event's character.</summary>
+    public Npc? shoper, deepBlue;
+    /// <summary>An item on offer in a shop.</summary>
+    public CollectionShop? collectionShop;
     /// <summary>Inset of cell corners from the cut lines, world units.</summary>
     public float d = 0.1f;
     /// <summary>Smallest cell width, percent of the page width.</summary>

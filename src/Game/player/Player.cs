@@ -77,6 +77,8 @@ public partial class Player : Entity
     public bool isInvincible;
     /// <summary>The pigment bottle.</summary>
     public Bottle? bottle;
+    /// <summary>The player's side of conversations: its thought and speech bubbles.</summary>
+    public Talk? talk;
 
     static SeededRandom random => Core.random;
 
@@ -439,7 +441,7 @@ public partial class Player : Entity
         ClearWeapon();
         CameraReset();
         if (bottle.Exists()) bottle!.ClearBottle();
-        // The reply frames are cleared here once they exist.
+        if (talk.Exists()) talk!.ClearFrame();
         if (life > 0f) map?.UpdateLifeBar(-life);
         scene?.Destroy(gameObject);
     }

@@ -14,7 +14,7 @@ public static class CollectionTemplates
     public const float DetectRadius = 2.2f;
     /// <summary>How far an item's icon stands in the world (a shop shows it there).</summary>
     public const float ItemScale = 0.8f;
-    public const int ItemOrder = 4;
+    public const int ItemOrder = DrawOrder.Item;
     /// <summary>The bouncy floor: just under the pages' bottom edge (-4.75), within the view.</summary>
     public const float PadTop = -4.8f;
     public const float PadHeight = 0.3f;

@@ -9,8 +9,8 @@ namespace Inkbean.Game;
 /// built on, the trails, the enemies' projectiles, the ray, the blast, the exclamation mark and the bursts; and
 /// the on-screen picture of the enemy layer, cut where erasers rubbed enemies out.
 ///
-/// How an erased patch shows: enemies draw on <see cref="GameScene.EnemyLayer"/>, which only the enemy camera
-/// sees; erased boxes and the marks a trail draws inside an enemy draw on <see cref="GameScene.EraserLayer"/>,
+/// How an erased patch shows: enemies draw on <see cref="DrawOrder.EnemyLayer"/>, which only the enemy camera
+/// sees; erased boxes and the marks a trail draws inside an enemy draw on <see cref="DrawOrder.EraserLayer"/>,
 /// which only the eraser camera sees. Both cameras clear to transparent; the enemy layer's picture is shown over
 /// the world through a raw image whose mask is the eraser camera's picture, inverted, so wherever a patch or a mark
 /// is, the enemy is cut away and the paper behind shows through.
@@ -73,16 +73,12 @@ public static class CombatTemplates
     /// <summary>The blast stays until it has cut for its two seconds and its flash has faded.</summary>
     public const float ExplosionKillTime = 2.5f;
 
-    /// <summary>Projectiles, bursts and blasts: drawn on screen, never read as background colour.</summary>
-    public const int CombatLayer = 12;
-
-    // Draw order: trails over the cell backgrounds (they wipe colour) and under the decorations; projectiles over
-    // the pick-ups and under the hero; bursts over everything of the world.
-    public const int TrailOrder = -94;
-    public const int ProjectileOrder = 6;
-    public const int EffectOrder = 20;
-    /// <summary>Inside the enemy layer: bodies, then the marks drawn into the eraser layer.</summary>
-    public const int EnemyOrder = 0;
+    // Orders and layers live in DrawOrder; these names stay for code that reads them here.
+    public const int CombatLayer = DrawOrder.CombatLayer;
+    public const int TrailOrder = DrawOrder.Trail;
+    public const int ProjectileOrder = DrawOrder.Projectile;
+    public const int EffectOrder = DrawOrder.Effect;
+    public const int EnemyOrder = DrawOrder.Enemy;
 
     static readonly Color TearBlue = Color.FromHex(0x8CC8F0);
     static readonly Color InkBlue = Color.FromHex(0x333F7A);
@@ -122,7 +118,7 @@ public static class CombatTemplates
     /// <summary>One life box: intact (collider on, picture off) as it is laid out.</summary>
     public static LifeBox MakeLifeBoxPre()
     {
-        var go = new GameObject("LifeBox") { tag = "lifeBox", layer = GameScene.EraserLayer };
+        var go = new GameObject("LifeBox") { tag = "lifeBox", layer = DrawOrder.EraserLayer };
         go.transform.localScale = new Vector3(LifeBoxScale, LifeBoxScale, 1f);
         var col = go.AddComponent<BoxCollider2D>();
         col.size = new Vector2(LifeBoxStep / 10f, LifeBoxStep / 10f);
@@ -134,7 +130,7 @@ public static class CombatTemplates
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("life-box");
         sr.size = new Vector2(LifePatchSize / LifeBoxScale, LifePatchSize / LifeBoxScale);
-        sr.sortingOrder = EnemyOrder;
+        sr.sortingOrder = DrawOrder.Enemy;
         sr.enabled = false;
         var box = go.AddComponent<LifeBox>();
         box.col = col;
@@ -150,14 +146,14 @@ public static class CombatTemplates
     /// </summary>
     public static Enemy MakeEnemy(string name, EnemyId id, EnemyType type, string picture, float radius = EnemyArt.BodyRadius, Vector2? boxSize = null)
     {
-        var go = new GameObject(name) { tag = "enemy", layer = GameScene.EnemyLayer };
+        var go = new GameObject(name) { tag = "enemy", layer = DrawOrder.EnemyLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.freezeRotation = true;
         // Flyers keep their height themselves.
         rb.gravityScale = type == EnemyType.Air ? 0f : 1f;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get(picture);
-        sr.sortingOrder = EnemyOrder;
+        sr.sortingOrder = DrawOrder.Enemy;
 
         var enemy = go.AddComponent<Enemy>();
         if (boxSize is { } size)
@@ -178,14 +174,14 @@ public static class CombatTemplates
         enemy.sr = sr;
 
         var boxes = go.AddChild("LifeBoxs");
-        boxes.layer = GameScene.EraserLayer;
+        boxes.layer = DrawOrder.EraserLayer;
         boxes.AddComponent<CreateLifeBox>();
         // Hidden at rest: intact boxes only collide while an eraser is inside.
         boxes.SetActive(false);
         var erased = go.AddChild("LifeBoxsNotCol");
-        erased.layer = GameScene.EraserLayer;
+        erased.layer = DrawOrder.EraserLayer;
         var marks = go.AddChild("EraserLocal");
-        marks.layer = GameScene.EraserLayer;
+        marks.layer = DrawOrder.EraserLayer;
         enemy.lifeBoxs = boxes;
         enemy.lifeBoxsNotCol = erased;
         enemy.eraserLocal = marks.transform;
@@ -201,7 +197,7 @@ public static class CombatTemplates
     public static ParticleCreate AddDust(GameObject host, Rigidbody2D rb)
     {
         var go = host.AddChild("Dust");
-        go.layer = CombatLayer;
+        go.layer = DrawOrder.CombatLayer;
         var ps = go.AddComponent<ParticleSystem>();
         ps.sprite = ArtBook.Get("particle-dust");
         ps.startColor = DustGrey;
@@ -210,7 +206,7 @@ public static class CombatTemplates
         ps.startSize = 0.09f;
         ps.startLifetime = 0.5f;
         ps.shapeArc = 60f;
-        ps.sortingOrder = ProjectileOrder;
+        ps.sortingOrder = DrawOrder.Projectile;
         var dust = go.AddComponent<ParticleCreate>();
         dust.rb = rb;
         dust.ps = ps;
@@ -229,7 +225,7 @@ public static class CombatTemplates
         lr.endWidth = width;
         lr.startColor = start;
         lr.endColor = end;
-        lr.sortingOrder = TrailOrder;
+        lr.sortingOrder = DrawOrder.Trail;
         line.lr = lr;
         var col = go.AddComponent<EdgeCollider2D>();
         col.SetPoints(ReadOnlySpan<Vector2>.Empty);
@@ -240,12 +236,12 @@ public static class CombatTemplates
     /// <summary>The mark a trail draws inside an enemy: drawn only into the erase mask, where it cuts the enemy.</summary>
     public static Line MakeEraseMark()
     {
-        var go = new GameObject("EraseMark") { layer = GameScene.EraserLayer };
+        var go = new GameObject("EraseMark") { layer = DrawOrder.EraserLayer };
         var line = go.AddComponent<Line>();
         var lr = go.AddComponent<LineRenderer>();
         lr.startWidth = EraseMarkWidth;
         lr.endWidth = EraseMarkWidth;
-        lr.sortingOrder = EnemyOrder;
+        lr.sortingOrder = DrawOrder.Enemy;
         line.lr = lr;
         return line;
     }
@@ -267,12 +263,12 @@ public static class CombatTemplates
     /// <summary>The strip a ray is drawn as; the ray circles under it do the cutting, so it has no collider.</summary>
     public static Line MakeRayLine()
     {
-        var go = new GameObject("RayLine") { layer = CombatLayer };
+        var go = new GameObject("RayLine") { layer = DrawOrder.CombatLayer };
         var line = go.AddComponent<Line>();
         var lr = go.AddComponent<LineRenderer>();
         lr.startWidth = RayWidth;
         lr.endWidth = RayEndWidth;
-        lr.sortingOrder = EffectOrder;
+        lr.sortingOrder = DrawOrder.Effect;
         line.lr = lr;
         return line;
     }
@@ -282,7 +278,7 @@ public static class CombatTemplates
     /// <summary>A falling projectile of the enemies: body, round collider, picture and <see cref="Bullet"/>.</summary>
     public static Bullet MakeProjectile(string name, string picture, float radius, GameObject burst, bool isRotation, bool trigger = false)
     {
-        var go = new GameObject(name) { tag = "enemyBullet", layer = CombatLayer };
+        var go = new GameObject(name) { tag = "enemyBullet", layer = DrawOrder.CombatLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = ProjectileMass;
         var col = go.AddComponent<CircleCollider2D>();
@@ -290,7 +286,7 @@ public static class CombatTemplates
         col.isTrigger = trigger;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get(picture);
-        sr.sortingOrder = ProjectileOrder;
+        sr.sortingOrder = DrawOrder.Projectile;
         var bullet = go.AddComponent<Bullet>();
         bullet.rb = rb;
         bullet.sr = sr;
@@ -360,7 +356,7 @@ public static class CombatTemplates
     /// <summary>One circle of a ray: a floating trigger that cuts lines and hurts the player like any enemy projectile.</summary>
     public static RayBullet MakeRayBullet()
     {
-        var go = new GameObject("RayBullet") { tag = "enemyBullet", layer = CombatLayer };
+        var go = new GameObject("RayBullet") { tag = "enemyBullet", layer = DrawOrder.CombatLayer };
         // A floating dynamic body: static walls only meet triggers carried by one.
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
@@ -378,7 +374,7 @@ public static class CombatTemplates
     /// <summary>The angry enemy's blast: it cuts lines within its radius for two seconds while its flash fades.</summary>
     public static ExplosionCircle MakeExplosionCircle()
     {
-        var go = new GameObject("ExplosionCircle") { layer = CombatLayer };
+        var go = new GameObject("ExplosionCircle") { layer = DrawOrder.CombatLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
         var col = go.AddComponent<CircleCollider2D>();
@@ -389,7 +385,7 @@ public static class CombatTemplates
         blast.cicleCol = col;
         var ps = go.AddComponent<ParticleSystem>();
         ps.sprite = ArtBook.Get("explosion");
-        ps.sortingOrder = EffectOrder;
+        ps.sortingOrder = DrawOrder.Effect;
         var burst = go.AddComponent<Burst>();
         burst.ps = ps;
         burst.count = 0;
@@ -423,7 +419,7 @@ public static class CombatTemplates
     /// <summary>The exclamation mark the player's item fires at enemy projectiles.</summary>
     public static Exclamation MakeExclamation()
     {
-        var go = new GameObject("Exclamation") { layer = CombatLayer };
+        var go = new GameObject("Exclamation") { layer = DrawOrder.CombatLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
         var col = go.AddComponent<CircleCollider2D>();
@@ -431,7 +427,7 @@ public static class CombatTemplates
         col.isTrigger = true;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("exclamation-shot");
-        sr.sortingOrder = EffectOrder;
+        sr.sortingOrder = DrawOrder.Effect;
         var mark = go.AddComponent<Exclamation>();
         mark.rb = rb;
         mark.particlePre = MakeBurst("ExclamationBurst", "particle-spark", Spark, 6, 2f);
@@ -441,7 +437,7 @@ public static class CombatTemplates
     /// <summary>A one-shot burst: count particles of a picture thrown out all round, then the effect removes itself.</summary>
     public static GameObject MakeBurst(string name, string picture, Color tint, int count, float speed, float size = 0.1f)
     {
-        var go = new GameObject(name) { layer = CombatLayer };
+        var go = new GameObject(name) { layer = DrawOrder.CombatLayer };
         var ps = go.AddComponent<ParticleSystem>();
         ps.sprite = ArtBook.Get(picture);
         ps.startColor = tint;
@@ -450,7 +446,7 @@ public static class CombatTemplates
         ps.startLifetime = 0.45f;
         ps.gravityModifier = 0.3f;
         ps.emitting = false;
-        ps.sortingOrder = EffectOrder;
+        ps.sortingOrder = DrawOrder.Effect;
         var burst = go.AddComponent<Burst>();
         burst.ps = ps;
         burst.count = count;

@@ -4,56 +4,46 @@ using Inkbean.Game.Art;
 namespace Inkbean.Game;
 
 /// <summary>
-/// Gives the flying kinds, the turret and the frozen walker their behaviours and what they clone. Other kinds are
-/// left as they are.
+/// Gives the flying kinds, the turret and the frozen walker their behaviours and what they clone. Body, speeds,
+/// damage and drops come from the kind's row in <see cref="EnemyKinds"/>. Other kinds are left as they are.
 /// </summary>
 public static class FlyingKinds
 {
     /// <summary>The turret's ray: a hot red no buff uses.</summary>
     static readonly Color RayRed = Color.FromHex(0xE8504A);
-    /// <summary>The ghost and the saucer wander a little slower than the default, so they can be hit.</summary>
-    const float GhostWanderSpeed = 1.5f, UfoWanderSpeed = 1.5f;
-    /// <summary>A homing ghost is all but invisible by the time it touches the hero: its touch stings only a little.</summary>
-    const float GhostDamage = 0.5f;
-    /// <summary>
-    /// Each flake chills the hero to a crawl for three seconds, so the next one can hardly be dodged: flakes sting
-    /// half a hit.
-    /// </summary>
-    const float FrozenDamage = 0.5f;
     /// <summary>
     /// The ray reaches a little past where the turret notices the hero, about a cell and a half: any longer and one
     /// shot would cut the walls of every cell across the page and hit a hero who never saw the turret.
     /// </summary>
     const int RayLength = 8;
 
-    public static void Attach(Enemy template)
+    public static void Attach(Enemy template, EnemyKind kind)
     {
         switch (template.enemyId)
         {
-            case EnemyId.Ghost: AttachGhost(template); break;
-            case EnemyId.Ufo: AttachUfo(template); break;
+            case EnemyId.Ghost: AttachGhost(template, kind); break;
+            case EnemyId.Ufo: AttachUfo(template, kind); break;
             case EnemyId.LongingCha: AttachTurret(template); break;
             case EnemyId.Frozen: AttachFrozen(template); break;
         }
     }
 
-    static void AttachGhost(Enemy template)
+    static void AttachGhost(Enemy template, EnemyKind kind)
     {
         var go = template.gameObject;
-        var rf = AddRandomFly(go, template, GhostWanderSpeed);
+        var rf = AddRandomFly(go, template, kind.WanderSpeed);
         // It wakes wandering: the first step it misses the player switches the flight on.
         rf.enabled = false;
-        template.damage = GhostDamage;
         var ghost = go.AddComponent<Ghost>();
         ghost.enemy = template;
         ghost.rf = rf;
         ghost.sr = template.sr;
     }
 
-    static void AttachUfo(Enemy template)
+    static void AttachUfo(Enemy template, EnemyKind kind)
     {
         var go = template.gameObject;
-        var rf = AddRandomFly(go, template, UfoWanderSpeed);
+        var rf = AddRandomFly(go, template, kind.WanderSpeed);
         var ufo = go.AddComponent<Ufo>();
         ufo.enemy = template;
         ufo.randomFly = rf;
@@ -62,12 +52,6 @@ public static class FlyingKinds
 
     static void AttachTurret(Enemy template)
     {
-        // Mounted where it is placed: a box turned against a floor would be knocked about by it.
-        if (template.rb.Exists())
-        {
-            template.rb!.isKinematic = true;
-            template.rb.gravityScale = 0f;
-        }
         var cha = template.gameObject.AddComponent<LongingCha>();
         cha.enemy = template;
         cha.rayBullet = CombatTemplates.MakeRayBullet();
@@ -81,7 +65,6 @@ public static class FlyingKinds
     static void AttachFrozen(Enemy template)
     {
         var go = template.gameObject;
-        template.damage = FrozenDamage;
         // The walker's first frame colours the trail, so it comes before the trail drawer.
         var frozen = go.AddComponent<Frozen>();
         frozen.enemy = template;

@@ -17,41 +17,29 @@ public static class GameScene
     /// <summary>Half the view's height: a 16:9 view of this size shows one page across (17.78 ≥ 17.7).</summary>
     public const float CameraSize = 5f;
     public const float CameraZ = -10f;
-    /// <summary>Width of a cell wall line.</summary>
-    public const float WallWidth = 0.06f;
-    /// <summary>Decorations are drawn at this scale: big enough to read at a glance, small beside a 20 % cell.</summary>
-    public const float DecorationScale = 1.5f;
-    /// <summary>Radius of a paper hole's trigger.</summary>
-    public const float HoleRadius = 0.35f;
-    /// <summary>Font size of the page-number labels, in reference pixels.</summary>
-    public const int PageTextSize = 26;
+    // The map's pieces moved to MapTemplates; these names stay for code that reads them here.
+    public const float WallWidth = MapTemplates.WallWidth;
+    public const float DecorationScale = MapTemplates.DecorationScale;
+    public const float HoleRadius = MapTemplates.HoleRadius;
+    public const int PageTextSize = MapTemplates.PageTextSize;
 
-    // Draw order of the world: paper, separators, cell backgrounds, the grey overlay between a cell's normal and
-    // lifted order, decorations, walls, holes.
-    public const int PaperOrder = -100;
-    public const int SeparatorOrder = -99;
-    public const int GreyGridOrder = -97;
-    public const int DecorationFillOrder = -93;
-    public const int DecorationLineOrder = -92;
-    public const int WallOrder = -90;
-    public const int HoleOrder = -89;
+    // Orders and layers live in DrawOrder; these names stay for code that reads them here.
+    public const int PaperOrder = DrawOrder.Paper;
+    public const int SeparatorOrder = DrawOrder.Separator;
+    public const int GreyGridOrder = DrawOrder.GreyGrid;
+    public const int DecorationFillOrder = DrawOrder.DecorationFill;
+    public const int DecorationLineOrder = DrawOrder.DecorationLine;
+    public const int WallOrder = DrawOrder.Wall;
+    public const int HoleOrder = DrawOrder.Hole;
+    public const int EnemyLayer = DrawOrder.EnemyLayer;
+    public const int EraserLayer = DrawOrder.EraserLayer;
+    public const int PatternLayer = DrawOrder.PatternLayer;
+    public const int MenuLayer = DrawOrder.MenuLayer;
+    public const int BackgroundLayers = DrawOrder.BackgroundLayers;
 
-    // Layers the off-screen cameras draw.
-    public const int EnemyLayer = 8;
-    public const int EraserLayer = 9;
-    /// <summary>The buff patterns over coloured cells: drawn on screen, never sampled.</summary>
-    public const int PatternLayer = 10;
-    /// <summary>The menu backdrop, seen only by the menu's own camera.</summary>
-    public const int MenuLayer = 11;
     /// <summary>Where the menu backdrop's drift starts in the scene: a little way into its sweep.</summary>
     public const float MenuDriftStart = 0.1f;
-    /// <summary>
-    /// Drawn by the game camera, never sampled: the hero and its cracks (no creature takes a buff from a creature's
-    /// picture) and the cell highlight and the veil (they dim the view, they are not paper).
-    /// </summary>
-    public const int ScreenOnlyLayer = 13;
-    /// <summary>What the background sampler sees: paper, cells, walls and drawn lines (layers 0 and 3).</summary>
-    public const int BackgroundLayers = (1 << 0) | (1 << Line.DepthLayer);
+    public const int ScreenOnlyLayer = DrawOrder.ScreenOnlyLayer;
 
     /// <summary>The desk under the paper.</summary>
     public static readonly Color DeskColor = Color.FromHex(0x8E8579);
@@ -114,22 +102,22 @@ public static class GameScene
         // The sampler composites the background on the CPU from this camera's view and layers, so the camera
         // itself never needs to draw.
         cameraBackground.enabled = false;
-        cameraBackground.cullingMask = BackgroundLayers;
+        cameraBackground.cullingMask = DrawOrder.BackgroundLayers;
         var backgroundCamera = cameraBackground.gameObject.AddComponent<BackgroundCamera>();
         var cameraEnemy = MakeCamera(scene, "Enemy Camera", cameraTrans.transform);
-        cameraEnemy.cullingMask = 1 << EnemyLayer;
-        cameraEnemy.depth = 1f;
+        cameraEnemy.cullingMask = 1 << DrawOrder.EnemyLayer;
+        cameraEnemy.depth = DrawOrder.EnemyCameraDepth;
         var cameraEraser = MakeCamera(scene, "Eraser Camera", cameraTrans.transform);
-        cameraEraser.cullingMask = 1 << EraserLayer;
-        cameraEraser.depth = 2f;
+        cameraEraser.cullingMask = 1 << DrawOrder.EraserLayer;
+        cameraEraser.depth = DrawOrder.EraserCameraDepth;
         // The game camera must not draw what the off-screen cameras carry to the screen.
-        cameraMain.cullingMask = ~((1 << EnemyLayer) | (1 << EraserLayer) | (1 << MenuLayer));
+        cameraMain.cullingMask = DrawOrder.GameCameraLayers;
 
         // World backdrop pieces live under Game, not under the map, so clearing the map keeps them.
         var paper = scene.CreateObject("Paper", game.transform);
         var paperSprite = paper.AddComponent<SpriteRenderer>();
         paperSprite.sprite = ArtBook.Get("paper");
-        paperSprite.sortingOrder = PaperOrder;
+        paperSprite.sortingOrder = DrawOrder.Paper;
         paper.transform.localScale = new Vector3(1f, (Map.hScreen + 0.5f) / PaperArt.Height, 1f);
         // The grain rides on the paper's scale, on a layer the sampler leaves out, so the eraser reads flat paper.
         var grain = scene.CreateObject("PaperGrain", paper.transform);
@@ -140,21 +128,21 @@ public static class GameScene
         grainSprite.sortingOrder = PaperOrder;
 
         var greyObject = scene.CreateObject("GreyGrid", game.transform);
-        greyObject.layer = ScreenOnlyLayer;
+        greyObject.layer = DrawOrder.ScreenOnlyLayer;
         var greyGrid = greyObject.AddComponent<SpriteRenderer>();
         greyGrid.sprite = LevelArt.veil;
         greyGrid.color = GreyGridColor;
-        greyGrid.sortingOrder = GreyGridOrder;
+        greyGrid.sortingOrder = DrawOrder.GreyGrid;
         // Far wider than any level, so it greys every page.
         greyObject.transform.localScale = new Vector3(4000f, 12f, 1f);
         greyObject.SetActive(false);
 
         // UI: the menu canvas over the game canvas.
-        var canvasGame = MakeCanvas(scene, "CanvasGame", 0);
+        var canvasGame = MakeCanvas(scene, "CanvasGame", DrawOrder.GameCanvas);
         CombatTemplates.Build(scene, map, buttons, canvasGame, cameraEnemy, cameraEraser);
         var textUI = scene.ui.CreateElement("TextUI", canvasGame.transform);
         textUI.GetComponent<RectTransform>()!.Stretch();
-        var canvas = MakeCanvas(scene, "Canvas", 10);
+        var canvas = MakeCanvas(scene, "Canvas", DrawOrder.MenuCanvas);
         UiLayout.Build(scene, buttons, core, map, canvas, canvasGame);
         var versionText = MakeVersionLabel(scene, buttons.mainmenu!.transform);
         var logoVideo = MakeLogo(scene, canvas.transform);
@@ -166,12 +154,7 @@ public static class GameScene
         map.paper = paper;
         map.greyGrid = greyGrid;
         map.TextUI = textUI;
-        map.linePre = MakeLinePre();
-        map.pagePre = MakePagePre();
-        map.gridPre = MakeGridPre();
-        map.pageLine = MakePageLine();
-        map.pageText = MakePageText();
-        map.paperHolePre = MakePaperHolePre();
+        MapTemplates.Build(map);
 
         buttons.core = core;
         buttons.map = map;
@@ -191,8 +174,10 @@ public static class GameScene
         core.versionText = versionText;
         core.postProcess = cameraMain.postProcess;
         core.backgroundCamera = backgroundCamera;
-        core.objectsPre = MakeDecorations();
+        core.objectsPre = MapTemplates.MakeDecorations();
         PlayerTemplates.Build(scene, map, buttons, game.transform, cameraTrans.transform);
+        NpcTemplates.Build(map, buttons);
+        ShopTemplates.Build(map);
         WeaponTemplates.Build(core, buttons);
         EnemyTemplates.Build(core);
         BossTemplates.Build(core);
@@ -208,12 +193,11 @@ public static class GameScene
     {
         var root = scene.CreateObject("BackgroundMenu");
         var camera = MakeCamera(scene, "Menu Camera", root.transform);
-        camera.cullingMask = 1 << MenuLayer;
+        camera.cullingMask = 1 << DrawOrder.MenuLayer;
         camera.backgroundColor = Color.FromHex(0xE5E5E5);
-        // Over the game camera: while the menu shows, it covers the world.
-        camera.depth = 0.5f;
+        camera.depth = DrawOrder.MenuCameraDepth;
         var sheet = scene.CreateObject("Backdrop", root.transform);
-        sheet.layer = MenuLayer;
+        sheet.layer = DrawOrder.MenuLayer;
         var sr = sheet.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("menu-backdrop");
         var drift = root.AddComponent<MainMenu>();
@@ -272,115 +256,5 @@ public static class GameScene
         image.video = player;
         image.raycastTarget = false;
         return player;
-    }
-
-    // ---- templates
-
-    static Line MakeLinePre()
-    {
-        var go = new GameObject("Line") { tag = "wall" };
-        var line = go.AddComponent<Line>();
-        var lr = go.AddComponent<LineRenderer>();
-        lr.startWidth = lr.endWidth = WallWidth;
-        lr.startColor = lr.endColor = Color.black;
-        lr.sortingOrder = WallOrder;
-        line.lr = lr;
-        line.col = go.AddComponent<EdgeCollider2D>();
-        return line;
-    }
-
-    static GameObject MakePagePre()
-    {
-        var go = new GameObject("Page");
-        var page = go.AddComponent<Page>();
-        var col = go.AddComponent<BoxCollider2D>();
-        col.isTrigger = true;
-        page.col = col;
-        return go;
-    }
-
-    static GameObject MakeGridPre()
-    {
-        var go = new GameObject("Grid");
-        var grid = go.AddComponent<Grid>();
-        var col = go.AddComponent<BoxCollider2D>();
-        col.isTrigger = true;
-        grid.col = col;
-        var background = go.AddChild("Background").AddComponent<SpriteRenderer>();
-        background.sprite = LevelArt.cell;
-        background.sortingOrder = Grid.BackgroundOrder;
-        grid.background = background;
-        // Drawn with the background's order, just nearer the camera, on a layer the sampler leaves out.
-        var marks = go.AddChild("BuffPattern", new Vector3(0f, 0f, -0.001f)).AddComponent<SpriteRenderer>();
-        marks.gameObject.layer = PatternLayer;
-        marks.sortingOrder = Grid.BackgroundOrder;
-        var pattern = go.AddComponent<BuffPattern>();
-        pattern.grid = grid;
-        pattern.sr = marks;
-        return go;
-    }
-
-    static GameObject MakePageLine()
-    {
-        var go = new GameObject("PageLine");
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = LevelArt.separator;
-        sr.sortingOrder = SeparatorOrder;
-        return go;
-    }
-
-    static GameObject MakePageText()
-    {
-        var go = new GameObject("PageText");
-        var rect = go.AddComponent<RectTransform>();
-        // Pivot at the bottom: the number sits in the margin under the page, above the point it follows.
-        rect.pivot = new Vector2(0.5f, 0f);
-        rect.sizeDelta = new Vector2(120f, 34f);
-        var text = go.AddComponent<Text>();
-        text.fontSize = PageTextSize;
-        text.alignment = TextAnchor.LowerCenter;
-        text.raycastTarget = false;
-        var follow = go.AddComponent<FollowUI>();
-        follow.t = text;
-        return go;
-    }
-
-    static GameObject MakePaperHolePre()
-    {
-        var go = new GameObject("PaperHole");
-        var hole = go.AddComponent<PaperHole>();
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = LevelArt.hole;
-        sr.sortingOrder = HoleOrder;
-        var col = go.AddComponent<CircleCollider2D>();
-        col.radius = HoleRadius;
-        col.isTrigger = true;
-        hole.sr = sr;
-        hole.col = col;
-        hole.entrySprite = LevelArt.holeIn;
-        return go;
-    }
-
-    static List<Objects> MakeDecorations()
-    {
-        var list = new List<Objects>();
-        foreach (var kind in DecorationArt.kinds)
-        {
-            var go = new GameObject("Decoration-" + kind.name);
-            var o = go.AddComponent<Objects>();
-            o.posType = kind.posType;
-            var fill = go.AddChild("Color").AddComponent<SpriteRenderer>();
-            fill.sprite = DecorationArt.Get(kind, fill: true);
-            fill.sortingOrder = DecorationFillOrder;
-            fill.transform.localScale = new Vector3(DecorationScale, DecorationScale, 1f);
-            var line = go.AddChild("Line").AddComponent<SpriteRenderer>();
-            line.sprite = DecorationArt.Get(kind, fill: false);
-            line.sortingOrder = DecorationLineOrder;
-            line.transform.localScale = new Vector3(DecorationScale, DecorationScale, 1f);
-            o.sRColor = fill;
-            o.sRLine = line;
-            list.Add(o);
-        }
-        return list;
     }
 }

@@ -20,6 +20,11 @@ public static class PenTemplates
     public const float StaticCoreWidth = 0.04f;
     public const float BalloonWidth = 0.08f;
     public const float HelperWidth = 0.09f;
+    /// <summary>
+    /// The walking helper stands on a solid thicker than its stroke (its legs reach below it): a body that moves more
+    /// than a quarter of its thickness in a step is swept, and the sweep allocates, every step of its walk.
+    /// </summary>
+    public const float HelperSolidWidth = 0.2f;
     /// <summary>Walking helpers walk at half the hero's pace, units/s.</summary>
     public const float HelperSpeed = 2f;
     /// <summary>
@@ -30,9 +35,9 @@ public static class PenTemplates
     /// <summary>How far a flying helper notices an enemy.</summary>
     public const float DetectRadius = 3f;
     /// <summary>Strokes draw over walls (-90) and trails (-94), under pick-ups and creatures.</summary>
-    public const int PenOrder = -80;
+    public const int PenOrder = DrawOrder.PenStroke;
     /// <summary>Helpers are creatures: the background sampler must not read their own stroke as the colour under them.</summary>
-    public const int HelperLayer = 13;
+    public const int HelperLayer = DrawOrder.ScreenOnlyLayer;
 
     static readonly Color StaticCore = new(1f, 1f, 1f, 0.75f);
 
@@ -67,7 +72,9 @@ public static class PenTemplates
         line.rb = rb;
         if (solid)
         {
+            // Tagged as the stroke is, so an eraser that meets the solid first still cuts the stroke.
             var shape = go.AddChild("Solid");
+            shape.tag = "wall";
             shape.layer = layer;
             var poly = shape.AddComponent<PolygonCollider2D>();
             poly.pathCount = 0;
@@ -151,6 +158,9 @@ public static class PenTemplates
         var slick = new PhysicsMaterial2D("helper", 0f);
         line.col!.sharedMaterial = slick;
         line.pologonCol!.sharedMaterial = slick;
+        line.solidWidth = HelperSolidWidth;
+        // Its edge only feels (an edge on a moving body meets nothing the solid does not), and so never sets its sweep.
+        line.col.isTrigger = true;
         var helper = AddHelper(line, "HelperGroundBurst");
         Part(helper.looks!, "Eyes", "helper-eyes");
         Part(helper.looks!, "Legs", "helper-legs");
@@ -185,6 +195,8 @@ public static class PenTemplates
         dc.entity = line.gameObject.GetComponent<Entity>();
         dc.rb = body;
         dc.follow = line.rb;
+        // It starts noticing when the helper goes live, so an enemy already inside the circle then enters it.
+        detect.SetActive(false);
 
         var fly = line.gameObject.AddComponent<HelperFly>();
         fly.rb = line.rb;

@@ -34,11 +34,11 @@ public static class PlayerTemplates
     /// <summary>Wide enough for some five hundred pages, centred on the first.</summary>
     public const float KillZoneWidth = 20000f;
 
-    // Draw order: pick-ups over the walls, the hero over the pick-ups, its cracks over it, the veil over all.
-    public const int PickUpOrder = 5;
-    public const int HeroOrder = 10;
-    public const int MaskOrder = 11;
-    public const int VeilOrder = 100;
+    // Orders live in DrawOrder; these names stay for code that reads them here.
+    public const int PickUpOrder = DrawOrder.PickUp;
+    public const int HeroOrder = DrawOrder.Hero;
+    public const int MaskOrder = DrawOrder.Mask;
+    public const int VeilOrder = DrawOrder.Veil;
 
     public static readonly Color VeilColor = new(0.3f, 0.3f, 0.32f, 0f);
 
@@ -59,7 +59,7 @@ public static class PlayerTemplates
     /// <summary>The soybean: a body that only its own movement drives, a circle collider, the sprite and four cracks.</summary>
     public static GameObject MakePlayerPre()
     {
-        var go = new GameObject("Player") { tag = "player", layer = GameScene.ScreenOnlyLayer };
+        var go = new GameObject("Player") { tag = "player", layer = DrawOrder.ScreenOnlyLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.gravityScale = HeroBodyGravityScale;
         rb.freezeRotation = true;
@@ -68,7 +68,7 @@ public static class PlayerTemplates
         col.sharedMaterial = new PhysicsMaterial2D("hero", HeroFriction);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero");
-        sr.sortingOrder = HeroOrder;
+        sr.sortingOrder = DrawOrder.Hero;
 
         var player = go.AddComponent<Player>();
         player.rb = rb;
@@ -85,10 +85,10 @@ public static class PlayerTemplates
     static GameObject MakeMask(GameObject hero, int k)
     {
         var mask = hero.AddChild("Mask" + k);
-        mask.layer = GameScene.ScreenOnlyLayer;
+        mask.layer = DrawOrder.ScreenOnlyLayer;
         var sr = mask.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero-mask-" + k);
-        sr.sortingOrder = MaskOrder;
+        sr.sortingOrder = DrawOrder.Mask;
         mask.SetActive(false);
         return mask;
     }
@@ -105,7 +105,7 @@ public static class PlayerTemplates
         col.size = sprite.worldSize;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = sprite;
-        sr.sortingOrder = PickUpOrder;
+        sr.sortingOrder = DrawOrder.PickUp;
         return go;
     }
 
@@ -124,11 +124,11 @@ public static class PlayerTemplates
     public static SpriteRenderer MakeGreySprite(Scene scene, Transform cameraTrans)
     {
         var go = scene.CreateObject("GreySprite", cameraTrans);
-        go.layer = GameScene.ScreenOnlyLayer;
+        go.layer = DrawOrder.ScreenOnlyLayer;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = LevelArt.veil;
         sr.color = VeilColor;
-        sr.sortingOrder = VeilOrder;
+        sr.sortingOrder = DrawOrder.Veil;
         // Larger than the view at any zoom the game uses.
         go.transform.localScale = new Vector3(200f, 60f, 1f);
         go.SetActive(false);

@@ -235,10 +235,11 @@ public static class UiLayout
         Place(pc.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(960f, 300f), new Vector2(0.5f, 0.5f));
         pc.gameObject.SetActive(false);
         var mobile = Label(scene, "InputMobile", info.transform,
-            "方向键或左下角的摇杆：移动\n空格或把摇杆推上去：跳\n贴着墙按上下：爬墙\nEsc 或右上角的按钮：暂停", TextSize);
+            "方向键或左下角的摇杆：移动\n空格或把摇杆推上去：跳\n贴着墙按上下：爬墙\nEsc 或右上角的按钮：暂停"
+            + "\n店里站在东西上按下：买下它\n有人问你时：按下换一个回答，F 或 Enter 说出来", TextSize);
         mobile.alignment = TextAnchor.MiddleLeft;
         mobile.lineSpacing = 1.3f;
-        Place(mobile.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 320f), new Vector2(0.5f, 0.5f));
+        Place(mobile.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 420f), new Vector2(0.5f, 0.5f));
         var toMenu = MakeButton(scene, "BackToMenu", info.transform, "返回", b.BackToMenu, ButtonSize);
         Place(toMenu, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         var toGame = MakeButton(scene, "BackToGame", info.transform, "回到游戏", b.BackToGame, ButtonSize);

@@ -57,7 +57,7 @@ public static class WeaponTemplates
     /// </summary>
     public static Eraser MakeEraser()
     {
-        var go = new GameObject("Eraser") { layer = CombatTemplates.CombatLayer };
+        var go = new GameObject("Eraser") { layer = DrawOrder.CombatLayer };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = EraserMass;
         rb.gravityScale = EraserGravityScale;
@@ -66,7 +66,7 @@ public static class WeaponTemplates
         col.isTrigger = true;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("eraser");
-        sr.sortingOrder = CombatTemplates.ProjectileOrder;
+        sr.sortingOrder = DrawOrder.Projectile;
 
         var eraser = go.AddComponent<Eraser>();
         eraser.rb = rb;

@@ -31,6 +31,7 @@ public sealed class Buttons : Behaviour
     public Text? levelId;
 
     // ---- in game
+    // cavansGame (spelled so) is the game canvas's object, shown with a run; canvasGame is its Canvas.
     public GameObject? Game, GameUI, bag, isBagEmpty, cameraGame, cavansGame;
 
     // ---- death panel
@@ -45,6 +46,7 @@ public sealed class Buttons : Behaviour
     public Text? textResolution, textFullScreen, textMusic, textSound, seedText, shotMode, isDrawingPauseText, isRestartRandomText;
     public InputField? inputSeed;
     /// <summary>Full-screen panels that follow the display's aspect ratio (whiteScreen dims what lies behind the menus).</summary>
+    // naoDong ("a wild idea") is the panel of theme-mode cards that ToNaoDong opens.
     public RectTransform? whiteScreen, GameInfo, mobileUI, chapterPaper, option, naoDong, pause;
 
     // ---- references

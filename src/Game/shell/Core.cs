@@ -24,7 +24,7 @@ public sealed partial class Core : Behaviour
     // Collection and boss templates and the handbook's cards join with their subsystems.
     /// <summary>The enemy kinds the enemy cells spawn.</summary>
     public List<Enemy> enemies = new();
-    /// <summary>The bosses a boss cell chooses from.</summary>
+    /// <summary>The boss templates ("boss0") a boss cell chooses from.</summary>
     public List<Enemy> boss0 = new();
     /// <summary>Decoration templates placed in cells.</summary>
     public List<Objects> objectsPre = new();
@@ -56,8 +56,9 @@ public sealed partial class Core : Behaviour
     public static readonly SeededRandom random = new();
 
     /// <summary>
-    /// Put the game's static state back as it is at launch, so a second game scene in one process (a scenario run
-    /// after another, a test after a test) starts like the first.
+    /// Put every mutable static of the game back as it is at launch, so a second game scene in one process (a
+    /// scenario run after another, a test after a test) starts like the first. This is the one place they are reset:
+    /// a static added anywhere in the game is reset here too, or a test fails.
     /// </summary>
     public static void ResetRegistry()
     {
@@ -71,6 +72,9 @@ public sealed partial class Core : Behaviour
         isRestartRandomSeed = true;
         Map.isAddGreyGrid = false;
         MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = false;
+        MobileTouch.touchPos = default;
+        Line.zMax = 0f;
+        EnemyGrid.ResetFlyers();
     }
 
     protected override void Awake()

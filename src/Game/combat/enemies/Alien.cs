@@ -21,7 +21,7 @@ public sealed class Alien : Behaviour
     protected override void Start()
     {
         collisionNum = random.Range(2, 5);
-        if (enemy.Exists()) enemy!.onSpecialKillJudge += Judge;
+        if (enemy.Exists()) enemy.onSpecialKillJudge += Judge;
     }
 
     /// <summary>Any loss of life is the end.</summary>
@@ -34,12 +34,12 @@ public sealed class Alien : Behaviour
     {
         // Already broken up this step: further contacts of the same step do nothing more.
         if (gameObject.isDestroying || !enemy.Exists()) return;
-        enemy!.CreateParticle(particle, WalkingRules.Holder(enemy));
+        enemy.CreateParticle(particle, WalkingRules.Holder(enemy));
         collisionNum -= 1;
         if (collisionNum <= 0) scene?.Destroy(gameObject);
         if (!collision.gameObject.CompareTag("wall") || collision.contactCount == 0) return;
         Core.core?.PlaySound(SoundId.Wall);
         var line = collision.gameObject.GetComponentInParent<Line>();
-        if (line.Exists()) Line.UpdateLine(line!, collision.GetContact(0).point, EraseRadius);
+        if (line.Exists()) Line.UpdateLine(line, collision.GetContact(0).point, EraseRadius);
     }
 }

@@ -13,6 +13,7 @@ public sealed class Angry : Behaviour
     public const float PushRatio = 5f;
 
     public Enemy? enemy;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
     public Player? player;
     /// <summary>Velocity added per fixed step while charging.</summary>
@@ -33,7 +34,7 @@ public sealed class Angry : Behaviour
     protected override void FixedUpdate()
     {
         if (!enemy.Exists()) return;
-        var e = enemy!;
+        var e = enemy;
         distance = WalkingRules.DistanceToPlayer(e, player);
         if (e.JudgeActive(distance))
         {
@@ -41,7 +42,7 @@ public sealed class Angry : Behaviour
             float d = distance / e.view;
             SetLook(angryRed, new Color(1f, d, d, 1f));
             isRight = player!.pos.X < transform.position.X ? -1 : 1;
-            if (e.rb.Exists()) e.rb!.velocity += new Vector2(dSpeed * isRight * e.GetSpeedRatio(), 0f);
+            if (e.rb.Exists()) e.rb.velocity += new Vector2(dSpeed * isRight * e.GetSpeedRatio(), 0f);
         }
         else
         {
@@ -59,8 +60,8 @@ public sealed class Angry : Behaviour
     {
         var sr = enemy!.sr;
         if (!sr.Exists()) return;
-        if (picture is not null) sr!.sprite = picture;
-        sr!.color = color;
+        if (picture is not null) sr.sprite = picture;
+        sr.color = color;
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -69,7 +70,7 @@ public sealed class Angry : Behaviour
         {
             var hit = collision.gameObject.GetComponent<Player>();
             var normal = collision.contactCount > 0 ? collision.GetContact(0).normal : Vector2.Zero;
-            if (hit is not null) hit.Hurt(enemy!.GetDamage(), normal * -PushRatio, false);
+            if (hit is not null) hit.Hurt(enemy.GetDamage(), normal * -PushRatio, false);
             Explosion();
         }
         isRight = WalkingRules.Turn(collision, isRight);
@@ -79,7 +80,7 @@ public sealed class Angry : Behaviour
     public void Explosion()
     {
         if (scene is null || !enemy.Exists()) return;
-        var holder = WalkingRules.Holder(enemy!);
+        var holder = WalkingRules.Holder(enemy);
         var at = transform.position;
         if (boomCirclePre is not null) scene.Clone(boomCirclePre, holder, at, 0f);
         if (explosionParticle is not null) scene.Clone(explosionParticle, holder, new Vector3(at.X, at.Y, 0f), 0f);

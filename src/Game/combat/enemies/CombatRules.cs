@@ -45,19 +45,19 @@ public static class CombatRules
         return Rotate(n, random.Range(angleMin, angleMax));
     }
 
-    /// <summary>Snow on a creature chills it; on an erasable line it turns the line icy (cyan, the cold colour).</summary>
+    /// <summary>Cold contact (spelled so): snow on a creature chills it; on an erasable line it turns the line icy (cyan, the cold colour).</summary>
     public static void ColdCollsion(GameObject? g)
     {
         if (!g.Exists()) return;
-        if (g!.CompareTag("enemy") || g.CompareTag("player"))
+        if (g.CompareTag("enemy") || g.CompareTag("player"))
         {
             var e = g.GetComponentInParent<Entity>();
-            if (e.Exists()) e!.SetCold(ColdTime, ColdRatio);
+            if (e.Exists()) e.SetCold(ColdTime, ColdRatio);
         }
         else if (g.CompareTag("wall"))
         {
             var l = g.GetComponentInParent<Line>();
-            if (l.Exists()) l!.SetColor(Color.cyan, Color.cyan);
+            if (l.Exists()) l.SetColor(Color.cyan, Color.cyan);
         }
     }
 }

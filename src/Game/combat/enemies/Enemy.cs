@@ -15,6 +15,10 @@ public class Enemy : Entity
     public const float DefaultKillRatio = 0.1f;
     /// <summary>Life lost to one toxic strike.</summary>
     public const float ToxicDamage = 0.5f;
+    /// <summary>A coin burst holds the base number of coins times a draw from the first to the second plus the player's bonus.</summary>
+    const float CoinBurstMin = 0.5f, CoinBurstMax = 1.5f;
+    /// <summary>Each coin flies off sideways at up to this speed either way, and up at this share to all of its lift.</summary>
+    const float CoinSpreadX = 3f, CoinLiftMin = 0.1f, CoinLift = 5f;
     /// <summary>Life won by one heal.</summary>
     public const float HealthAmount = 1f;
 
@@ -99,7 +103,7 @@ public class Enemy : Entity
     // ------------------------------------------------------------------ life boxes
 
     /// <summary>
-    /// Lay the boxes over the body collider, row by row from the bottom, left to right, one step apart; a round body
+    /// Lay the life boxes ("LifeBoxs", spelled so) over the body collider, row by row from the bottom, left to right, one step apart; a round body
     /// only gets the points within its radius. The colliding holder is hidden afterwards.
     /// </summary>
     public void LifeBoxsInit()
@@ -108,14 +112,14 @@ public class Enemy : Entity
         bool round;
         if (circleCol.Exists())
         {
-            r = circleCol!.radius;
+            r = circleCol.radius;
             left = bottom = -r;
             right = top = r;
             round = true;
         }
         else if (boxCol.Exists())
         {
-            var s = boxCol!.size;
+            var s = boxCol.size;
             var ls = boxCol.transform.localScale;
             float w = s.X * ls.X, h = s.Y * ls.Y;
             left = -w / 2f;
@@ -126,14 +130,14 @@ public class Enemy : Entity
         }
         else return;
 
-        var pre = map.Exists() ? map!.lifeBoxPre : null;
+        var pre = map.Exists() ? map.lifeBoxPre : null;
         if (pre is not null && pre.col is not null && lifeBoxs.Exists() && scene is not null)
         {
             float step = 10f * pre.col.size.X;
             // A template without width would lay boxes forever.
             if (step > 0f)
             {
-                var holder = lifeBoxs!.transform;
+                var holder = lifeBoxs.transform;
                 for (float y = bottom + dy0; y < top + dy1; y += step)
                 {
                     for (float x = left; x < right + dx1; x += step)
@@ -148,7 +152,7 @@ public class Enemy : Entity
             }
         }
         lifeBoxsNum = lifeBoxsNumMax;
-        if (lifeBoxs.Exists()) lifeBoxs!.SetActive(false);
+        if (lifeBoxs.Exists()) lifeBoxs.SetActive(false);
     }
 
     public float GetLife() => lifeMax * lifeRatio;
@@ -197,9 +201,9 @@ public class Enemy : Entity
     public void SubLifeBoxCol(LifeBox lifeBox)
     {
         if (!lifeBoxCol.Remove(lifeBox)) return;
-        if (lifeBox.col.Exists()) lifeBox.col!.enabled = false;
-        if (lifeBox.sr.Exists()) lifeBox.sr!.enabled = true;
-        if (lifeBoxsNotCol.Exists()) lifeBox.transform.SetParent(lifeBoxsNotCol!.transform);
+        if (lifeBox.col.Exists()) lifeBox.col.enabled = false;
+        if (lifeBox.sr.Exists()) lifeBox.sr.enabled = true;
+        if (lifeBoxsNotCol.Exists()) lifeBox.transform.SetParent(lifeBoxsNotCol.transform);
         lifeBoxNotCol.Add(lifeBox);
     }
 
@@ -207,9 +211,9 @@ public class Enemy : Entity
     public void AddLifeBoxCol(LifeBox lifeBox)
     {
         if (!lifeBoxNotCol.Remove(lifeBox)) return;
-        if (lifeBox.col.Exists()) lifeBox.col!.enabled = true;
-        if (lifeBox.sr.Exists()) lifeBox.sr!.enabled = false;
-        if (lifeBoxs.Exists()) lifeBox.transform.SetParent(lifeBoxs!.transform);
+        if (lifeBox.col.Exists()) lifeBox.col.enabled = true;
+        if (lifeBox.sr.Exists()) lifeBox.sr.enabled = false;
+        if (lifeBoxs.Exists()) lifeBox.transform.SetParent(lifeBoxs.transform);
         lifeBoxCol.Add(lifeBox);
     }
 
@@ -217,7 +221,7 @@ public class Enemy : Entity
     public void ClearEraserLocal()
     {
         if (!eraserLocal.Exists() || scene is null) return;
-        for (int i = 0; i < eraserLocal!.childCount; i++) scene.Destroy(eraserLocal.GetChild(i).gameObject);
+        for (int i = 0; i < eraserLocal.childCount; i++) scene.Destroy(eraserLocal.GetChild(i).gameObject);
     }
 
     // ------------------------------------------------------------------ hits and death
@@ -225,7 +229,7 @@ public class Enemy : Entity
     /// <summary>An eraser entered: the boxes can be hit while it is inside, and the enemy flashes.</summary>
     public void HurtEraser()
     {
-        if (lifeBoxs.Exists()) lifeBoxs!.SetActive(true);
+        if (lifeBoxs.Exists()) lifeBoxs.SetActive(true);
         SetHurt();
     }
 
@@ -250,7 +254,7 @@ public class Enemy : Entity
     static float KillRatio()
     {
         var player = Core.player;
-        return player.Exists() ? player!.killEnemyRatio : DefaultKillRatio;
+        return player.Exists() ? player.killEnemyRatio : DefaultKillRatio;
     }
 
     /// <summary>Die once: the enemy goes at the end of the frame, drops what it drops, then the kind's death work runs.</summary>
@@ -263,36 +267,36 @@ public class Enemy : Entity
         onSpecialKill?.Invoke();
     }
 
-    /// <summary>The death drops: maybe a coin burst, maybe a life. Both chances are always drawn, coins first.</summary>
+    /// <summary>The death drops ("burst out gold coins"): maybe a coin burst, maybe a life. Both chances are always drawn, coins first.</summary>
     public void BaoJinBi()
     {
         var player = Core.player;
-        float oddsEx = player.Exists() ? player!.moneyOddsEx : 0f;
+        float oddsEx = player.Exists() ? player.moneyOddsEx : 0f;
         float r1 = random.value;
         if (r1 < moneyOdds + oddsEx) CreateCoin();
         float r2 = random.value;
-        if (r2 < lifeOdds && player.Exists() && rb.Exists()) player!.CreateLife(rb!, 0f);
+        if (r2 < lifeOdds && player.Exists() && rb.Exists()) player.CreateLife(rb, 0f);
     }
 
     /// <summary>One burst of coins thrown up and out of the enemy, under the player's page.</summary>
     public void CreateCoin()
     {
         var player = Core.player;
-        float ratioEx = player.Exists() ? player!.moneyRatioEx : 0f;
-        float k = random.Range(0.5f, ratioEx + 1.5f);
+        float ratioEx = player.Exists() ? player.moneyRatioEx : 0f;
+        float k = random.Range(CoinBurstMin, ratioEx + CoinBurstMax);
         int num = Math.Max(1, (int)(k * moneyNum));
-        var pre = map.Exists() ? map!.moneyPre : null;
-        Transform? parent = player.Exists() && player!.page.Exists() ? player.page!.transform : map?.transform;
+        var pre = map.Exists() ? map.moneyPre : null;
+        Transform? parent = player.Exists() && player.page.Exists() ? player.page.transform : map?.transform;
         var at = transform.position;
-        var v = rb.Exists() ? rb!.velocity : Vector2.Zero;
+        var v = rb.Exists() ? rb.velocity : Vector2.Zero;
         for (int i = 0; i < num; i++)
         {
             float a = random.Range(-1f, 1f);
-            float b = random.Range(0.1f, 1f);
+            float b = random.Range(CoinLiftMin, 1f);
             if (pre is null || scene is null) continue;
             var coin = scene.Clone(pre, parent, at, 0f);
             var body = coin.GetComponent<Rigidbody2D>();
-            if (body is not null) body.velocity = new Vector2(a * 3f + v.X, b * 5f + v.Y);
+            if (body is not null) body.velocity = new Vector2(a * CoinSpreadX + v.X, b * CoinLift + v.Y);
         }
     }
 
@@ -303,21 +307,21 @@ public class Enemy : Entity
     {
         var player = Core.player;
         if (!player.Exists()) return false;
-        float distance = Vector3.Distance(transform.position, new Vector3(player!.pos, 0f));
+        float distance = Vector3.Distance(transform.position, new Vector3(player.pos, 0f));
         return JudgeActive(distance);
     }
 
     public bool JudgeActive(float distance)
     {
         var player = Core.player;
-        return distance <= view && !(player.Exists() && player!.isSafe);
+        return distance <= view && !(player.Exists() && player.isSafe);
     }
 
     /// <summary>Walk: isRight is +1 or -1; the vertical velocity is kept.</summary>
     public void SimpleMove(int isRight)
     {
         if (!rb.Exists()) return;
-        rb!.velocity = new Vector2(GetSpeed() * isRight, rb.velocity.Y);
+        rb.velocity = new Vector2(GetSpeed() * isRight, rb.velocity.Y);
     }
 
     public float GetDamage() => damage * excitedRatio;

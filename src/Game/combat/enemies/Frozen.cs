@@ -28,11 +28,11 @@ public sealed class Frozen : Behaviour
         player = Core.player;
         if (dl.Exists())
         {
-            dl!.startColor = Color.cyan;
+            dl.startColor = Color.cyan;
             dl.endColor = Color.cyan;
-            dl.grid = player.Exists() ? player!.grid : null;
+            dl.grid = player.Exists() ? player.grid : null;
         }
-        if (enemy.Exists()) enemy!.coldImmune = true;
+        if (enemy.Exists()) enemy.coldImmune = true;
         isRight = random.Range(0, 2) == 1 ? 1 : -1;
         shotTime = 0f;
         shotTimeMax = random.Range(ShotTimeMin, ShotTimeMaxRange);
@@ -41,17 +41,18 @@ public sealed class Frozen : Behaviour
     protected override void FixedUpdate()
     {
         if (!enemy.Exists()) return;
-        enemy!.SimpleMove(isRight);
+        enemy.SimpleMove(isRight);
         if (enemy.JudgeActive()) Shot0();
     }
 
+    /// <summary>Re-arm the snow timer: back to 0 with a new random limit.</summary>
     public void UpdateShortFrame()
     {
         shotTime = 0f;
         shotTimeMax = random.Range(ShotTimeMin, ShotTimeMaxRange);
     }
 
-    /// <summary>One step of the snow timer: a flake lobbed onto the player when it runs out.</summary>
+    /// <summary>One step of the snow timer ("shot 0"): a flake lobbed onto the player when it runs out.</summary>
     public void Shot0()
     {
         shotTime += gameTime.fixedDeltaTime;
@@ -60,24 +61,24 @@ public sealed class Frozen : Behaviour
         if (snowflake is null || scene is null || !player.Exists()) return;
         var g = enemy!.grid;
         var at = transform.position;
-        var flake = scene.Clone(snowflake, g.Exists() ? g!.transform : transform.parent, at, 0f);
+        var flake = scene.Clone(snowflake, g.Exists() ? g.transform : transform.parent, at, 0f);
         var bullet = flake.bullet;
         if (bullet.Exists())
         {
-            bullet!.grid = g;
+            bullet.grid = g;
             bullet.damage = enemy.GetDamage();
             if (bullet.rb.Exists())
             {
-                var v = Shot.GetBulletV(new Vector2(at.X, at.Y), player!.pos, SnowSpeed, -bullet.GetGravity());
+                var v = Shot.GetBulletV(new Vector2(at.X, at.Y), player.pos, SnowSpeed, -bullet.GetGravity());
                 // Out of reach: no arc exists, the flake is thrown straight at the player.
                 if (!float.IsFinite(v.X) || !float.IsFinite(v.Y))
                     v = CombatRules.Normalized(player.pos - new Vector2(at.X, at.Y)) * SnowSpeed;
-                bullet.rb!.velocity = v;
+                bullet.rb.velocity = v;
             }
         }
         // Born inside the walker: it passes through it instead of being thrown out sideways.
         Collider2D? body = enemy.circleCol.Exists() ? enemy.circleCol : enemy.boxCol;
-        if (body.Exists() && flake.col.Exists()) scene.physics.IgnoreCollision(flake.col!, body!);
+        if (body.Exists() && flake.col.Exists()) scene.physics.IgnoreCollision(flake.col, body);
         var trail = flake.GetComponent<DrawLine>();
         if (trail is not null)
         {

@@ -20,31 +20,31 @@ public sealed class Ghost : Behaviour
     {
         if (!enemy.Exists() || !player.Exists()) return;
         var at = transform.position;
-        distance = Vector3.Distance(at, new Vector3(player!.pos, 0f));
-        if (enemy!.JudgeActive(distance))
+        distance = Vector3.Distance(at, new Vector3(player.pos, 0f));
+        if (enemy.JudgeActive(distance))
         {
             if (!enemy.isActive)
             {
                 enemy.isActive = true;
-                if (rf.Exists()) rf!.enabled = false;
+                if (rf.Exists()) rf.enabled = false;
             }
             if (sr.Exists())
             {
-                color = sr!.color;
+                color = sr.color;
                 // A hurt ghost shows the hurt tint instead.
                 if (enemy.hurtTime <= 0f) sr.color = new Color(color.r, color.g, color.b, distance / enemy.view);
             }
             if (enemy.rb.Exists())
             {
                 var to = player.transform.position2 - new Vector2(at.X, at.Y);
-                enemy.rb!.velocity = CombatRules.Normalized(to) * enemy.GetSpeed();
+                enemy.rb.velocity = CombatRules.Normalized(to) * enemy.GetSpeed();
             }
         }
         else if (enemy.isActive)
         {
             enemy.isActive = false;
-            if (rf.Exists()) rf!.enabled = true;
-            if (sr.Exists()) sr!.color = Color.white;
+            if (rf.Exists()) rf.enabled = true;
+            if (sr.Exists()) sr.color = Color.white;
         }
     }
 }

@@ -10,13 +10,14 @@ namespace Inkbean.Game;
 public sealed class Joker : Behaviour
 {
     public const float ShotFrameMin = 3f, ShotFrameMaxRange = 6f;
-    /// <summary>Per bubble template, in order: its damage is this × 0.5 and its gravity scale this × 0.4.</summary>
+    /// <summary>Per chat-bubble ("wechat") template, in order: its damage is this × 0.5 and its gravity scale this × 0.4.</summary>
     public static readonly float[] wechatRatio = [1f, 2f, 3f, 5f];
     public const float DamageRatio = 0.5f, GravityRatio = 0.4f;
     /// <summary>The highest sideways speed of a lob.</summary>
     public const float MaxVx = 5f;
 
     public Enemy? enemy;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
     public float shotFrame;
     public float shotFrameMax;
@@ -39,7 +40,7 @@ public sealed class Joker : Behaviour
     protected override void FixedUpdate()
     {
         if (!enemy.Exists()) return;
-        enemy!.SimpleMove(isRight);
+        enemy.SimpleMove(isRight);
         distance = WalkingRules.DistanceToPlayer(enemy, player);
         if (enemy.JudgeActive(distance) && distance >= viewMin) Shot();
     }
@@ -55,8 +56,8 @@ public sealed class Joker : Behaviour
         var bubble = WalkingRules.Shoot(enemy, wechats[wechatIndex], transform.position, ratio * DamageRatio);
         wechatIndex = (wechatIndex + 1) % wechats.Count;
         if (bubble is null || !bubble.rb.Exists()) return;
-        bubble.rb!.gravityScale = ratio * GravityRatio;
-        var target = player.Exists() ? player!.pos : transform.position2;
+        bubble.rb.gravityScale = ratio * GravityRatio;
+        var target = player.Exists() ? player.pos : transform.position2;
         bubble.rb.velocity = GetBulletV(transform.position2, target, bubble.GetGravity());
     }
 
@@ -76,6 +77,7 @@ public sealed class Joker : Behaviour
     }
 
     /// <summary>Start the timer again with a new wait.</summary>
+    /// <summary>Re-arm the bubble timer: back to 0 with a new random limit.</summary>
     public void UpdateShortFrame()
     {
         shotFrame = 0f;

@@ -4,12 +4,31 @@ using Inkbean.Engine;
 namespace Inkbean.Game;
 
 /// <summary>
-/// A turret that sweeps slowly until it sees the player, turns towards it, locks on for a second and fires a ray:
-/// a chain of touching circles along its barrel that cut lines and hurt. Once locked on it no longer follows.
+/// The ray turret ("longing" for the hero it watches): it sweeps slowly until it sees the player, turns towards it, locks on for a second and fires a
+/// ray: a chain of touching circles along its barrel that cut lines and hurt. Once locked on it no longer follows.
 /// </summary>
 public sealed class LongingCha : Behaviour
 {
+    /// <summary>What the turret is doing; each state's step returns the next state.</summary>
+    public enum State
+    {
+        /// <summary>Sweeping while the player is unseen, turning towards it while seen but not lined up.</summary>
+        Searching,
+        /// <summary>Lined up: the aim is held while <see cref="shotPreTime"/> counts down.</summary>
+        LockedOn,
+        /// <summary>The ray shows while <see cref="shotAfterTime"/> counts down; the turret stands still.</summary>
+        Firing,
+    }
+
+    /// <summary>It turns towards a seen player this many times as fast as it sweeps.</summary>
+    const float TurnFactor = 1.5f;
+    /// <summary>The ray strip's width at the barrel and at its far end, per unit of the turret's scale.</summary>
+    const float RayNearWidth = 0.04f, RayFarWidth = 0.28f;
+    /// <summary>Below this product of the two lengths a direction is too short to measure an angle from.</summary>
+    const float MinLengthProduct = 1e-15f;
+
     public Enemy? enemy;
+    public State state;
     /// <summary>Seconds of aiming left.</summary>
     public float shotPreTime;
     public const float shotPreTimeMax = 1.0f;
@@ -17,7 +36,7 @@ public sealed class LongingCha : Behaviour
     public float shotAfterTime;
     public float shotAfterTimeMax = 1f;
     /// <summary>The aiming countdown runs.</summary>
-    public bool shotState;
+    public bool shotState => state == State.LockedOn;
     /// <summary>Degrees per fixed step.</summary>
     public float rotateSpeed = 1f;
     public Vector2 dir;
@@ -48,53 +67,80 @@ public sealed class LongingCha : Behaviour
     {
         float dt = gameTime.fixedDeltaTime;
         if (!enemy.Exists()) return;
-        if (shotAfterTime > 0f)
+        state = state switch
         {
-            shotAfterTime -= dt;
-            if (shotAfterTime <= 0f)
-            {
-                if (line.Exists()) scene?.Destroy(line!.gameObject);
-                line = null;
-                SetSprite(spriteNormal);
-            }
-            return;
-        }
-        if (!enemy!.JudgeActive())
-        {
-            shotState = false;
-            Turn(-(rotateSpeed * enemy.GetSpeedRatio()));
-            return;
-        }
-        var player = Core.player!;
-        var at = transform.position;
-        dir = player.pos - new Vector2(at.X, at.Y);
+            State.Firing => Firing(dt, enemy),
+            State.LockedOn => LockedOn(dt, enemy),
+            _ => Searching(dt, enemy),
+        };
+    }
+
+    State Searching(float dt, Enemy e)
+    {
+        if (!e.JudgeActive()) return Sweep(e);
         var up = Up;
-        float a = AngleBetween(up, dir);
-        if (a > maxdAngle && !shotState)
+        float a = AngleBetween(up, AimAtPlayer());
+        if (a > maxdAngle)
         {
             float cross = up.X * dir.Y - up.Y * dir.X;
             angle = cross >= 0f ? a : -a;
-            Turn(rotateSpeed * (angle >= 0f ? 1.5f : -1.5f) * enemy.GetSpeedRatio());
-            return;
+            Turn(rotateSpeed * (angle >= 0f ? TurnFactor : -TurnFactor) * e.GetSpeedRatio());
+            return State.Searching;
         }
-        if (a <= maxdAngle && !shotState)
-        {
-            shotState = true;
-            shotPreTime = shotPreTimeMax;
-        }
+        // Lined up: the countdown starts with this step.
+        shotPreTime = shotPreTimeMax;
+        return CountDown(dt);
+    }
+
+    State LockedOn(float dt, Enemy e)
+    {
+        // Losing sight of the player calls the shot off.
+        if (!e.JudgeActive()) return Sweep(e);
+        AimAtPlayer();
+        return CountDown(dt);
+    }
+
+    State Firing(float dt, Enemy e)
+    {
+        shotAfterTime -= dt;
+        if (shotAfterTime > 0f) return State.Firing;
+        if (line.Exists()) scene?.Destroy(line.gameObject);
+        line = null;
+        SetSprite(e, spriteNormal);
+        return State.Searching;
+    }
+
+    State Sweep(Enemy e)
+    {
+        Turn(-(rotateSpeed * e.GetSpeedRatio()));
+        return State.Searching;
+    }
+
+    /// <summary>Point <see cref="dir"/> at the player, who is known to be there while the turret sees it.</summary>
+    Vector2 AimAtPlayer()
+    {
+        var player = Core.player!;
+        var at = transform.position;
+        dir = player.pos - new Vector2(at.X, at.Y);
+        return dir;
+    }
+
+    State CountDown(float dt)
+    {
         shotPreTime -= dt;
-        if (shotPreTime > 0f) return;
-        SetSprite(spriteShot);
-        shotState = false;
+        if (shotPreTime > 0f) return State.LockedOn;
+        SetSprite(enemy!, spriteShot);
         shotAfterTime = shotAfterTimeMax;
         Shot();
+        // A ray of no duration leaves nothing to wait for.
+        return shotAfterTime > 0f ? State.Firing : State.Searching;
     }
 
     /// <summary>Unsigned degrees between two directions; 0 when either is too short to tell.</summary>
     public static float AngleBetween(Vector2 from, Vector2 to)
     {
         float len = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        if (len < 1e-15f) return 0f;
+        if (len < MinLengthProduct) return 0f;
         float c = Math.Clamp(Vector2.Dot(from, to) / len, -1f, 1f);
         return MathF.Acos(c) * CombatRules.Rad2Deg;
     }
@@ -103,9 +149,9 @@ public sealed class LongingCha : Behaviour
     // cell gave it.
     void Turn(float degrees) => transform.eulerZ += degrees;
 
-    void SetSprite(Sprite? s)
+    static void SetSprite(Enemy e, Sprite? s)
     {
-        if (s is not null && enemy!.sr.Exists()) enemy.sr!.sprite = s;
+        if (s is not null && e.sr.Exists()) e.sr.sprite = s;
     }
 
     /// <summary>The ray: its strip along the barrel and a ray circle every diameter of it.</summary>
@@ -122,7 +168,7 @@ public sealed class LongingCha : Behaviour
         for (int c = 0; c < rayLength / (2f * r); c++)
         {
             var p = at + new Vector3(up * (2f * r * c), 0f);
-            var b = scene.Clone(rayBullet, line!.transform, p, 0f);
+            var b = scene.Clone(rayBullet, line.transform, p, 0f);
             b.damage = enemy!.GetDamage();
         }
     }
@@ -134,13 +180,13 @@ public sealed class LongingCha : Behaviour
         var lr = line.lr;
         if (lr.Exists())
         {
-            lr!.startWidth *= scaleRatio;
+            lr.startWidth *= scaleRatio;
             lr.positionCount = 2;
             lr.SetPosition(0, Vector3.Zero);
             lr.SetPosition(1, dPos);
         }
         line.SetColor(color, color);
         float sx = transform.localScale.X;
-        line.UpdateRayWidth(sx * 0.04f, sx * 0.28f);
+        line.UpdateRayWidth(sx * RayNearWidth, sx * RayFarWidth);
     }
 }

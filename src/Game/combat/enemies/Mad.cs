@@ -35,7 +35,7 @@ public sealed class Mad : Behaviour
             forceTime = forceTimeMax;
             UpdateForce(Vector2.Zero);
         }
-        if (rb.Exists()) rb!.AddForce(force);
+        if (rb.Exists()) rb.AddForce(force);
         UpdateRotation();
     }
 
@@ -43,7 +43,7 @@ public sealed class Mad : Behaviour
     public void UpdateRotation()
     {
         if (!rb.Exists()) return;
-        v = rb!.velocity;
+        v = rb.velocity;
         if (CombatRules.IsZero(v)) return;
         transform.eulerZ = MathF.Atan2(v.Y, v.X) * CombatRules.Rad2Deg - 90f;
     }

@@ -13,6 +13,7 @@ public sealed class NoSunglasses : Behaviour
     public const float Push = 30f;
 
     public Enemy? enemy;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
     /// <summary>Seconds before the push starts.</summary>
     public float waitTime = 1f;
@@ -26,14 +27,14 @@ public sealed class NoSunglasses : Behaviour
             waitTime -= gameTime.fixedDeltaTime;
             return;
         }
-        if (enemy.Exists() && enemy!.rb.Exists()) enemy.rb!.AddForce(new Vector2(isRight * Push, 0f));
+        if (enemy.Exists() && enemy.rb.Exists()) enemy.rb.AddForce(new Vector2(isRight * Push, 0f));
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.contactCount == 0 || !enemy.Exists() || !enemy!.rb.Exists()) return;
+        if (collision.contactCount == 0 || !enemy.Exists() || !enemy.rb.Exists()) return;
         float x = collision.GetContact(0).normal.X;
-        var rb = enemy.rb!;
+        var rb = enemy.rb;
         var v = rb.velocity;
         if (x < 0f)
         {

@@ -29,17 +29,17 @@ public sealed class PenBoss : Behaviour
     {
         if (enemy.Exists())
         {
-            enemy!.enemyLevel = EnemyLevel.Boss;
+            enemy.enemyLevel = EnemyLevel.Boss;
             enemy.onSpecialKill += Kill;
         }
         if (dl.Exists())
         {
-            dl!.isCol = true;
+            dl.isCol = true;
             dl.grid = enemy?.grid;
         }
         shotFrame = 0f;
         shotFrameMax = random.Range(ShotFrameMin, ShotFrameMaxRange);
-        if (rf.Exists()) rf!.enabled = false;
+        if (rf.Exists()) rf.enabled = false;
         enabled = false;
         Deactivation();
     }
@@ -49,29 +49,29 @@ public sealed class PenBoss : Behaviour
         if (dl.Exists())
         {
             // The next stroke starts a strip of its own.
-            dl!.line = null;
+            dl.line = null;
             dl.enabled = false;
         }
         sleep = true;
-        if (col.Exists()) col!.enabled = false;
+        if (col.Exists()) col.enabled = false;
         // The wander's first frame may already have set it drifting: a sleeping boss stays where it is.
-        if (enemy.Exists() && enemy!.rb.Exists()) enemy.rb!.velocity = Vector2.Zero;
+        if (enemy.Exists() && enemy.rb.Exists()) enemy.rb.velocity = Vector2.Zero;
         SetSprite(spriteSleep);
     }
 
     public void Activation()
     {
         enabled = true;
-        if (dl.Exists()) dl!.enabled = true;
-        if (rf.Exists()) rf!.enabled = true;
+        if (dl.Exists()) dl.enabled = true;
+        if (rf.Exists()) rf.enabled = true;
         sleep = false;
-        if (col.Exists()) col!.enabled = true;
+        if (col.Exists()) col.enabled = true;
         SetSprite(spriteAwake);
     }
 
     void SetSprite(Sprite? s)
     {
-        if (s is not null && enemy.Exists() && enemy!.sr.Exists()) enemy.sr!.sprite = s;
+        if (s is not null && enemy.Exists() && enemy.sr.Exists()) enemy.sr.sprite = s;
     }
 
     protected override void FixedUpdate()
@@ -79,6 +79,7 @@ public sealed class PenBoss : Behaviour
         if (!sleep) RandomShot();
     }
 
+    /// <summary>Re-arm the ink timer: back to 0 with a new random limit.</summary>
     public void UpdateShortFrame()
     {
         shotFrame = 0f;
@@ -94,14 +95,14 @@ public sealed class PenBoss : Behaviour
         if (inkPre is null || scene is null || !enemy.Exists()) return;
         var at = transform.position;
         // Projectile set-up shared with the walkers: its cell, damage, a thinner trail, and passing through the boss.
-        var ink = WalkingRules.Shoot(enemy!, inkPre.gameObject, at);
+        var ink = WalkingRules.Shoot(enemy, inkPre.gameObject, at);
         if (ink is null) return;
         // Born on the end of the pen's own fresh strip: it flies off instead of bursting there.
         var inkCol = ink.GetComponent<Collider2D>();
-        if (inkCol is not null && dl.Exists() && dl!.line.Exists() && dl.line!.col.Exists()) scene.physics.IgnoreCollision(inkCol, dl.line.col!);
+        if (inkCol is not null && dl.Exists() && dl.line.Exists() && dl.line.col.Exists()) scene.physics.IgnoreCollision(inkCol, dl.line.col);
         var player = Core.player;
-        var to = player.Exists() ? player!.transform.position2 - new Vector2(at.X, at.Y) : Vector2.Zero;
-        if (ink.rb.Exists()) ink.rb!.velocity = CombatRules.Normalized(to) * bulletSpeed;
+        var to = player.Exists() ? player.transform.position2 - new Vector2(at.X, at.Y) : Vector2.Zero;
+        if (ink.rb.Exists()) ink.rb.velocity = CombatRules.Normalized(to) * bulletSpeed;
     }
 
     /// <summary>After the death and drops: the win music, the exit hole where it fell, and the arena opened again.</summary>
@@ -109,9 +110,9 @@ public sealed class PenBoss : Behaviour
     {
         var core = Core.core;
         core?.PlayMusic(MusicId.BossWin);
-        var g = enemy.Exists() ? enemy!.grid : null;
+        var g = enemy.Exists() ? enemy.grid : null;
         if (g is null) return;
-        if (core.Exists() && core!.map.Exists()) core.map!.CreateHole(true, transform.localPosition, g);
+        if (core.Exists() && core.map.Exists()) core.map.CreateHole(true, transform.localPosition, g);
         g.LineCanDestroy();
         g.HightLightNo();
     }

@@ -15,6 +15,8 @@ public sealed class RandomFly : Behaviour
     /// <summary>World bounds of the cell, lower-left and upper-right.</summary>
     public Vector2 minPos, maxPos;
     public float maxSpeed = 2f;
+    /// <summary>A new target velocity comes after a random wait in this range, seconds.</summary>
+    const float RetargetMin = 0.5f, RetargetMax = 2f;
     /// <summary>How fast the velocity follows the target, per second.</summary>
     public float dv = 1f;
     public Vector2 targetV;
@@ -30,15 +32,15 @@ public sealed class RandomFly : Behaviour
     {
         UpdateMinMaxPos();
         float s = random.Range(0f, maxSpeed);
-        if (rb.Exists()) rb!.velocity = SetV(s);
+        if (rb.Exists()) rb.velocity = SetV(s);
     }
 
     protected override void FixedUpdate() => RandomFly0();
 
     public void UpdateMinMaxPos()
     {
-        if (!enemy.Exists() || !enemy!.grid.Exists()) return;
-        var g = enemy.grid!;
+        if (!enemy.Exists() || !enemy.grid.Exists()) return;
+        var g = enemy.grid;
         minPos = g.transform.position2;
         maxPos = minPos + new Vector2(g.w, g.h);
     }
@@ -54,11 +56,11 @@ public sealed class RandomFly : Behaviour
         if (moveTimeMax <= moveTime)
         {
             moveTime = 0f;
-            moveTimeMax = random.Range(0.5f, 2f);
+            moveTimeMax = random.Range(RetargetMin, RetargetMax);
             float s = random.Range(0f, maxSpeed);
-            targetV = SetV(s * (enemy.Exists() ? enemy!.GetSpeedRatio() : 1f));
+            targetV = SetV(s * (enemy.Exists() ? enemy.GetSpeedRatio() : 1f));
         }
-        var v = rb!.velocity;
+        var v = rb.velocity;
         rb.velocity = v + (targetV - v) * Math.Clamp(dv * dt, 0f, 1f);
         if (isOut) OutV();
     }
@@ -67,7 +69,7 @@ public sealed class RandomFly : Behaviour
     public void OutV()
     {
         if (!rb.Exists()) return;
-        var pos = rb!.position;
+        var pos = rb.position;
         var v = rb.velocity;
         if (pos.X <= minPos.X) { if (v.X < 0f) v.X = -v.X; }
         else if (pos.X >= maxPos.X) { if (v.X > 0f) v.X = -v.X; }
@@ -93,6 +95,6 @@ public sealed class RandomFly : Behaviour
         // The cell is known by its behaviour: the trigger box is the cell's own collider.
         if (!enemy.Exists()) return false;
         var g = other.GetComponent<Grid>();
-        return g is not null && g == enemy!.grid;
+        return g is not null && g == enemy.grid;
     }
 }

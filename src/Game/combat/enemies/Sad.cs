@@ -9,6 +9,8 @@ public sealed class Sad : Behaviour
     public const float ShotFrameMin = 0.5f, ShotFrameMaxRange = 2f;
     /// <summary>A tear's speed per unit of its random direction.</summary>
     public const float TearSpeed = 5f;
+    /// <summary>A tear goes up at this share of its speed or more, up to this much more; sideways either way.</summary>
+    const float TearLiftMin = 0.7f, TearLiftMax = 1.5f;
 
     public Enemy? enemy;
     /// <summary>A projectile with a trail.</summary>
@@ -16,6 +18,7 @@ public sealed class Sad : Behaviour
     /// <summary>Seconds since the last tear, counted only while the player is seen.</summary>
     public float shotFrame;
     public float shotFrameMax;
+    /// <summary>Walking direction: +1 right, −1 left.</summary>
     public int isRight = 1;
 
     static SeededRandom random => Core.random;
@@ -29,7 +32,7 @@ public sealed class Sad : Behaviour
     protected override void FixedUpdate()
     {
         if (!enemy.Exists()) return;
-        enemy!.SimpleMove(isRight);
+        enemy.SimpleMove(isRight);
         if (enemy.JudgeActive()) Shot();
     }
 
@@ -39,13 +42,13 @@ public sealed class Sad : Behaviour
         UpdateShortFrame();
         var tear = WalkingRules.Shoot(enemy!, tearPre, transform.position);
         float a = random.Range(-1f, 1f);
-        float b = random.Range(0.7f, 1.5f);
+        float b = random.Range(TearLiftMin, TearLiftMax);
         if (tear is null || !tear.rb.Exists()) return;
         var v = enemy!.rb.Exists() ? enemy.rb!.velocity : Vector2.Zero;
-        tear.rb!.velocity = new Vector2(a * TearSpeed + v.X, b * TearSpeed + v.Y);
+        tear.rb.velocity = new Vector2(a * TearSpeed + v.X, b * TearSpeed + v.Y);
     }
 
-    /// <summary>Start the timer again with a new wait.</summary>
+    /// <summary>Re-arm the tear timer: back to 0 with a new random limit.</summary>
     public void UpdateShortFrame()
     {
         shotFrame = 0f;

@@ -8,14 +8,14 @@ namespace Inkbean.Game;
 /// </summary>
 public sealed class Sunglasses : Behaviour
 {
-    /// <summary>The enemy it leaves behind.</summary>
+    /// <summary>The template of the sunglasses-less walker it leaves behind.</summary>
     public Enemy? noSunglass;
     public Enemy? enemy;
 
     protected override void Start()
     {
         if (!enemy.Exists()) return;
-        enemy!.onSpecialKill += Kill;
+        enemy.onSpecialKill += Kill;
         enemy.onSpecialKillJudge += Judge;
     }
 
@@ -28,8 +28,8 @@ public sealed class Sunglasses : Behaviour
     public void Kill()
     {
         if (noSunglass is null || scene is null || !enemy.Exists()) return;
-        var next = scene.Clone(noSunglass, WalkingRules.Holder(enemy!), transform.position, 0f);
-        next.grid = enemy!.grid;
+        var next = scene.Clone(noSunglass, WalkingRules.Holder(enemy), transform.position, 0f);
+        next.grid = enemy.grid;
         next.transform.localScale = transform.localScale;
     }
 }

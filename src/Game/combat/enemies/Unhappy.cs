@@ -13,7 +13,7 @@ public sealed class Unhappy : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (enemy.Exists()) enemy!.SimpleMove(isRight);
+        if (enemy.Exists()) enemy.SimpleMove(isRight);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision) => isRight = WalkingRules.Turn(collision, isRight);

@@ -44,11 +44,11 @@ public static class WalkingRules
     public static float DistanceToPlayer(Enemy enemy, Player? player)
     {
         if (!player.Exists()) return float.PositiveInfinity;
-        return Vector3.Distance(enemy.transform.position, new Vector3(player!.pos, 0f));
+        return Vector3.Distance(enemy.transform.position, new Vector3(player.pos, 0f));
     }
 
     /// <summary>Where an enemy's projectiles and effects hang: its cell, or its own parent outside one.</summary>
-    public static Transform? Holder(Enemy enemy) => enemy.grid.Exists() ? enemy.grid!.transform : enemy.transform.parent;
+    public static Transform? Holder(Enemy enemy) => enemy.grid.Exists() ? enemy.grid.transform : enemy.transform.parent;
 
     /// <summary>
     /// Clone a projectile unrotated at a world point under the enemy's cell, belonging to that cell and dealing the
@@ -73,7 +73,7 @@ public static class WalkingRules
         }
         Collider2D? body = enemy.circleCol.Exists() ? enemy.circleCol : enemy.boxCol;
         var col = go.GetComponent<Collider2D>();
-        if (body.Exists() && col is not null) enemy.scene.physics.IgnoreCollision(col, body!);
+        if (body.Exists() && col is not null) enemy.scene.physics.IgnoreCollision(col, body);
         return bullet;
     }
 }

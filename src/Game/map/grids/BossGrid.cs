@@ -33,7 +33,7 @@ public sealed class BossGrid : GridKind
         var e = scene.Clone(templates[index], g.transform);
         e.lifeMax *= g.levelId * 0.5f + 0.5f;
         e.transform.localPosition = new Vector3(g.d + u * (g.w - 2f * g.d), g.h - 3f * g.d - v * (g.h - 3f * g.d), 0f);
-        if (e.rb.Exists()) e.rb!.position = e.transform.position2;
+        if (e.rb.Exists()) e.rb.position = e.transform.position2;
         e.grid = g;
         boss = e.GetComponent<PenBoss>();
     }
@@ -53,7 +53,7 @@ public sealed class BossGrid : GridKind
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
-        if (!boss.Exists() || boss!.enabled) return;
+        if (!boss.Exists() || boss.enabled) return;
         boss.Activation();
         grid!.GridChange(false, MusicId.Boss);
         CreateLineUndestory();
@@ -63,7 +63,7 @@ public sealed class BossGrid : GridKind
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
-        if (boss.Exists() && !boss!.gameObject.isDestroying) return;
+        if (boss.Exists() && !boss.gameObject.isDestroying) return;
         grid!.GridChange(false, map.Exists() ? map!.levelMusic : MusicId.Level);
     }
 }

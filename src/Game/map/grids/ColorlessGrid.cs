@@ -17,11 +17,11 @@ public sealed class ColorlessGrid : GridKind
         map = grid!.map;
         if (grid.isActive) grid.CreateObject();
         // Only outlines show, so creatures in the cell see the paper and take no colour buff.
-        if (grid.background.Exists()) grid.background!.color = Core.SetColorA(grid.background.color, 0f);
+        if (grid.background.Exists()) grid.background.color = Core.SetColorA(grid.background.color, 0f);
         for (int i = 0; i < grid.objects.Count; i++)
         {
             var fill = grid.objects[i].sRColor;
-            if (fill.Exists()) fill!.color = Core.SetColorA(fill.color, 0f);
+            if (fill.Exists()) fill.color = Core.SetColorA(fill.color, 0f);
         }
     }
 
@@ -41,13 +41,13 @@ public sealed class ColorlessGrid : GridKind
         {
             var first = g.objects.Count > 0 ? g.objects[0].sRColor : null;
             var judge = first.Exists() ? first : g.background;
-            if (!judge.Exists() || judge!.color.a >= 1f) yield break;
+            if (!judge.Exists() || judge.color.a >= 1f) yield break;
             for (int i = 0; i < g.objects.Count; i++)
             {
                 var fill = g.objects[i].sRColor;
-                if (fill.Exists()) fill!.color = AddAlpha(fill.color);
+                if (fill.Exists()) fill.color = AddAlpha(fill.color);
             }
-            if (g.background.Exists()) g.background!.color = AddAlpha(g.background.color);
+            if (g.background.Exists()) g.background.color = AddAlpha(g.background.color);
             yield return Wait.FixedStep;
         }
     }

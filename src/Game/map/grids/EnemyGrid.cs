@@ -22,6 +22,13 @@ public sealed class EnemyGrid : GridKind
         MaybeDecorate();
     }
 
+    /// <summary>Forget the flyers found for the last game; part of <see cref="Core.ResetRegistry"/>.</summary>
+    internal static void ResetFlyers()
+    {
+        enemyFly = null;
+        enemyFlyCore = null;
+    }
+
     static void FindFly()
     {
         enemyFlyCore = Core.core;

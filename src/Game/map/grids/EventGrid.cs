@@ -2,19 +2,35 @@ using Inkbean.Engine;
 
 namespace Inkbean.Game;
 
-/// <summary>An event cell: while the player is inside it is safe, the event music plays and the rest of the map greys.</summary>
+/// <summary>
+/// An event cell: a character stands at its right and talks with the player while the player is inside, where the
+/// player is safe, the event music plays and the rest of the map greys.
+/// </summary>
 public sealed class EventGrid : GridKind
 {
     /// <summary>Grey over the rest of the map while the player is here, out of 255.</summary>
     public const int EventGrey = 60;
 
-    protected override void Start() => map = grid!.map;
+    public Npc? npc;
+
+    protected override void Start()
+    {
+        map = grid!.map;
+        var pre = map.Exists() ? map!.deepBlue : null;
+        if (pre is null || scene is null) return;
+        npc = scene.Clone(pre, grid.transform);
+        npc.Init(grid);
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
         grid!.GridChange(true, MusicId.Event);
         grid.HighLight(EventGrey);
+        if (!npc.Exists()) return;
+        var player = Core.player;
+        if (player.Exists() && player!.talk.Exists()) player.talk!.npc = npc;
+        npc!.StartTask(npc.NextTalk(false));
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
@@ -22,5 +38,6 @@ public sealed class EventGrid : GridKind
         if (!other.gameObject.CompareTag("player")) return;
         grid!.GridChange(false, map.Exists() ? map!.levelMusic : MusicId.Level);
         grid.HightLightNo();
+        if (npc.Exists()) npc!.DeActive();
     }
 }

@@ -30,14 +30,14 @@ public sealed class Grid : Behaviour
     public float saturation, brightness;
 
     /// <summary>Background sorting order: normal, and lifted above the grey overlay.</summary>
-    public const int BackgroundOrder = -98, BackgroundOrderLifted = -95;
+    public const int BackgroundOrder = DrawOrder.GridBackground, BackgroundOrderLifted = DrawOrder.GridBackgroundLifted;
 
     static SeededRandom random => Core.random;
 
     /// <summary>Whether this is the first cell of page 0 (the white entry cell).</summary>
-    public bool isFirstCell => page.Exists() && page!.id == 0 && page.grids.Count > 0 && page.grids[0] == this;
+    public bool isFirstCell => page.Exists() && page.id == 0 && page.grids.Count > 0 && page.grids[0] == this;
 
-    /// <summary>Corners to page-local world units; the cell moves to its bottom-left corner.</summary>
+    /// <summary>Corners from layout percent to page-local world units; the cell moves to its bottom-left corner.</summary>
     public void Trans()
     {
         for (int i = 0; i < 4; i++) pos[i] = map!.PosTrans(pos[i], i);
@@ -75,7 +75,7 @@ public sealed class Grid : Behaviour
     /// <summary>The four walls as lines in cell-local coordinates: top, right, bottom, left.</summary>
     public void CreateLine(bool undestroy)
     {
-        if (!map.Exists() || map!.linePre is null) return;
+        if (!map.Exists() || map.linePre is null) return;
         Span<Vector2> ends = stackalloc Vector2[2];
         for (int k = 0; k < 4; k++)
         {
@@ -90,7 +90,7 @@ public sealed class Grid : Behaviour
                 var p = lr.GetPosition(i);
                 ends[i] = new Vector2(p.X, p.Y);
             }
-            if (line.col.Exists()) line.col!.SetPoints(ends);
+            if (line.col.Exists()) line.col.SetPoints(ends);
             if (undestroy)
             {
                 line.gameObject.tag = "wallUndestroy";
@@ -117,14 +117,14 @@ public sealed class Grid : Behaviour
     public void CreateCol(float d0)
     {
         if (!col.Exists()) return;
-        col!.size = new Vector2(w - d * d0, h - d * d0);
+        col.size = new Vector2(w - d * d0, h - d * d0);
         col.offset = new Vector2(w / 2f, h / 2f);
     }
 
     public void DrawBackGround()
     {
         if (!background.Exists()) return;
-        var t = background!.transform;
+        var t = background.transform;
         t.localPosition = new Vector3(w / 2f, h / 2f, 0f);
         t.localScale = new Vector3(w, h, 1f);
         SetColor();
@@ -148,7 +148,7 @@ public sealed class Grid : Behaviour
             var colors = ColorGame.colors;
             if (random.value < 0.2f && colors.Count > 0)
             {
-                background!.color = colors[random.Range(0, colors.Count)];
+                background.color = colors[random.Range(0, colors.Count)];
                 return;
             }
         }
@@ -162,7 +162,7 @@ public sealed class Grid : Behaviour
             Color.RGBToHSV(c, out _, out saturation, out brightness);
         }
         while (!(brightness > 0.2f && saturation < 0.8f));
-        background!.color = c;
+        background.color = c;
     }
 
     /// <summary>A sprite's world size under a scale.</summary>
@@ -179,7 +179,7 @@ public sealed class Grid : Behaviour
         {
             var o = scene!.Clone(templates[random.Range(0, templates.Count)], transform);
             var line = o.sRLine;
-            var wh = line.Exists() && line!.sprite is not null ? GetSpriteWh(line.sprite, line.transform.localScale) : Vector2.Zero;
+            var wh = line.Exists() && line.sprite is not null ? GetSpriteWh(line.sprite, line.transform.localScale) : Vector2.Zero;
             float ow = wh.X, oh = wh.Y;
             if (oh > h)
             {
@@ -206,19 +206,20 @@ public sealed class Grid : Behaviour
     public void HighLight(int a)
     {
         map?.AddGreySprite(a);
-        if (background.Exists()) background!.sortingOrder = BackgroundOrderLifted;
+        if (background.Exists()) background.sortingOrder = BackgroundOrderLifted;
     }
 
+    /// <summary>Take the highlight away again (spelled so): the overlay fades and the cell drops back.</summary>
     public void HightLightNo()
     {
         map?.SubGreySprite();
-        if (background.Exists()) background!.sortingOrder = BackgroundOrder;
+        if (background.Exists()) background.sortingOrder = BackgroundOrder;
     }
 
     /// <summary>Entering or leaving a shop, event or boss cell: the player's safety and the music.</summary>
     public void GridChange(bool isSafe, MusicId music)
     {
-        if (Core.player.Exists()) Core.player!.isSafe = isSafe;
+        if (Core.player.Exists()) Core.player.isSafe = isSafe;
         Core.core?.PlayMusic(music);
     }
 
