@@ -108,12 +108,8 @@ public sealed class BackgroundSampler
         public bool has;
     }
 
-    sealed class DrawOrder : IComparer<Candidate>
-    {
-        public int Compare(Candidate x, Candidate y) => DrawsAfter(x, y) ? 1 : DrawsAfter(y, x) ? -1 : 0;
-    }
-
-    static readonly DrawOrder drawOrder = new();
+    // Made once: a sort given a fresh delegate or comparer would allocate on every query.
+    static readonly Comparison<Candidate> drawOrder = static (x, y) => DrawsAfter(x, y) ? 1 : DrawsAfter(y, x) ? -1 : 0;
     // A strip's segments near the point, as chains through these arrays from Entry.firstHit.
     int[] hitSegment = new int[64], hitNext = new int[64];
     int hitCount;
@@ -123,6 +119,7 @@ public sealed class BackgroundSampler
     readonly List<Entry> all = new();
     // Entries of renderers that left, for the ones that come: creatures and bursts come and go all fight long.
     readonly Stack<Entry> free = new();
+    readonly Stack<List<Item>> spareLists = new();
     // Renderers whose own slot another sampler of the scene holds.
     readonly Dictionary<Renderer, Entry> spill = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<long, List<Item>> cells = new();
@@ -298,7 +295,7 @@ public sealed class BackgroundSampler
         if (n > 16)
         {
             // Draw order is total (creation breaks every tie), so any sort gives the same order.
-            Array.Sort(candidates, 0, n, drawOrder);
+            candidates.AsSpan(0, n).Sort(drawOrder);
             return;
         }
         for (int i = 1; i < n; i++)
@@ -722,11 +719,11 @@ public sealed class BackgroundSampler
             }
     }
 
-    static List<Item> ListAt(Dictionary<long, List<Item>> grid, long key)
+    List<Item> ListAt(Dictionary<long, List<Item>> grid, long key)
     {
         if (!grid.TryGetValue(key, out var list))
         {
-            list = new List<Item>(4);
+            list = spareLists.Count > 0 ? spareLists.Pop() : new List<Item>(4);
             grid.Add(key, list);
         }
         return list;
@@ -750,19 +747,30 @@ public sealed class BackgroundSampler
             e.coarse = false;
             for (int x = e.ix0 >> CoarseShift; x <= e.ix1 >> CoarseShift; x++)
                 for (int y = e.iy0 >> CoarseShift; y <= e.iy1 >> CoarseShift; y++)
-                    if (coarseCells.TryGetValue(Key(x, y), out var list)) RemoveItems(list, e);
+                    RemoveFrom(coarseCells, Key(x, y), e);
             return;
         }
         if (e.renderer is LineRenderer)
         {
             for (int i = 0; i < e.cellKeys.Count; i++)
-                if (cells.TryGetValue(e.cellKeys[i], out var list)) RemoveItems(list, e);
+                RemoveFrom(cells, e.cellKeys[i], e);
             e.cellKeys.Clear();
             return;
         }
         for (int x = e.ix0; x <= e.ix1; x++)
             for (int y = e.iy0; y <= e.iy1; y++)
-                if (cells.TryGetValue(Key(x, y), out var list)) RemoveItems(list, e);
+                RemoveFrom(cells, Key(x, y), e);
+    }
+
+    /// <summary>Take the entry out of a cell; a cell left empty goes, its list kept for the next new cell, so things
+    /// that keep moving into fresh cells allocate nothing.</summary>
+    void RemoveFrom(Dictionary<long, List<Item>> grid, long key, Entry e)
+    {
+        if (!grid.TryGetValue(key, out var list)) return;
+        RemoveItems(list, e);
+        if (list.Count > 0) return;
+        grid.Remove(key);
+        spareLists.Push(list);
     }
 
     static void RemoveItems(List<Item> list, Entry e)
