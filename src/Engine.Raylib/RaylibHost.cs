@@ -38,7 +38,10 @@ public sealed class RaylibHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(1, this.options.width), Math.Max(1, this.options.height), this.options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        // The library keeps the flags of an earlier window in this process: a hidden one would hide this one too.
+        if (!this.options.hidden && RL.IsWindowState(ConfigFlags.HiddenWindow)) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(KeyboardKey.Null);
+        MousePresses.Install();
         // Vsync is only a hint (virtual displays ignore it): cap the rate as well.
         int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         RL.SetTargetFPS(hz > 0 ? hz : 60);
@@ -120,10 +123,13 @@ public sealed class RaylibHost : IDisposable
             overlay = new ProfileOverlay(scene) { output = options.printProfile ? Console.Out : null, visible = overlay?.visible ?? options.showProfile };
             overlayScene = scene;
         }
-        if (RL.IsKeyPressed(KeyboardKey.F11)) platform.ToggleFullScreen();
-        if (RL.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
         long p0 = Stopwatch.GetTimestamp();
         RaylibInput.Poll(scene.input);
+        // Read from the polled input, which keeps a tap shorter than a frame.
+        var keys = scene.input;
+        bool alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
+        if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Enter))) platform.ToggleFullScreen();
+        if (keys.GetKeyDown(KeyCode.F3)) overlay.visible = !overlay.visible;
         afterInput?.Invoke(scene.input);
         scene.profile.AddInput(Stopwatch.GetElapsedTime(p0).TotalMilliseconds);
         RL.BeginDrawing();
@@ -178,6 +184,7 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         audio?.Dispose();
         renderer.Dispose();
+        MousePresses.Forget();
         RL.CloseWindow();
         DisplayCheck.WindowClosed();
     }

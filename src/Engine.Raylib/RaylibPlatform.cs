@@ -34,9 +34,27 @@ public sealed class RaylibPlatform : Platform
     }
 
     /// <summary>F11: full screen, or back to the window as it was.</summary>
-    public void ToggleFullScreen()
+    public void ToggleFullScreen() => SetFullScreen(!isFullScreen);
+
+    public override void SetFullScreen(bool fullScreen)
     {
-        if (isFullScreen) SetResolution(windowedWidth, windowedHeight, false);
-        else SetResolution(0, 0, true);
+        if (fullScreen == isFullScreen) return;
+        if (fullScreen) SetResolution(0, 0, true);
+        else SetResolution(windowedWidth, windowedHeight, false);
+    }
+
+    // Set by a scenario that plays losing or regaining the focus; the window's own state otherwise.
+    bool? forcedFocus;
+
+    public override bool isFocused
+    {
+        get => forcedFocus ?? RL.IsWindowFocused();
+        set => forcedFocus = value;
+    }
+
+    public override string clipboardText
+    {
+        get => RL.GetClipboardText_() ?? "";
+        set => RL.SetClipboardText(value ?? "");
     }
 }

@@ -135,7 +135,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawWorld(cam, width, height, ss, scratch.depth);
             RL.EndTextureMode();
 
-            if (target is not null) RL.BeginTextureMode(target.texture);
+            if (target is not null)
+            {
+                RL.BeginTextureMode(target.texture);
+                // The scratch already holds the cleared picture: a clearing camera replaces its target's last one.
+                if (cam.clearColor) RL.ClearBackground(Raylib_cs.Color.Blank);
+            }
             if (graded) saturation.Begin(factor);
             // Render textures are stored upside down: a negative source height turns them the right way.
             RL.DrawTexturePro(scratch.texture.Texture, new Rectangle(0, 0, scratch.width, -scratch.height),

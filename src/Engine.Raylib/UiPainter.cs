@@ -68,6 +68,7 @@ internal sealed class UiPainter : IDisposable
             }
         }
         if (clip is not null) Raylib_cs.Raylib.EndScissorMode();
+        DrawFocusRing(scene.ui.selected);
     }
 
     /// <summary>Clip drawing to a UI rectangle (y up) in the window's pixels (y down).</summary>
@@ -77,6 +78,21 @@ internal sealed class UiPainter : IDisposable
         int top = (int)MathF.Floor(screenHeight - c.yMax), bottom = (int)MathF.Ceiling(screenHeight - c.y);
         Raylib_cs.Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
+
+    /// <summary>An ink ring a little outside the button the keys have chosen, so the focus is seen at a glance.</summary>
+    void DrawFocusRing(Button? b)
+    {
+        if (b is null || b.isDestroyed || !b.isActiveAndEnabled) return;
+        var rt = b.GetComponent<RectTransform>();
+        if (rt is null) return;
+        var r = rt.screenRect;
+        float k = Math.Max(1f, PixelsPerUnitOf(rt));
+        float pad = 8f * k, thick = Math.Max(2f, 4f * k);
+        var rect = new Rectangle(r.x - pad, screenHeight - (r.y + r.height) - pad, r.width + 2f * pad, r.height + 2f * pad);
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(rect, 0.45f, 8, thick, new RColor(43, 43, 43, 230));
+    }
+
+    static float PixelsPerUnitOf(RectTransform rt) => rt.pixelScale.Y > 0f ? rt.pixelScale.Y : 1f;
 
     /// <summary>Screen pixels per canvas unit at this element, its own and its parents' scale included.</summary>
     static float PixelsPerUnit(Graphic g)

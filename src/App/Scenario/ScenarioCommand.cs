@@ -26,4 +26,12 @@ public enum ScenarioCommand
     Money,
     Draw,
     Weapon,
+    Click,
+    Type,
+    Resize,
+    FocusLost,
+    FocusGained,
+    PadDown,
+    PadUp,
+    RightStick,
 }

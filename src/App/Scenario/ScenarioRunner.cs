@@ -29,6 +29,16 @@ public sealed class ScenarioRunner
     readonly bool[] keys = new bool[(int)KeyCode.Count];
     readonly bool[] keysTouched = new bool[(int)KeyCode.Count];
     readonly List<KeyCode> taps = new();
+    // Presses since the last frame: one that is let go again before the frame still reaches it, as a short tap does.
+    readonly bool[] keysPressed = new bool[(int)KeyCode.Count];
+    bool pointerPressed;
+    // A click on a button: the pointer at this screen point, pressed and let go before the next frame.
+    Vector2? clickAt;
+    readonly List<char> typing = new();
+    readonly bool[] pad = new bool[(int)PadButton.Count];
+    readonly bool[] padPressed = new bool[(int)PadButton.Count];
+    bool padTouched;
+    Vector2 rightStick;
     Vector2 stick;
     bool stickTouched;
     bool pointerDown, pointerTouched;
@@ -117,7 +127,37 @@ public sealed class ScenarioRunner
             case ScenarioCommand.PointerDown:
                 aimKind = null;
                 pointerWorld = new Vector2(s.x, s.y);
-                pointerDown = pointerTouched = true;
+                pointerDown = pointerTouched = pointerPressed = true;
+                break;
+            case ScenarioCommand.Click:
+                clickAt = ButtonCentre(s.line, s.name);
+                break;
+            case ScenarioCommand.Type:
+                if (scene.ui.focusedField is null) throw new ScenarioException(s.line, "no text field has the focus to type into");
+                typing.AddRange(s.name);
+                break;
+            case ScenarioCommand.Resize:
+                scene.platform.SetResolution(s.n, (int)s.x, false);
+                // What a real resize runs: the controller fits the targets and panels on its next frame, and now.
+                core.buttons?.FitIfResized();
+                scene.ui.ForceLayout();
+                break;
+            case ScenarioCommand.PadDown:
+                pad[(int)s.padButton] = padPressed[(int)s.padButton] = padTouched = true;
+                break;
+            case ScenarioCommand.PadUp:
+                pad[(int)s.padButton] = false;
+                padTouched = true;
+                break;
+            case ScenarioCommand.RightStick:
+                rightStick = new Vector2(Math.Clamp(s.x, -1f, 1f), Math.Clamp(s.y, -1f, 1f));
+                padTouched = true;
+                break;
+            case ScenarioCommand.FocusLost:
+                scene.platform.isFocused = false;
+                break;
+            case ScenarioCommand.FocusGained:
+                scene.platform.isFocused = true;
                 break;
             case ScenarioCommand.PointerMove:
                 aimKind = null;
@@ -195,6 +235,22 @@ public sealed class ScenarioRunner
     {
         keys[(int)k] = down;
         keysTouched[(int)k] = true;
+        if (down) keysPressed[(int)k] = true;
+    }
+
+    /// <summary>The screen centre of the shown button with this object name (the layout's own rectangle).</summary>
+    Vector2 ButtonCentre(int line, string name)
+    {
+        scene.ui.ForceLayout();
+        var graphics = scene.ui.graphics;
+        for (int i = graphics.Count - 1; i >= 0; i--)
+        {
+            var go = graphics[i].gameObject;
+            if (go.name != name || go.GetComponent<Button>() is null || !go.activeInHierarchy) continue;
+            var r = graphics[i].rectTransform.screenRect;
+            return r.center;
+        }
+        throw new ScenarioException(line, $"no shown button is called '{name}'");
     }
 
     void Frame(string? screenshot)
@@ -219,11 +275,21 @@ public sealed class ScenarioRunner
     void Apply(Input input)
     {
         for (int i = 1; i < keys.Length; i++)
-            if (keysTouched[i]) input.SetKey((KeyCode)i, keys[i]);
+            if (keysTouched[i]) input.SetKey((KeyCode)i, keys[i] || keysPressed[i]);
+        Array.Clear(keysPressed);
+        for (int i = 0; i < typing.Count; i++) input.AddTyped(typing[i]);
+        typing.Clear();
         // A tap is down for the one frame this input goes to, even inside a wait.
         for (int i = 0; i < taps.Count; i++) keys[(int)taps[i]] = false;
         taps.Clear();
         if (stickTouched) input.SetGamepadStick(stick);
+        if (padTouched)
+        {
+            input.SetHasGamepad(true);
+            input.SetGamepadRightStick(rightStick);
+            for (int i = 0; i < pad.Length; i++) input.SetPadButton((PadButton)i, pad[i] || padPressed[i]);
+            Array.Clear(padPressed);
+        }
         if (aimKind is { } kind) Aim(kind);
         if (pointerTouched)
         {
@@ -233,8 +299,27 @@ public sealed class ScenarioRunner
                 var screen = camera!.WorldToScreenPoint(new Vector3(pointerWorld, 0f));
                 input.SetMousePosition(new Vector2(screen.X, screen.Y));
             }
-            input.SetMouseButton(0, pointerDown);
+            input.SetMouseButton(0, pointerDown || pointerPressed);
         }
+        pointerPressed = false;
+        if (clickAt is { } at)
+        {
+            input.SetMousePosition(at);
+            input.SetMouseButton(0, true);
+            clickAt = null;
+            // Let go before the next frame: the press alone reaches this one.
+            pointerTouched = true;
+            pointerDown = false;
+            pointerWorld = ScreenToWorld(at);
+        }
+    }
+
+    static Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var camera = Core.cameraMain;
+        if (!camera.Exists()) return Vector2.Zero;
+        var w = camera!.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(w.X, w.Y);
     }
 
     /// <summary>Hold the pointer on the living enemy of that kind nearest the player; with none alive it is let go.</summary>

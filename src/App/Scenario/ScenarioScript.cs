@@ -24,9 +24,23 @@ public static class ScenarioScript
             if (hash >= 0) line = line[..hash];
             var words = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
+            if (words[0].Equals("type", StringComparison.OrdinalIgnoreCase))
+            {
+                steps.Add(ParseType(number, line.TrimEnd('\r')));
+                continue;
+            }
             steps.Add(ParseLine(number, words));
         }
         return steps;
+    }
+
+    /// <summary>type TEXT: everything after the one blank that follows the word, blanks included.</summary>
+    static ScenarioStep ParseType(int line, string raw)
+    {
+        int at = raw.IndexOf("type", StringComparison.OrdinalIgnoreCase) + 4;
+        string text = at < raw.Length ? raw[(at + 1)..] : "";
+        if (text.Length == 0) throw new ScenarioException(line, "type needs the text to type");
+        return new ScenarioStep(line, ScenarioCommand.Type) { name = text };
     }
 
     static ScenarioStep ParseLine(int line, string[] w)
@@ -119,6 +133,43 @@ public static class ScenarioScript
                 Count(line, w, 2);
                 if (w[1].Equals("none", StringComparison.OrdinalIgnoreCase)) return new ScenarioStep(line, ScenarioCommand.AimNone);
                 return new ScenarioStep(line, ScenarioCommand.Aim) { enemyId = Kind(line, w[1]) };
+            case "pad":
+                {
+                    Count(line, w, 3);
+                    var command = w[1].ToLowerInvariant() switch
+                    {
+                        "down" => ScenarioCommand.PadDown,
+                        "up" => ScenarioCommand.PadUp,
+                        _ => throw new ScenarioException(line, $"pad '{w[1]}' is not down or up"),
+                    };
+                    foreach (var b in Enum.GetValues<PadButton>())
+                        if (b != PadButton.Count && string.Equals(b.ToString(), w[2], StringComparison.OrdinalIgnoreCase))
+                            return new ScenarioStep(line, command) { padButton = b };
+                    throw new ScenarioException(line, $"unknown pad button '{w[2]}' (one of A, B, X, Y, Start, Up, Down, Left, Right, RightTrigger)");
+                }
+            case "rstick":
+                Count(line, w, 3);
+                return new ScenarioStep(line, ScenarioCommand.RightStick) { x = Float(line, w[1]), y = Float(line, w[2]) };
+            case "click":
+                Count(line, w, 2);
+                return new ScenarioStep(line, ScenarioCommand.Click) { name = w[1] };
+            case "resize":
+                {
+                    Count(line, w, 3);
+                    var s = new ScenarioStep(line, ScenarioCommand.Resize) { n = Int(line, w[1]), key = KeyCode.None };
+                    int h = Int(line, w[2]);
+                    if (s.n is < 64 or > 8192 || h is < 64 or > 8192) throw new ScenarioException(line, "resize takes a width and a height from 64 to 8192 pixels");
+                    s.x = h;
+                    return s;
+                }
+            case "focus":
+                Count(line, w, 2);
+                return w[1].ToLowerInvariant() switch
+                {
+                    "lost" => new ScenarioStep(line, ScenarioCommand.FocusLost),
+                    "gained" => new ScenarioStep(line, ScenarioCommand.FocusGained),
+                    _ => throw new ScenarioException(line, $"focus '{w[1]}' is not lost or gained"),
+                };
             case "dump":
                 Count(line, w, 2);
                 return new ScenarioStep(line, ScenarioCommand.Dump) { name = FileName(line, w[1]) };

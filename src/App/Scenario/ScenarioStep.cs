@@ -10,6 +10,7 @@ public sealed record ScenarioStep(int line, ScenarioCommand command)
     public float x, y;
     public string name = "";
     public KeyCode key;
+    public PadButton padButton;
     public GridType gridType;
     public EnemyId enemyId;
     public System.Reflection.MethodInfo? operation;

@@ -30,6 +30,7 @@ public static class StateDump
         w.WriteNumber("timeScale", scene.time.timeScale);
         w.WriteString("screen", Screen(core));
         w.WriteNumber("seed", map.seed);
+        w.WriteString("runCode", buttons.runCode);
         w.WriteNumber("levelId", map.levelId);
         w.WriteString("mode", map.mode.ToString());
         WriteNameOrNull(w, "music", Music(core));
@@ -49,6 +50,85 @@ public static class StateDump
         w.WriteNumber("snowflakes", map.SnowflakeCount());
         TalkDump.Npcs(w, scene);
         ShopDump.Shops(w, map);
+        Settings(w, core, scene);
+        w.WriteEndObject();
+    }
+
+    /// <summary>Volumes, options, the settings panel's texts, the run's recap and where every shown control lies.</summary>
+    static void Settings(Utf8JsonWriter w, Core core, Scene scene)
+    {
+        var b = core.buttons!;
+        w.WriteStartObject("volumes");
+        w.WriteNumber("music", core.music.Exists() ? core.music!.volume : 0f);
+        w.WriteNumber("sound", core.sound.Exists() ? core.sound!.volume : 0f);
+        w.WriteEndObject();
+        w.WriteStartObject("options");
+        w.WriteBoolean("isShotAccurate", Core.isShotAccurate);
+        w.WriteBoolean("isDrawingPause", Core.isDrawingPause);
+        w.WriteBoolean("isRestartRandomSeed", Core.isRestartRandomSeed);
+        w.WriteBoolean("assist", Core.isAssist);
+        w.WriteBoolean("aimPreview", Core.isAimPreview);
+        w.WriteBoolean("joystickShown", Core.isJoystickShown);
+        w.WriteEndObject();
+        w.WriteStartObject("texts");
+        foreach (var (name, text) in new[]
+        {
+            ("resolution", b.textResolution), ("fullScreen", b.textFullScreen), ("music", b.textMusic), ("sound", b.textSound),
+            ("seed", b.seedText), ("seedMessage", b.seedMessage), ("shotMode", b.shotMode), ("drawingPause", b.isDrawingPauseText),
+            ("restart", b.isRestartRandomText), ("assist", b.assistText), ("aimPreview", b.aimPreviewText), ("joystick", b.joystickText),
+            ("pauseSeed", b.pauseSeedText), ("runCode", b.runCodeText), ("recap", b.recapText),
+        })
+            WriteNameOrNull(w, name, text.Exists() ? text!.text : null);
+        WriteNameOrNull(w, "inputSeed", b.inputSeed.Exists() ? b.inputSeed!.text : null);
+        w.WriteEndObject();
+        w.WriteBoolean("isFullScreen", scene.platform.isFullScreen);
+        w.WriteBoolean("isFocused", scene.platform.isFocused);
+        // The window's clipboard is the desktop's own: only the headless one is the run's.
+        if (scene.platform is ScenarioPlatform) w.WriteString("clipboard", scene.platform.clipboardText);
+        w.WriteStartArray("openedUrls");
+        foreach (var url in scene.platform.openedUrls) w.WriteStringValue(url);
+        w.WriteEndArray();
+        w.WriteStartObject("recap");
+        w.WriteNumber("time", Math.Round(b.recap.time, 3));
+        w.WriteNumber("enemiesErased", b.recap.enemiesErased);
+        w.WriteNumber("moneyGained", b.recap.moneyGained);
+        w.WriteEndObject();
+        Ui(w, b, scene);
+    }
+
+    /// <summary>Every shown button and HUD element with its screen rectangle (pixels, origin bottom-left).</summary>
+    static void Ui(Utf8JsonWriter w, Buttons b, Scene scene)
+    {
+        scene.ui.ForceLayout();
+        w.WriteStartObject("ui");
+        w.WriteNumber("width", scene.platform.screenWidth);
+        w.WriteNumber("height", scene.platform.screenHeight);
+        w.WriteStartArray("elements");
+        var hud = b.GameInfo.Exists() ? b.GameInfo!.transform : null;
+        var touch = b.mobileUI.Exists() ? b.mobileUI!.transform : null;
+        var graphics = scene.ui.graphics;
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            var go = g.gameObject;
+            if (!go.activeInHierarchy || g.color.a <= 0f) continue;
+            bool button = go.GetComponent<Button>() is not null;
+            bool inHud = (hud is not null && go.transform != hud && go.transform.IsChildOf(hud))
+                || (touch is not null && go.transform != touch && go.transform.IsChildOf(touch));
+            if (!button && !inHud) continue;
+            var r = g.rectTransform.screenRect;
+            w.WriteStartObject();
+            w.WriteString("name", go.name);
+            w.WriteString("kind", button ? "button" : "hud");
+            w.WriteStartArray("rect");
+            w.WriteNumberValue(MathF.Round(r.x, 1));
+            w.WriteNumberValue(MathF.Round(r.y, 1));
+            w.WriteNumberValue(MathF.Round(r.width, 1));
+            w.WriteNumberValue(MathF.Round(r.height, 1));
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
         w.WriteEndObject();
     }
 

@@ -14,12 +14,18 @@ public sealed class Input
     readonly bool[] buttons = new bool[3];
     readonly bool[] buttonsBefore = new bool[3];
     readonly List<char> typed = new();
+    readonly bool[] pad = new bool[(int)PadButton.Count];
+    readonly bool[] padBefore = new bool[(int)PadButton.Count];
 
     public Vector2 mousePosition { get; private set; }
     /// <summary>Wheel movement this frame (y: positive away from the user).</summary>
     public Vector2 mouseScrollDelta { get; private set; }
     /// <summary>A connected gamepad's left stick, each axis in [−1, 1], y up; zero when none.</summary>
     public Vector2 gamepadStick { get; private set; }
+    /// <summary>The gamepad's right stick, each axis in [−1, 1], y up; zero when none.</summary>
+    public Vector2 gamepadRightStick { get; private set; }
+    /// <summary>A gamepad is connected.</summary>
+    public bool hasGamepad { get; private set; }
     /// <summary>Characters typed this frame, for text inputs.</summary>
     public IReadOnlyList<char> typedCharacters => typed;
 
@@ -29,6 +35,8 @@ public sealed class Input
     public bool GetMouseButton(int b) => buttons[b];
     public bool GetMouseButtonDown(int b) => buttons[b] && !buttonsBefore[b];
     public bool GetMouseButtonUp(int b) => !buttons[b] && buttonsBefore[b];
+    public bool GetPadButton(PadButton b) => pad[(int)b];
+    public bool GetPadButtonDown(PadButton b) => pad[(int)b] && !padBefore[(int)b];
     public bool anyKeyDown
     {
         get
@@ -45,17 +53,21 @@ public sealed class Input
     public void AddScroll(Vector2 delta) => mouseScrollDelta += delta;
     public void SetGamepadStick(Vector2 stick) => gamepadStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
     public void AddTyped(char c) => typed.Add(c);
+    public void SetPadButton(PadButton b, bool down) => pad[(int)b] = down;
+    public void SetGamepadRightStick(Vector2 stick) => gamepadRightStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
+    public void SetHasGamepad(bool connected) => hasGamepad = connected;
 
     /// <summary>Called by the scene after a frame: this frame's state becomes the one edges compare with.</summary>
     internal void EndFrame()
     {
         Array.Copy(keys, keysBefore, keys.Length);
         Array.Copy(buttons, buttonsBefore, buttons.Length);
+        Array.Copy(pad, padBefore, pad.Length);
         mouseScrollDelta = Vector2.Zero;
         typed.Clear();
     }
 
-    /// <summary>The two movement axes the desktop gives without a stick: arrow keys and WASD, then the gamepad.</summary>
+    /// <summary>The two movement axes the desktop gives without a stick: arrow keys, WASD and the d-pad, then the gamepad's stick.</summary>
     public Vector2 KeyboardAxes()
     {
         float x = 0f, y = 0f;
@@ -63,6 +75,12 @@ public sealed class Input
         if (keys[(int)KeyCode.Right] || keys[(int)KeyCode.D]) x += 1f;
         if (keys[(int)KeyCode.Down] || keys[(int)KeyCode.S]) y -= 1f;
         if (keys[(int)KeyCode.Up] || keys[(int)KeyCode.W]) y += 1f;
+        if (pad[(int)PadButton.Left]) x -= 1f;
+        if (pad[(int)PadButton.Right]) x += 1f;
+        if (pad[(int)PadButton.Down]) y -= 1f;
+        if (pad[(int)PadButton.Up]) y += 1f;
+        x = Math.Clamp(x, -1f, 1f);
+        y = Math.Clamp(y, -1f, 1f);
         if (x == 0f && y == 0f) return gamepadStick;
         return new Vector2(x, y);
     }

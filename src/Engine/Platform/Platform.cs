@@ -33,6 +33,28 @@ public class Platform
 
     public virtual void Quit() => quitRequested = true;
 
+    /// <summary>The window has the keyboard (headless: as last set, true at start).</summary>
+    public virtual bool isFocused { get; set; } = true;
+
+    /// <summary>The system clipboard's text (headless: kept in memory, never on disk).</summary>
+    public virtual string clipboardText { get; set; } = "";
+
+    // The window's size before going full screen, to come back to.
+    int windowedWidth = 1280, windowedHeight = 720;
+
+    /// <summary>Cover the whole display, or come back to the window as it was.</summary>
+    public virtual void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == isFullScreen) return;
+        if (fullScreen)
+        {
+            windowedWidth = screenWidth;
+            windowedHeight = screenHeight;
+            SetResolution(displayWidth, displayHeight, true);
+        }
+        else SetResolution(windowedWidth, windowedHeight, false);
+    }
+
     /// <summary>
     /// Open a web address in the user's browser. Only http and https are accepted, and the address is handed to
     /// the system opener as one argument with no shell in between, so it cannot turn into a command.

@@ -24,10 +24,13 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     [NonSerialized] bool pointerInside;
     [NonSerialized] bool pointerDown;
 
+    /// <summary>The keyboard's or gamepad's focus is on it (see <see cref="UISystem.selected"/>).</summary>
+    public bool isSelected { get; internal set; }
+
     public ButtonState state =>
         !interactable ? ButtonState.Disabled
         : pointerDown && pointerInside ? ButtonState.Pressed
-        : pointerInside ? ButtonState.Highlighted
+        : pointerInside || isSelected ? ButtonState.Highlighted
         : ButtonState.Normal;
 
     /// <summary>Click it from code, as a release over it would (nothing when not interactable).</summary>

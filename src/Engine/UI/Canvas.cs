@@ -14,6 +14,8 @@ public sealed class Canvas : Behaviour
     public Vector2 referenceResolution = new(1920f, 1080f);
     /// <summary>0 matches the width, 1 the height, between blends the two in log space.</summary>
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>Scale by the smaller of the two ratios instead, so the whole reference rectangle always fits the screen.</summary>
+    public bool expand;
     public int sortingOrder;
 
     [NonSerialized] RectTransform? rectCache;
@@ -44,6 +46,7 @@ public sealed class Canvas : Behaviour
     public float ScaleFor(int screenWidth, int screenHeight)
     {
         if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f) return 1f;
+        if (expand) return Math.Min(Math.Max(1, screenWidth) / referenceResolution.X, Math.Max(1, screenHeight) / referenceResolution.Y);
         float logW = MathF.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
         float logH = MathF.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
         float t = Math.Clamp(matchWidthOrHeight, 0f, 1f);

@@ -28,6 +28,8 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     public UITextEvent onValueChanged = new();
     /// <summary>The text when editing ends (Enter, a press elsewhere, or losing focus).</summary>
     public UITextEvent onEndEdit = new();
+    /// <summary>Enter was pressed: editing ends and the text is handed in.</summary>
+    public UIEvent onSubmit = new();
 
     string value = "";
     [NonSerialized] int caret;
@@ -105,14 +107,17 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     /// <summary>This frame's typing and editing keys; the UI calls it while focused.</summary>
     internal void ProcessKeys(Input input)
     {
-        if (input.GetKeyDown(KeyCode.Enter))
-        {
-            DeactivateInputField();
-            return;
-        }
         string before = value;
         var typed = input.typedCharacters;
-        for (int i = 0; i < typed.Count; i++) Insert(typed[i]);
+        bool control = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
+        if (control && input.GetKeyDown(KeyCode.V) && scene is not null)
+        {
+            // A pasted code arrives as one piece; line breaks and tabs copied with it are dropped.
+            string paste = scene.platform.clipboardText;
+            for (int i = 0; i < paste.Length; i++) Insert(paste[i]);
+        }
+        else
+            for (int i = 0; i < typed.Count; i++) Insert(typed[i]);
         if (input.GetKeyDown(KeyCode.Backspace) && caret > 0)
         {
             value = value.Remove(caret - 1, 1);
@@ -128,6 +133,12 @@ public sealed class InputField : Behaviour, IPointerDownHandler
         {
             Refresh();
             onValueChanged.Invoke(value);
+        }
+        // Last, so what was typed in the same frame as Enter is part of the text handed in.
+        if (input.GetKeyDown(KeyCode.Enter))
+        {
+            DeactivateInputField();
+            onSubmit.Invoke();
         }
     }
 

@@ -41,6 +41,13 @@ public sealed class UISystem
     /// <summary>The text input that takes typing, if any.</summary>
     public InputField? focusedField { get; internal set; }
 
+    /// <summary>Arrows, Tab, Enter and the gamepad's d-pad and A move a focus between the shown buttons and press it.</summary>
+    public bool keyboardNavigation = true;
+
+    /// <summary>The button with the keyboard's focus, if any; shown highlighted and with a ring.</summary>
+    public Button? selected { get; private set; }
+    readonly List<Button> candidates = new();
+
     /// <summary>Screen pixels a held pointer must move before dragging starts; 0 drags on any movement.</summary>
     public float dragThreshold;
 
@@ -230,6 +237,73 @@ public sealed class UISystem
             if (f.destroyed || !f.isActiveAndEnabled) f.DeactivateInputField();
             else f.ProcessKeys(input);
         }
+        else Navigate(input);
+    }
+
+    // ------------------------------------------------------------------ keyboard focus
+
+    void Select(Button? b)
+    {
+        if (selected == b) return;
+        if (selected is not null) selected.isSelected = false;
+        selected = b;
+        if (b is not null) b.isSelected = true;
+    }
+
+    /// <summary>The shown buttons the pointer could press now (none covered by another element), top row first.</summary>
+    void CollectCandidates()
+    {
+        candidates.Clear();
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            var g = drawList[i];
+            if (!g.raycastTarget || !g.isActiveAndEnabled || g.destroyed) continue;
+            var b = g.gameObject.GetComponent<Button>();
+            if (b is null || !b.interactable || !b.isActiveAndEnabled) continue;
+            var r = g.rectTransform.hitRectValue;
+            // Only what is on top: a button under a panel is not reachable.
+            if (Raycast(r.center)?.gameObject != g.gameObject) continue;
+            int at = candidates.Count;
+            while (at > 0 && Before(r, candidates[at - 1].GetComponent<RectTransform>()!.hitRectValue)) at--;
+            candidates.Insert(at, b);
+        }
+    }
+
+    // Reading order: higher on screen first (y is up), then left to right.
+    static bool Before(UIRect a, UIRect b) =>
+        MathF.Abs(a.center.Y - b.center.Y) > 1f ? a.center.Y > b.center.Y : a.center.X < b.center.X;
+
+    void Navigate(Input input)
+    {
+        if (selected is not null && (selected.destroyed || !selected.isActiveAndEnabled || !selected.interactable)) Select(null);
+        // The pointer moving takes over from the keys.
+        if (pointer.delta != Vector2.Zero && selected is not null) Select(null);
+        if (!keyboardNavigation)
+        {
+            Select(null);
+            return;
+        }
+        bool shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        int step = 0;
+        if (input.GetKeyDown(KeyCode.Tab)) step = shift ? -1 : 1;
+        if (input.GetKeyDown(KeyCode.Down) || input.GetKeyDown(KeyCode.Right) || input.GetPadButtonDown(PadButton.Down) || input.GetPadButtonDown(PadButton.Right)) step = 1;
+        if (input.GetKeyDown(KeyCode.Up) || input.GetKeyDown(KeyCode.Left) || input.GetPadButtonDown(PadButton.Up) || input.GetPadButtonDown(PadButton.Left)) step = -1;
+        bool press = input.GetKeyDown(KeyCode.Enter) || input.GetPadButtonDown(PadButton.A);
+        if (step == 0 && !press) return;
+        CollectCandidates();
+        if (candidates.Count == 0)
+        {
+            Select(null);
+            return;
+        }
+        int index = selected is null ? -1 : candidates.IndexOf(selected);
+        if (step != 0)
+        {
+            // The first step from nothing lands on the first (or, going back, the last) button.
+            index = index < 0 ? (step > 0 ? 0 : candidates.Count - 1) : (index + step + candidates.Count) % candidates.Count;
+            Select(candidates[index]);
+        }
+        else if (index >= 0) selected!.Press();
     }
 
     void Press(GameObject? over)

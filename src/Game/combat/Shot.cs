@@ -31,6 +31,9 @@ public sealed class Shot : Behaviour
     /// <summary>The colourful eraser is the weapon.</summary>
     public bool isColorful;
 
+    // A tap made while the pens were out is not an eraser throw waiting to happen.
+    protected override void OnEnable() => MobileTouch.isShotPress = false;
+
     protected override void Start()
     {
         cameraMain = Core.cameraMain.Exists() ? Core.cameraMain : player?.cameraMain;
@@ -40,7 +43,11 @@ public sealed class Shot : Behaviour
     protected override void FixedUpdate()
     {
         if (shotFrame > 0) shotFrame -= 1;
-        else if (MobileTouch.isTouching) ShotBullet();
+        else if (MobileTouch.isTouching || MobileTouch.isShotPress)
+        {
+            MobileTouch.isShotPress = false;
+            ShotBullet();
+        }
     }
 
     public void ShotBullet()

@@ -14,6 +14,8 @@ public sealed class MobileTouch : Behaviour, IPointerDownHandler, IDragHandler, 
     public static bool isTouchDown;
     /// <summary>A release not yet consumed.</summary>
     public static bool isTouchUp;
+    /// <summary>A press the eraser thrower has not answered yet: a tap shorter than a fixed step still throws once.</summary>
+    public static bool isShotPress;
     /// <summary>Screen pixels of the pointer, z = 0.</summary>
     public static Vector3 touchPos;
 
@@ -22,6 +24,7 @@ public sealed class MobileTouch : Behaviour, IPointerDownHandler, IDragHandler, 
         touchPos = new Vector3(eventData.position, 0f);
         isTouching = true;
         isTouchDown = true;
+        isShotPress = true;
     }
 
     public void OnDrag(PointerEventData eventData) => touchPos = new Vector3(eventData.position, 0f);

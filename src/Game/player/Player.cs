@@ -123,14 +123,31 @@ public partial class Player : Entity
     {
         horInput = GetHorInput();
         verInput = GetVerInput();
-        if (scene is null || !scene.input.GetKeyDown(KeyCode.Escape) || !buttons.Exists()) return;
+        bool padPause = scene is not null && PadControl.Read(this, scene.input);
+        if (scene is null || !(scene.input.GetKeyDown(KeyCode.Escape) || padPause) || !buttons.Exists()) return;
         if (gameState != GameState.Game) buttons!.BackToGame();
         else buttons!.Pause();
     }
 
-    public bool IsJump() => (scene is not null && scene.input.GetKey(KeyCode.Space)) || verInput > 0.5f;
+    public bool IsJump() => (scene is not null && (scene.input.GetKey(KeyCode.Space) || scene.input.GetPadButton(PadButton.A))) || verInput > 0.5f;
 
     // ------------------------------------------------------------------ camera
+
+    /// <summary>
+    /// A window of another shape than a page: much wider, it would show the desk beyond the first and last pages,
+    /// so the camera stops where the view's edge meets the paper's; much narrower, it would lose the hero near a
+    /// page's side, so the camera follows the hero up to the paper's edges. Views within half a unit of a page's
+    /// width keep the plain rule of following page centre to page centre.
+    /// </summary>
+    float WideScreenCameraX(float x, int pageNum)
+    {
+        if (!cameraMain.Exists() || pageNum <= 0) return x;
+        float half = cameraMain!.viewSize.X * 0.5f, page = Map.wScreen * 0.5f;
+        if (MathF.Abs(half - page) <= 0.5f) return x;
+        float min = half - page, max = Map.wPage * (pageNum - 1) + page - half;
+        if (half < page) x = pos.X;
+        return min > max ? (min + max) * 0.5f : Math.Clamp(x, min, max);
+    }
 
     /// <summary>Follow the player sideways, from the first page's centre to the last page's.</summary>
     public void UpdateCamera()
@@ -138,6 +155,7 @@ public partial class Player : Entity
         if (!cameraTrans.Exists()) return;
         int pageNum = map.Exists() ? map!.pageNum : 0;
         float x = pos.X <= 0f ? 0f : MathF.Min(pos.X, Map.wPage * (pageNum - 1));
+        x = WideScreenCameraX(x, pageNum);
         cameraTrans!.position = new Vector3(x, camPos.Y, camPos.Z);
         camPos.X = x;
     }
@@ -323,6 +341,7 @@ public partial class Player : Entity
     {
         if (isInvincible) return;
         if (hurtTime > 0f && !isCompel) return;
+        if (Core.isAssist) dam *= 0.5f;
         if (random.value < createLifeRatio && rb.Exists()) CreateLife(rb!, 0.7f);
         // Only the hit that ends the life starts the death; later forced hits on a dead player do not restart it.
         bool wasAlive = life > 0f;
@@ -368,6 +387,7 @@ public partial class Player : Entity
         // Already taken this frame (it goes at the end of the frame): never counted twice.
         if (g.isDestroying) return;
         UpdateMoney(1);
+        if (buttons.Exists()) buttons!.recap.moneyGained++;
         PlaySound(SoundId.Money);
         scene?.Destroy(g);
     }

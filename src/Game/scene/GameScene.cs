@@ -107,6 +107,8 @@ public static class GameScene
         var cameraEnemy = MakeCamera(scene, "Enemy Camera", cameraTrans.transform);
         cameraEnemy.cullingMask = 1 << DrawOrder.EnemyLayer;
         cameraEnemy.depth = DrawOrder.EnemyCameraDepth;
+        // The enemies lose their colour with the world when the hero breaks.
+        cameraEnemy.postProcess = cameraMain.postProcess;
         var cameraEraser = MakeCamera(scene, "Eraser Camera", cameraTrans.transform);
         cameraEraser.cullingMask = 1 << DrawOrder.EraserLayer;
         cameraEraser.depth = DrawOrder.EraserCameraDepth;
@@ -137,14 +139,23 @@ public static class GameScene
         greyObject.transform.localScale = new Vector3(4000f, 12f, 1f);
         greyObject.SetActive(false);
 
+        MakeAimPreview(scene, game.transform);
+
         // UI: the menu canvas over the game canvas.
         var canvasGame = MakeCanvas(scene, "CanvasGame", DrawOrder.GameCanvas);
         CombatTemplates.Build(scene, map, buttons, canvasGame, cameraEnemy, cameraEraser);
         var textUI = scene.ui.CreateElement("TextUI", canvasGame.transform);
         textUI.GetComponent<RectTransform>()!.Stretch();
         var canvas = MakeCanvas(scene, "Canvas", DrawOrder.MenuCanvas);
+        // Menus and the HUD keep their whole 1920 x 1080 layout on screen at any window shape.
+        canvas.expand = true;
         UiLayout.Build(scene, buttons, core, map, canvas, canvasGame);
         var versionText = MakeVersionLabel(scene, buttons.mainmenu!.transform);
+        // The label invites a check for updates: a press on it makes that check.
+        versionText.raycastTarget = true;
+        var versionButton = versionText.gameObject.AddComponent<Button>();
+        versionButton.targetGraphic = versionText;
+        versionButton.onClick.AddListener(buttons.CheckUpdate);
         var logoVideo = MakeLogo(scene, canvas.transform);
         MakeMenuBackdrop(scene, buttons);
 
@@ -214,6 +225,25 @@ public static class GameScene
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = CameraSize;
         return camera;
+    }
+
+    /// <summary>Dotted ink over everything in the world, on a layer the background sampler leaves out.</summary>
+    static void MakeAimPreview(Scene scene, Transform parent)
+    {
+        var go = scene.CreateObject("AimPreview", parent);
+        var preview = go.AddComponent<AimPreview>();
+        var sprite = ArtBook.Get("particle-dust");
+        for (int i = 0; i < AimPreview.DotNum; i++)
+        {
+            var dot = scene.CreateObject("Dot", go.transform);
+            dot.layer = PatternLayer;
+            var sr = dot.AddComponent<SpriteRenderer>();
+            sr.sprite = sprite;
+            sr.color = new Color(0.17f, 0.17f, 0.17f, 0.45f - 0.012f * i);
+            sr.sortingOrder = 30000;
+            dot.SetActive(false);
+            preview.dots.Add(sr);
+        }
     }
 
     static Canvas MakeCanvas(Scene scene, string name, int sortingOrder)

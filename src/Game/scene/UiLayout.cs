@@ -50,6 +50,13 @@ public static class UiLayout
         MakeHud(scene, b, map, gameInfo.transform);
         gameUI.SetActive(false);
 
+        // The veil dims the whole picture under a screen (world, enemies and HUD alike) and keeps the pointer off it.
+        var veil = ui.CreateElement("Veil", root);
+        veil.GetComponent<RectTransform>()!.Stretch();
+        b.veil = veil.AddComponent<Image>();
+        b.veil.color = Color.clear;
+        veil.SetActive(false);
+
         var whiteScreen = FullPanel(scene, "WhiteScreen", root);
         whiteScreen.gameObject.AddComponent<Image>().color = Core.SetColorA(Color.white, WhiteScreenAlpha);
 
@@ -212,37 +219,128 @@ public static class UiLayout
 
     static void MakeMenuPanels(Scene scene, Buttons b, Transform root)
     {
-        // The settings' volume, resolution and option rows arrive with their operations; the seed shows already.
-        var setting = Card(scene, "Setting", root, Vector2.Zero, new Vector2(1000f, 640f));
+        var setting = Card(scene, "Setting", root, Vector2.Zero, new Vector2(1500f, 900f));
         Heading(scene, setting.transform, "设置");
+        float[] col = [-470f, 0f, 470f];
+        var resolution = Label(scene, "TextResolution", setting.transform, "", TextSize);
+        Place(resolution.gameObject, new Vector2(0.5f, 0.5f), new Vector2(col[0], 230f), SettingSize, new Vector2(0.5f, 0.5f));
+        b.textResolution = resolution;
+        b.textFullScreen = SettingButton(scene, setting.transform, "FullScreen", b.SwitchFullScreen, col[1], 230f);
+        b.joystickText = SettingButton(scene, setting.transform, "Joystick", b.SwitchJoystick, col[2], 230f);
+        b.textMusic = SettingButton(scene, setting.transform, "Music", b.UpdateMusic, col[0], 120f);
+        b.textSound = SettingButton(scene, setting.transform, "Sound", b.UpdateSound, col[1], 120f);
+        b.assistText = SettingButton(scene, setting.transform, "Assist", b.SwitchAssist, col[2], 120f);
         var seed = Label(scene, "SeedText", setting.transform, "", TextSize);
-        Place(seed.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 60f), new Vector2(0.5f, 0.5f));
+        Place(seed.gameObject, new Vector2(0.5f, 0.5f), new Vector2(-235f, 10f), new Vector2(900f, 84f), new Vector2(0.5f, 0.5f));
         b.seedText = seed;
-        Row(scene, setting.transform, new Vector2(0f, -170f), ("制作者", b.ToMaker), ("返回", b.BackToMenu));
+        SettingButton(scene, setting.transform, "ToSetSeed", b.ToSetSeed, col[2], 10f).text = "输入种子";
+        SettingButton(scene, setting.transform, "RandomSeed", b.SetRandomSeed, col[0], -100f).text = "随机种子";
+        b.isRestartRandomText = SettingButton(scene, setting.transform, "RestartSeed", b.SetRestartRandomSeed, col[1], -100f);
+        b.aimPreviewText = SettingButton(scene, setting.transform, "AimPreview", b.SwitchAimPreview, col[2], -100f);
+        b.shotMode = SettingButton(scene, setting.transform, "ShotMode", b.SwitchShotMode, col[0], -210f);
+        b.isDrawingPauseText = SettingButton(scene, setting.transform, "DrawingPause", b.SetDrawingPause, col[1], -210f);
+        SettingButton(scene, setting.transform, "Maker", b.ToMaker, col[2], -210f).text = "制作者";
+        SettingButton(scene, setting.transform, "Website", b.OfficialWebsite, col[0], -320f).text = "官方网站";
+        SettingButton(scene, setting.transform, "CheckUpdate", b.CheckUpdate, col[1], -320f).text = "检查更新";
+        SettingButton(scene, setting.transform, "Back", b.BackToMenu, col[2], -320f).text = "返回";
         setting.SetActive(false);
         b.setting = setting;
+        b.WriteOptionTexts();
+        b.seedSet = MakeSeedPanel(scene, b, root);
 
         b.maker = SimplePanel(scene, "Maker", root, "制作者", "墨豆小组：画画、写代码、做音乐", b.BackToMenu);
-        b.seedSet = SimplePanel(scene, "SeedSet", root, "输入种子", "", b.BackToMenu);
         b.collectionbook = SimplePanel(scene, "CollectionBook", root, "图鉴", "还没有收集到任何东西", b.BackToMenu);
     }
 
+    static readonly Vector2 SettingSize = new(440f, 84f);
+
+    /// <summary>A settings button whose label is the state it sets; returns the label.</summary>
+    static Text SettingButton(Scene scene, Transform parent, string name, Action onClick, float x, float y)
+    {
+        var go = MakeButton(scene, "Button-" + name, parent, "", onClick, SettingSize, TextSize);
+        Place(go, new Vector2(0.5f, 0.5f), new Vector2(x, y), SettingSize, new Vector2(0.5f, 0.5f));
+        return go.GetComponentInChildren<Text>(true)!;
+    }
+
+    /// <summary>The seed panel: a text field for a seed or a run code, the reason a text was refused, confirm and back.</summary>
+    static GameObject MakeSeedPanel(Scene scene, Buttons b, Transform root)
+    {
+        var card = Card(scene, "SeedSet", root, Vector2.Zero, new Vector2(1100f, 640f));
+        Heading(scene, card.transform, "输入种子");
+        var hint = Label(scene, "Hint", card.transform, "一个整数，或者别人分享的运行代码（Ctrl+V 粘贴）", TextSize - 6);
+        Place(hint.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(1000f, 60f), new Vector2(0.5f, 0.5f));
+        var box = scene.ui.CreateElement("InputSeed", card.transform);
+        Place(box, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(760f, 100f), new Vector2(0.5f, 0.5f));
+        var boxImage = box.AddComponent<Image>();
+        boxImage.sprite = ArtBook.Get("ui-button");
+        boxImage.type = Image.Type.Sliced;
+        boxImage.border = buttonBorder;
+        var field = box.AddComponent<InputField>();
+        var text = Label(scene, "Text", box.transform, "", ButtonTextSize);
+        text.rectTransform.Stretch();
+        var placeholder = Label(scene, "Placeholder", box.transform, "在这里输入", ButtonTextSize);
+        placeholder.rectTransform.Stretch();
+        placeholder.color = Core.SetColorA(placeholder.color, 110f);
+        field.textComponent = text;
+        field.placeholder = placeholder;
+        field.characterLimit = 40;
+        field.onSubmit.AddListener(b.SetSeedAndBack);
+        b.inputSeed = field;
+        var message = Label(scene, "Message", card.transform, "", TextSize - 4);
+        message.color = ErrorInk;
+        Place(message.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(1000f, 60f), new Vector2(0.5f, 0.5f));
+        b.seedMessage = message;
+        Row(scene, card.transform, new Vector2(0f, -190f), ("确定", b.SetSeedAndBack), ("返回", b.BackToMenu));
+        card.SetActive(false);
+        return card;
+    }
+
+    /// <summary>A refusal's words: a red ink, still dark enough to read on the card.</summary>
+    static readonly Color ErrorInk = Color.FromHex(0xA33228);
+
+    const string ControlsKeyboard =
+        "键盘和鼠标\n" +
+        "移动：方向键 或 WASD\n" +
+        "跳：空格（或按上）\n" +
+        "爬墙：贴着墙按上或下\n" +
+        "扔橡皮：在纸上按住鼠标左键，\n    橡皮飞向鼠标的位置\n" +
+        "换武器：右下角的武器按钮\n" +
+        "换颜料：Q 或 点武器旁的瓶子\n" +
+        "暂停：Esc 或 右上角的暂停按钮\n" +
+        "全屏：F11 或 Alt+Enter\n" +
+        "商店：站在东西上按下，买下它\n" +
+        "有人问你时：按下换一个回答，\n  F 或 回车 说出来\n" +
+        "菜单：方向键 / Tab 选择，回车确认";
+
+    const string ControlsPadAndTouch =
+        "手柄\n" +
+        "移动：左摇杆 或 十字键\n" +
+        "跳：A 键\n" +
+        "扔橡皮：按住右扳机，右摇杆瞄准\n" +
+        "换武器：Y 键\n" +
+        "暂停：Start 键\n" +
+        "菜单：十字键选择，A 键确认\n" +
+        "\n触摸\n" +
+        "移动：按住左下角拖动摇杆\n" +
+        "跳：把摇杆推上去\n" +
+        "扔橡皮：按住纸面";
+
     static void MakeInputInfo(Scene scene, Buttons b, Transform root)
     {
-        var info = Card(scene, "InputInfo", root, Vector2.Zero, new Vector2(1100f, 720f));
-        Heading(scene, info.transform, "操作说明");
-        var pc = Label(scene, "InputPC", info.transform, "键盘：方向键移动，空格跳", TextSize);
-        Place(pc.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(960f, 300f), new Vector2(0.5f, 0.5f));
-        pc.gameObject.SetActive(false);
-        var mobile = Label(scene, "InputMobile", info.transform,
-            "方向键或左下角的摇杆：移动\n空格或把摇杆推上去：跳\n贴着墙按上下：爬墙\nEsc 或右上角的按钮：暂停"
-            + "\n店里站在东西上按下：买下它\n有人问你时：按下换一个回答，F 或 Enter 说出来", TextSize);
-        mobile.alignment = TextAnchor.MiddleLeft;
-        mobile.lineSpacing = 1.3f;
-        Place(mobile.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 420f), new Vector2(0.5f, 0.5f));
+        var info = Card(scene, "InputInfo", root, Vector2.Zero, new Vector2(1500f, 940f));
+        Heading(scene, info.transform, "操作说明", 40f);
+        var pc = Label(scene, "InputPC", info.transform, ControlsKeyboard, TextSize - 6);
+        pc.alignment = TextAnchor.UpperLeft;
+        pc.lineSpacing = 1.2f;
+        Place(pc.gameObject, new Vector2(0.5f, 1f), new Vector2(-330f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
+        var mobile = Label(scene, "InputMobile", info.transform, ControlsPadAndTouch, TextSize - 6);
+        mobile.alignment = TextAnchor.UpperLeft;
+        mobile.lineSpacing = 1.2f;
+        Place(mobile.gameObject, new Vector2(0.5f, 1f), new Vector2(370f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
         var toMenu = MakeButton(scene, "BackToMenu", info.transform, "返回", b.BackToMenu, ButtonSize);
         Place(toMenu, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
-        var toGame = MakeButton(scene, "BackToGame", info.transform, "回到游戏", b.BackToGame, ButtonSize);
+        // Opened from the pause panel, the help goes back there.
+        var toGame = MakeButton(scene, "BackToGame", info.transform, "返回", b.BackToPause, ButtonSize);
         Place(toGame, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         info.SetActive(false);
         b.inputInfo = info;
@@ -269,14 +367,21 @@ public static class UiLayout
     static void MakePause(Scene scene, Buttons b, Transform root)
     {
         var pause = FullPanel(scene, "Pause", root);
-        var card = Card(scene, "Card", pause.transform, Vector2.Zero, new Vector2(860f, 900f));
+        var card = Card(scene, "Card", pause.transform, Vector2.Zero, new Vector2(860f, 1040f));
         Heading(scene, card.transform, "暂停", 40f, 600f);
-        Column(scene, card.transform, new Vector2(0f, -50f),
-            ("继续", b.BackToGame), ("背包", b.ToBag), ("操作说明", b.ToInputInfo),
+        var info = Label(scene, "SeedInfo", card.transform, "", TextSize - 4);
+        Place(info.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 362f), new Vector2(800f, 50f), new Vector2(0.5f, 0.5f));
+        b.pauseSeedText = info;
+        Column(scene, card.transform, new Vector2(0f, -40f),
+            ("继续", b.BackToGame), ("背包", b.ToBag), ("操作说明", b.ToInputInfo), ("复制运行代码", b.CopyRunCode),
             ("卡住了？回到纸上", b.Rebirth), ("重新开始", b.Restart), ("回到菜单", b.QuitLevel));
+        b.runCodeText = FindLabel(card, "Button-复制运行代码");
+        if (b.runCodeText is not null) b.runCodeText.fontSize = TextSize;
         pause.gameObject.SetActive(false);
         b.pause = pause;
     }
+
+    static Text? FindLabel(GameObject parent, string buttonName) => parent.transform.Find(buttonName)?.gameObject.GetComponentInChildren<Text>(true);
 
     static void MakeBag(Scene scene, Buttons b, Transform root)
     {
@@ -285,24 +390,40 @@ public static class UiLayout
         Heading(scene, bag.transform, "背包");
         var empty = Label(scene, "IsBagEmpty", bag.transform, "背包里还什么都没有", TextSize);
         Place(empty.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 80f), new Vector2(0.5f, 0.5f));
-        var back = MakeButton(scene, "Back", bag.transform, "返回", b.BackToGame, ButtonSize);
+        // The bag opens from the pause panel, so its back button returns there.
+        var back = MakeButton(scene, "Back", bag.transform, "返回", b.BackToPause, ButtonSize);
         Place(back, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         bag.SetActive(false);
         b.bag = bag;
         b.isBagEmpty = empty.gameObject;
     }
 
+    /// <summary>The death panel: a paper card with the run's recap and two real buttons, over the veiled world.</summary>
     static void MakeDeadPanel(Scene scene, Buttons b, Transform root)
     {
-        var dead = scene.ui.CreateElement("DeadUI", root);
-        dead.GetComponent<RectTransform>()!.Stretch();
+        var dead = Card(scene, "DeadUI", root, Vector2.Zero, new Vector2(1200f, 720f));
         b.deadInfo = FadeText(scene, "DeadInfo", dead.transform, "豆子碎掉了", 96);
-        Place(b.deadInfo.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1200f, 160f), new Vector2(0.5f, 0.5f));
-        // Ink words are the buttons here, so they fade in with the rest of the panel.
-        b.restart = FadeButton(scene, "Restart", dead.transform, "重新开始", b.Restart, new Vector2(0f, -40f));
-        b.quitLevel = FadeButton(scene, "QuitLevel", dead.transform, "回到菜单", b.QuitLevel, new Vector2(0f, -170f));
+        Place(b.deadInfo.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1100f, 150f), new Vector2(0.5f, 1f));
+        var recap = Label(scene, "Recap", dead.transform, "", TextSize);
+        recap.lineSpacing = 1.4f;
+        Place(recap.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1100f, 160f), new Vector2(0.5f, 0.5f));
+        b.recapText = recap;
+        b.restart = DeadButton(scene, dead.transform, "Restart", "重新开始", b.Restart, -230f);
+        b.quitLevel = DeadButton(scene, dead.transform, "QuitLevel", "回到菜单", b.QuitLevel, 230f);
         dead.SetActive(false);
         b.deadUI = dead;
+    }
+
+    /// <summary>A real button whose ink label fades in with the panel's title.</summary>
+    static TextFade DeadButton(Scene scene, Transform parent, string name, string label, Action onClick, float x)
+    {
+        var size = new Vector2(400f, 110f);
+        var go = MakeButton(scene, name, parent, label, onClick, size, 48);
+        Place(go, new Vector2(0.5f, 0f), new Vector2(x, 70f), size, new Vector2(0.5f, 0f));
+        var fade = go.AddComponent<TextFade>();
+        fade.t = go.GetComponentInChildren<Text>(true);
+        fade.AReset();
+        return fade;
     }
 
     // ------------------------------------------------------------------ pieces
@@ -379,7 +500,7 @@ public static class UiLayout
     }
 
     /// <summary>A hand-drawn button with an ink label that calls one operation.</summary>
-    public static GameObject MakeButton(Scene scene, string name, Transform parent, string label, Action onClick, Vector2 size)
+    public static GameObject MakeButton(Scene scene, string name, Transform parent, string label, Action onClick, Vector2 size, int textSize = ButtonTextSize)
     {
         var go = scene.ui.CreateElement(name, parent);
         go.GetComponent<RectTransform>()!.sizeDelta = size;
@@ -390,7 +511,7 @@ public static class UiLayout
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);
-        var text = Label(scene, "Label", go.transform, label, ButtonTextSize);
+        var text = Label(scene, "Label", go.transform, label, textSize);
         text.rectTransform.Stretch();
         return go;
     }
@@ -426,23 +547,6 @@ public static class UiLayout
         t.rectTransform.Stretch();
         t.lineSpacing = 1.25f;
         var fade = t.gameObject.AddComponent<TextFade>();
-        fade.t = t;
-        fade.AReset();
-        return fade;
-    }
-
-    static TextFade FadeButton(Scene scene, string name, Transform parent, string label, Action onClick, Vector2 position)
-    {
-        var go = scene.ui.CreateElement(name, parent);
-        Place(go, new Vector2(0.5f, 0.5f), position, new Vector2(520f, 110f), new Vector2(0.5f, 0.5f));
-        // An invisible face takes the pointer; the tint darkens the ink word while hovered.
-        go.AddComponent<Image>().color = Color.clear;
-        var t = Label(scene, "Label", go.transform, label, 60);
-        t.rectTransform.Stretch();
-        var button = go.AddComponent<Button>();
-        button.targetGraphic = t;
-        button.onClick.AddListener(onClick);
-        var fade = go.AddComponent<TextFade>();
         fade.t = t;
         fade.AReset();
         return fade;

@@ -10,7 +10,7 @@ namespace Inkbean.Game;
 /// between its screens (main menu, mode screen, level card, play, pause, bag, controls help, death panel). It also
 /// holds the run's seed and fits the render targets and panels to the display.
 /// </summary>
-public sealed class Buttons : Behaviour
+public sealed partial class Buttons : Behaviour
 {
     /// <summary>Level music of the mode cards, by card; every card past the table plays the plain level music.</summary>
     static readonly MusicId[] modeMusic = [MusicId.ColdAge, MusicId.AirCastle, MusicId.DeadLong];
@@ -148,6 +148,8 @@ public sealed class Buttons : Behaviour
     public void LevelInit()
     {
         if (playerPre is null || !Game.Exists() || scene is null) return;
+        recap.Reset();
+        recapWritten = false;
         var player = scene.Clone(playerPre, Game!.transform).GetComponent<Player>();
         if (player is null) return;
         player.core = core;
@@ -238,7 +240,10 @@ public sealed class Buttons : Behaviour
     /// <summary>Freeze the game under the pause panel.</summary>
     public void Pause()
     {
+        // Nothing to pause once the hero is gone: the death panel is the only way on.
+        if (IsShown(deadUI) || (Core.player.Exists() && Core.player!.life <= 0f)) return;
         Click();
+        UpdatePauseInfo();
         var player = Core.player;
         if (player.Exists()) player!.gameState = GameState.Pause;
         // A stroke in progress is finished and goes live.
@@ -274,11 +279,10 @@ public sealed class Buttons : Behaviour
     {
         Click();
         Show(isBagEmpty, true);
-        SetWhiteScreenA(220f);
-        Show(whiteScreen, true);
+        // The bag's entries arrive with the collections; until then it is always empty.
+        // The world stays dimmed under the veil, as under the pause panel it came from.
         if (Core.player.Exists() && Core.player!.collectionBags.Count > 0) Show(isBagEmpty, false);
         Show(pause, false);
-        Show(greySprite, false);
         Show(bag, true);
         var player = Core.player;
         if (player.Exists()) player!.gameState = GameState.Bag;
@@ -311,9 +315,6 @@ public sealed class Buttons : Behaviour
         }
         else
         {
-            SetWhiteScreenA(220f);
-            Show(whiteScreen, true);
-            Show(greySprite, false);
             Show(pause, false);
             Show(inputBackToMenu, false);
             Show(inputBackToGame, true);
@@ -351,6 +352,8 @@ public sealed class Buttons : Behaviour
     {
         Click();
         Show(option, false);
+        // The card is taller than the space under the title.
+        Show(logo, false);
         Show(setting, true);
         SetWhiteScreenA(150f);
     }
@@ -441,7 +444,10 @@ public sealed class Buttons : Behaviour
         var platform = scene!.platform;
         if (textResolution.Exists())
             textResolution!.text = "分辨率：" + w.ToString(CultureInfo.InvariantCulture) + "*" + h.ToString(CultureInfo.InvariantCulture);
-        platform.SetResolution(w, h, platform.isFullScreen);
+        // A size the window already has is left alone: asking again would fight the window manager's own resize.
+        if (platform.screenWidth != w || platform.screenHeight != h) platform.SetResolution(w, h, platform.isFullScreen);
+        fittedWidth = w;
+        fittedHeight = h;
         UpdateUISize(w, h);
         // Each off-screen camera draws into its own picture of the display's size.
         FitTarget(cameraEnemy, w, h);
@@ -464,11 +470,19 @@ public sealed class Buttons : Behaviour
         camera!.targetTexture = new RenderTarget(camera.gameObject.name, w, h);
     }
 
-    /// <summary>Full-screen panels take the display's aspect ratio at the menu canvas's reference height.</summary>
+    /// <summary>
+    /// Full-screen panels take the display's aspect ratio at the menu canvas's reference height; on a screen
+    /// narrower than the reference they keep its width and grow taller instead, as the canvas itself does, so
+    /// nothing anchored to their edges leaves the window.
+    /// </summary>
     public void UpdateUISize(int w, int h)
     {
-        float height = canvas.Exists() ? canvas!.referenceResolution.Y : 1080f;
+        w = Math.Max(1, w);
+        h = Math.Max(1, h);
+        var reference = canvas.Exists() ? canvas!.referenceResolution : new Vector2(1920f, 1080f);
+        float height = reference.Y;
         var size = new Vector2(w / (float)h * height, height);
+        if (canvas.Exists() && canvas!.expand && size.X < reference.X) size = new Vector2(reference.X, h / (float)w * reference.X);
         SetSize(whiteScreen, size);
         SetSize(GameInfo, size);
         SetSize(mobileUI, size);

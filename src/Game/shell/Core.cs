@@ -52,6 +52,12 @@ public sealed partial class Core : Behaviour
     public static bool isShotAccurate = true;
     public static bool isDrawingPause;
     public static bool isRestartRandomSeed = true;
+    /// <summary>Assist: half the damage taken, outlines on nearly invisible enemies (off at launch).</summary>
+    public static bool isAssist;
+    /// <summary>A dotted arc shows where the next eraser will fly while the pointer is held.</summary>
+    public static bool isAimPreview;
+    /// <summary>The on-screen stick shows even when nothing touches it.</summary>
+    public static bool isJoystickShown;
     /// <summary>The one seeded generator, shared by generation and play; re-seeded, never replaced.</summary>
     public static readonly SeededRandom random = new();
 
@@ -70,8 +76,10 @@ public sealed partial class Core : Behaviour
         isShotAccurate = true;
         isDrawingPause = false;
         isRestartRandomSeed = true;
+        isAssist = isAimPreview = isJoystickShown = false;
+        PadControl.Reset();
         Map.isAddGreyGrid = false;
-        MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = false;
+        MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = MobileTouch.isShotPress = false;
         MobileTouch.touchPos = default;
         Line.zMax = 0f;
         EnemyGrid.ResetFlyers();

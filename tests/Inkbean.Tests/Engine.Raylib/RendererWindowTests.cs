@@ -74,6 +74,23 @@ public sealed class RendererWindowTests
         AssertNear(grading.Apply(background), pic[50, 27], 2, "bottom rows");
     }
 
+    [SkippableFact]
+    public void AGradedCameraRedrawsItsTargetInsteadOfLayingFramesOverEachOther()
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        // A transparent layer, as the enemies' own camera draws, greyed as the world is when the hero breaks.
+        var (scene, cam, target) = TargetScene(64, 32, Color.clear);
+        cam.postProcess = new PostProcessProfile();
+        cam.postProcess.colorGrading.saturation = -100f;
+        var sr = AddSprite(scene, Sprite.Solid("mover", Color.FromBytes(230, 77, 26), new Vector2(0.5f, 0.5f)), new Vector3(-1.2f, 0f, 0f));
+        using var host = Host();
+        Draw(host, scene, target);
+        sr.transform.localPosition = new Vector3(1.2f, 0f, 0f);
+        var pic = Draw(host, scene, target);
+        Assert.Equal(0, pic[12, 16].a);
+        Assert.True(pic[52, 16].a > 200);
+    }
+
     [SkippableTheory]
     [InlineData(false, false, 4, 4)]
     [InlineData(true, false, 27, 4)]

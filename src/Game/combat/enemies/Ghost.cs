@@ -6,6 +6,9 @@ namespace Inkbean.Game;
 /// <summary>Wanders until it sees the player, then homes in on it, fading away the closer it comes.</summary>
 public sealed class Ghost : Behaviour
 {
+    /// <summary>The least a ghost shows of itself for an assisted player.</summary>
+    public const float AssistAlpha = 0.4f;
+
     public RandomFly? rf;
     public SpriteRenderer? sr;
     public Enemy? enemy;
@@ -32,7 +35,10 @@ public sealed class Ghost : Behaviour
             {
                 color = sr.color;
                 // A hurt ghost shows the hurt tint instead.
-                if (enemy.hurtTime <= 0f) sr.color = new Color(color.r, color.g, color.b, distance / enemy.view);
+                // With assist on it never fades past a faint but visible shape.
+                float alpha = distance / enemy.view;
+                if (Core.isAssist) alpha = MathF.Max(alpha, AssistAlpha);
+                if (enemy.hurtTime <= 0f) sr.color = new Color(color.r, color.g, color.b, alpha);
             }
             if (enemy.rb.Exists())
             {

@@ -154,10 +154,9 @@ public class LevelFlowTests
         Assert.Equal(screen, Inkbean.App.Scenario.StateDump.Screen(w.core));
         Assert.Equal(timeScale, w.scene.time.timeScale);
         Assert.Equal(state, player.gameState);
-        bool overlay = operation is "ToBag" or "ToInputInfo";
-        Assert.Equal(overlay, w.buttons.whiteScreen!.gameObject.activeSelf);
-        if (overlay) Assert.Equal(220f, w.WhiteAlpha255(), 3);
-        Assert.Equal(operation == "Pause", w.buttons.greySprite.gameObject.activeSelf);
+        // The bag and the help sit over the same dimmed world as the pause panel they open from.
+        Assert.False(w.buttons.whiteScreen!.gameObject.activeSelf);
+        Assert.Equal(operation != "BackToGame", w.buttons.greySprite.gameObject.activeSelf);
         if (operation == "ToBag") Assert.True(w.buttons.isBagEmpty!.activeSelf);
         if (operation == "ToInputInfo") Assert.True(w.buttons.inputBackToGame!.activeSelf && !w.buttons.inputBackToMenu!.activeSelf);
     }
