@@ -19,6 +19,9 @@ public sealed class RaylibHost : IDisposable
     public readonly RaylibAudio? audio;
     /// <summary>Called after the window's input is read and before the frame runs: tests and flags hold keys here.</summary>
     public Action<Input>? afterInput;
+    /// <summary>The frame profile on screen (F3) and, with <see cref="RaylibHostOptions.printProfile"/>, on standard output.</summary>
+    ProfileOverlay? overlay;
+    Scene? overlayScene;
     bool disposed;
 
     /// <summary>Open the window. Throws when there is no display (the windowing library would crash instead).</summary>
@@ -115,16 +118,27 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame; returns the milliseconds the scene took.</summary>
     double Frame(Scene scene, float dt, string? screenshotPath, ref bool shot)
     {
+        if (overlay is null || overlayScene != scene)
+        {
+            overlay = new ProfileOverlay(scene) { output = options.printProfile ? Console.Out : null, visible = overlay?.visible ?? options.showProfile };
+            overlayScene = scene;
+        }
+        long p0 = Stopwatch.GetTimestamp();
         RaylibInput.Poll(scene.input);
         // Read from the polled input, which keeps a tap shorter than a frame.
         var keys = scene.input;
         bool alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
         if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Enter))) platform.ToggleFullScreen();
+        if (keys.GetKeyDown(KeyCode.F3)) overlay.visible = !overlay.visible;
         afterInput?.Invoke(scene.input);
+        scene.profile.AddInput(Stopwatch.GetElapsedTime(p0).TotalMilliseconds);
         RL.BeginDrawing();
         long t0 = Stopwatch.GetTimestamp();
         scene.RunFrame(dt);
         double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        overlay.AfterFrame(scene, dt);
+        // A screenshot shows what is on screen, the profile too while it is shown.
+        overlay.Draw();
         if (screenshotPath is not null) shot = WriteScreenshot(screenshotPath);
         RL.EndDrawing();
         return work;

@@ -19,8 +19,13 @@ public static class GameCommand
         var seed = new Option<string?>("--seed") { Description = "Seed of the first run (default: drawn from the clock)." };
         var seconds = new Option<float>("--seconds") { Description = "Close after this many seconds (0: stay open)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
+<<<<<<< HEAD
         var record = new Option<string?>("--record") { Description = "Record the run (seed, mode, version, every frame's input) into this file for 'replay'." };
         var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record };
+=======
+        var profile = new Option<bool>("--profile") { Description = "Print where each second's frames spent their time (F3 shows it on screen)." };
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, profile };
+>>>>>>> main
         command.SetAction(result =>
         {
             if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
@@ -32,7 +37,11 @@ public static class GameCommand
             {
                 seconds = result.GetValue(seconds),
                 screenshot = result.GetValue(screenshot),
+<<<<<<< HEAD
                 record = result.GetValue(record),
+=======
+                profile = result.GetValue(profile),
+>>>>>>> main
             };
             if (result.GetValue(seed) is { } s)
             {
@@ -50,7 +59,11 @@ public static class GameCommand
         public int? seed;
         public float seconds;
         public string? screenshot;
+<<<<<<< HEAD
         public string? record;
+=======
+        public bool profile;
+>>>>>>> main
     }
 
     static int Fail(string problem, int status = CommandChecks.BadArguments) =>
@@ -64,6 +77,7 @@ public static class GameCommand
             height = 900,
             seconds = settings.seconds,
             screenshotPath = settings.screenshot,
+            printProfile = settings.profile,
         }, out var problem);
         if (host is null) return Fail(problem);
         if (host.audio is null) Console.Error.WriteLine("game: no sound device, running silently");

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Inkbean.Engine;
 
@@ -12,23 +14,87 @@ namespace Inkbean.Engine;
 /// colour running from the first point to the last; a strip of fewer than two points draws nothing. Particles
 /// are not drawn.
 ///
-/// Renderers sit in a uniform grid over world space, so a query looks only at those whose bounds cover its cell.
-/// The grid is brought up to date at the first query of every fixed step and every frame (one pass over the
-/// renderers, comparing bounds), or after <see cref="Invalidate"/>; geometry, colours and order are read live.
+/// A uniform grid over world space holds sprites by their bounds and strips segment by segment (a segment's
+/// bounds widened by the strip's widest half-width), so a query looks only at what covers its cell, and a long
+/// trail costs a query no more than a short one. The grid is brought up to date at the first query of every fixed
+/// step and every frame, or after <see cref="Invalidate"/>: sprites by comparing bounds, strips by comparing their
+/// points with the ones indexed, so a strip that only grew indexes just its new segments. Renderers on layers the
+/// querying camera does not draw are left out. Geometry, colours and order are read live at the query.
 /// Nothing here allocates in steady state: entries and cells are made only when renderers or cells first appear.
 /// </summary>
 public sealed class BackgroundSampler
 {
-    /// <summary>Renderers covering more cells than this are kept in one list that every query looks at.</summary>
+    /// <summary>Items covering more cells than this are kept in one list that every query looks at.</summary>
     const int MaxCellsPerEntry = 4096;
+    /// <summary>Sprites covering more fine cells than this (cell backgrounds, paper) go in a grid of cells 8 times as wide,
+    /// so a page waking indexes its big sprites in a few cells each.</summary>
+    const int MaxFineCells = 16;
+    const int CoarseShift = 3;
+    /// <summary>World units beyond a segment's half-width at which it surely covers nothing (rounding is far smaller).</summary>
+    const float SegmentSlack = 0.01f;
 
     sealed class Entry
     {
+        public BackgroundSampler sampler = null!;
         public Renderer renderer = null!;
         public Vector2 min, max;
-        public bool indexed, large;
+        public bool indexed, large, coarse;
+        // What the bounds were worked out from: while none of it changes, neither do they.
+        public int version = -1;
+        public bool worldSpace;
+        public Sprite? sprite;
+        public Vector2 size, pivot;
         public int ix0, iy0, ix1, iy1;
         public long seen;
+
+        // Strips: the points indexed (local), the pose and width they were indexed with, and the cells touched.
+        public Vector3[] points = [];
+        /// <summary>The indexed points in world space, for a quick bounds test before the exact one.</summary>
+        public Vector2[] world = [];
+        public Vector2 rawMin, rawMax;
+        public int pointCount;
+        public Matrix3x2 matrix;
+        public float half;
+        public bool loop;
+        public readonly List<long> cellKeys = new();
+        public int largeItems;
+
+        // Per query: whether it passed the filters, and a strip's best piece so far.
+        public long stamp;
+        public bool accepted;
+        public int quad, disc;
+        public int firstHit;
+        public Color quadColor, discColor;
+
+        // A strip's translucency, for the colours and count it was worked out with.
+        public Color tStart, tEnd, tTint;
+        public int tCount = -1;
+        public bool translucent;
+
+        /// <summary>Ready for another renderer, keeping its buffers.</summary>
+        public void Reset(Renderer rd)
+        {
+            renderer = rd;
+            indexed = large = coarse = false;
+            version = -1;
+            sprite = null;
+            seen = 0;
+            pointCount = 0;
+            largeItems = 0;
+            cellKeys.Clear();
+            stamp = 0;
+            accepted = false;
+            tCount = -1;
+        }
+    }
+
+    /// <summary>A sprite (segment −1) or one segment of a strip, in a grid cell.</summary>
+    struct Item
+    {
+        public Entry entry;
+        public int segment;
+        /// <summary>A segment's widened bounds, so a query passes over the many segments beside it without touching their strips.</summary>
+        public Vector2 lo, hi;
     }
 
     struct Candidate
@@ -37,17 +103,32 @@ public sealed class BackgroundSampler
         public int sortingOrder;
         public float z;
         public long drawId;
+        /// <summary>What it draws at the point, once worked out; some below an opaque one never need it.</summary>
+        public Color src;
+        public bool has;
     }
+
+    // Made once: a sort given a fresh delegate or comparer would allocate on every query.
+    static readonly Comparison<Candidate> drawOrder = static (x, y) => DrawsAfter(x, y) ? 1 : DrawsAfter(y, x) ? -1 : 0;
+    // A strip's segments near the point, as chains through these arrays from Entry.firstHit.
+    int[] hitSegment = new int[64], hitNext = new int[64];
+    int hitCount;
 
     readonly Scene scene;
     readonly float cellSize;
-    readonly Dictionary<Renderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Entry> all = new();
-    readonly Dictionary<long, List<Entry>> cells = new();
-    readonly List<Entry> large = new();
+    // Entries of renderers that left, for the ones that come: creatures and bursts come and go all fight long.
+    readonly Stack<Entry> free = new();
+    readonly Stack<List<Item>> spareLists = new();
+    // Renderers whose own slot another sampler of the scene holds.
+    readonly Dictionary<Renderer, Entry> spill = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<long, List<Item>> cells = new();
+    readonly Dictionary<long, List<Item>> coarseCells = new();
+    readonly List<Item> large = new();
     Candidate[] candidates = new Candidate[16];
-    long pass;
+    long pass, query;
     long validFrame = -1, validStep = -1;
+    int indexedMask;
     bool dirty = true;
     /// <summary>The subtree the current query leaves out, if any.</summary>
     Transform? excluded;
@@ -59,7 +140,7 @@ public sealed class BackgroundSampler
         this.cellSize = cellSize;
     }
 
-    /// <summary>Renderers looked at by the last query (its grid cell and the large ones); for checks of the index.</summary>
+    /// <summary>Sprites and strip segments looked at by the last query (its grid cell and the large ones); for checks of the index.</summary>
     public int lastExamined { get; private set; }
     public int indexedCount => all.Count;
 
@@ -95,10 +176,26 @@ public sealed class BackgroundSampler
     /// <summary>The colour the camera's picture has at a world point (no snapping to a pixel centre).</summary>
     public Color SampleWorld(Camera camera, Vector2 p)
     {
-        Refresh();
+        long t0 = Stopwatch.GetTimestamp();
+        var c = Sample(camera, p);
+        scene.profile.AddSamplerTicks(Stopwatch.GetTimestamp() - t0);
+        return c;
+    }
+
+    Color Sample(Camera camera, Vector2 p)
+    {
+        Refresh(camera.cullingMask);
+        query++;
         int n = 0;
         int examined = 0;
-        if (cells.TryGetValue(Key(Cell(p.X), Cell(p.Y)), out var list))
+        hitCount = 0;
+        int cx = Cell(p.X), cy = Cell(p.Y);
+        if (cells.TryGetValue(Key(cx, cy), out var list))
+        {
+            examined += list.Count;
+            for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
+        }
+        if (coarseCells.Count > 0 && coarseCells.TryGetValue(Key(cx >> CoarseShift, cy >> CoarseShift), out list))
         {
             examined += list.Count;
             for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
@@ -109,11 +206,26 @@ public sealed class BackgroundSampler
 
         SortCandidates(n);
 
+        // From the top down to the first piece that covers the point fully opaque: what lies under it cannot show
+        // (over it, the blend keeps nothing of what was there), so long piles of old trails cost nothing more.
+        int start = 0;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            ref var c = ref candidates[i];
+            c.has = PremultipliedAt(c.entry, p, out c.src);
+            if (c.has && c.src.a == 1f)
+            {
+                start = i;
+                break;
+            }
+        }
+
         // Premultiplied, as the target holds it: it starts as the clear colour and every draw lands in 8 bits.
         var dst = camera.clearColor ? Premultiply(camera.backgroundColor) : default;
-        for (int i = 0; i < n; i++)
+        for (int i = start; i < n; i++)
         {
-            if (!PremultipliedAt(candidates[i].entry.renderer, p, out var src)) continue;
+            if (!candidates[i].has) continue;
+            var src = candidates[i].src;
             float keep = 1f - src.a;
             dst = new Color(Quant(src.r + dst.r * keep), Quant(src.g + dst.g * keep), Quant(src.b + dst.b * keep), Quant(src.a + dst.a * keep));
         }
@@ -139,20 +251,53 @@ public sealed class BackgroundSampler
         return new Color(Quant(MathF.Min(1f, c.r / c.a)), Quant(MathF.Min(1f, c.g / c.a)), Quant(MathF.Min(1f, c.b / c.a)), c.a);
     }
 
-    void Consider(Entry e, Camera camera, Vector2 p, ref int n)
+    void Consider(in Item item, Camera camera, Vector2 p, ref int n)
     {
-        var rd = e.renderer;
-        if (rd.destroyed || !rd.enabledFlag || rd.owner is null || !rd.owner.activeInHierarchyValue) return;
-        if (!camera.SeesLayer(rd.owner.layer)) return;
-        if (excluded is not null && rd.transform.IsChildOf(excluded)) return;
-        if (p.X < e.min.X || p.X > e.max.X || p.Y < e.min.Y || p.Y > e.max.Y) return;
-        if (n == candidates.Length) Array.Resize(ref candidates, n * 2);
-        candidates[n++] = new Candidate { entry = e, sortingOrder = rd.sortingOrder, z = rd.transform.position.Z, drawId = rd.drawId };
+        // A strip none of whose segments here comes near the point draws nothing at it: it needs no candidate.
+        if (item.segment >= 0 && (p.X < item.lo.X || p.X > item.hi.X || p.Y < item.lo.Y || p.Y > item.hi.Y)) return;
+        var e = item.entry;
+        if (e.stamp != query)
+        {
+            e.stamp = query;
+            e.accepted = Passes(e, camera, p);
+            if (!e.accepted) return;
+            e.quad = e.disc = -1;
+            e.firstHit = -1;
+            if (n == candidates.Length) Array.Resize(ref candidates, n * 2);
+            var rd = e.renderer;
+            candidates[n++] = new Candidate { entry = e, sortingOrder = rd.sortingOrder, z = rd.transform.position.Z, drawId = rd.drawId };
+        }
+        else if (!e.accepted) return;
+        if (item.segment < 0) return;
+        // Looked at only if nothing opaque above the strip covers the point.
+        if (hitCount == hitSegment.Length)
+        {
+            Array.Resize(ref hitSegment, hitCount * 2);
+            Array.Resize(ref hitNext, hitCount * 2);
+        }
+        hitSegment[hitCount] = item.segment;
+        hitNext[hitCount] = e.firstHit;
+        e.firstHit = hitCount++;
     }
 
-    // Few candidates per point: insertion sort, in draw order.
+    bool Passes(Entry e, Camera camera, Vector2 p)
+    {
+        var rd = e.renderer;
+        if (rd.destroyed || !rd.enabledFlag || rd.owner is null || !rd.owner.activeInHierarchyValue) return false;
+        if (!camera.SeesLayer(rd.owner.layer)) return false;
+        if (excluded is not null && rd.transform.IsChildOf(excluded)) return false;
+        return !(p.X < e.min.X || p.X > e.max.X || p.Y < e.min.Y || p.Y > e.max.Y);
+    }
+
+    // Few candidates at most points: insertion sort, in draw order; a point on a pile of trails sorts them at once.
     void SortCandidates(int n)
     {
+        if (n > 16)
+        {
+            // Draw order is total (creation breaks every tie), so any sort gives the same order.
+            candidates.AsSpan(0, n).Sort(drawOrder);
+            return;
+        }
         for (int i = 1; i < n; i++)
         {
             var c = candidates[i];
@@ -175,12 +320,14 @@ public sealed class BackgroundSampler
 
     // ---------------------------------------------------------------- what one renderer draws at a point
 
-    static bool PremultipliedAt(Renderer rd, Vector2 p, out Color c)
+    bool PremultipliedAt(Entry e, Vector2 p, out Color c)
     {
-        switch (rd)
+        switch (e.renderer)
         {
             case SpriteRenderer s: return SpriteAt(s, p, out c);
-            case LineRenderer l: return LineAt(l, p, out c);
+            case LineRenderer l:
+                for (int h = e.firstHit; h >= 0; h = hitNext[h]) SegmentAt(l, e, hitSegment[h], p);
+                return LineResult(e, out c);
         }
         c = default;
         return false;
@@ -234,46 +381,89 @@ public sealed class BackgroundSampler
     /// <summary>
     /// A strip is a quad along every segment and a disc at every point. The quads' gradients win over the flat discs
     /// where they overlap; among quads (or, off every quad, among discs) an opaque strip shows the last piece that
-    /// covers the point and a translucent one the first, since it blends only once.
+    /// covers the point and a translucent one the first, since it blends only once. The query meets the strip's
+    /// segments in its cell in any order, so each keeps the lowest or highest index that covers the point.
     /// </summary>
-    static bool LineAt(LineRenderer l, Vector2 p, out Color c)
+    static void SegmentAt(LineRenderer l, Entry e, int i, Vector2 p)
     {
-        c = default;
         var pts = l.positions;
         int n = pts.Count;
-        if (n < 2) return false;
-        var m = l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorld;
-        bool translucent = false;
-        for (int i = 0; i < n && !translucent; i++) translucent = Premultiply(l.ColorAt(i / (n - 1f))).a < 1f;
-
-        int segments = l.loop ? n : n - 1;
-        bool found = false;
-        var a = World(pts[0], m);
-        for (int i = 0; i < segments; i++)
+        if (n < 2 || i >= (l.loop ? n : n - 1)) return;
+        int j = i + 1 == n ? 0 : i + 1;
+        // Outside the segment's widened bounds (as indexed) nothing of it can cover the point.
+        if (j < e.pointCount)
         {
-            int j = i + 1 == n ? 0 : i + 1;
+            var wa = e.world[i];
+            var wb = e.world[j];
+            float h = e.half;
+            if (p.X < MathF.Min(wa.X, wb.X) - h || p.X > MathF.Max(wa.X, wb.X) + h || p.Y < MathF.Min(wa.Y, wb.Y) - h || p.Y > MathF.Max(wa.Y, wb.Y) + h) return;
+            // Quad and end discs lie within the widest half-width of the segment itself; well beyond that (the slack
+            // is far above rounding) neither covers the point, however the segment runs through its bounds.
+            var d = wb - wa;
+            float len2 = d.LengthSquared();
+            float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - wa, d) / len2, 0f, 1f) : 0f;
+            float reach = h + SegmentSlack;
+            if (Vector2.DistanceSquared(p, wa + d * t) > reach * reach) return;
+        }
+        bool translucent = Translucent(l, e, n);
+        var m = l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorld;
+        if (Better(e.quad, i, translucent))
+        {
+            var a = World(pts[i], m);
             var b = World(pts[j], m);
             float ti = i / (n - 1f), tj = j / (n - 1f);
             if (QuadAt(p, a, Radius(l, ti), Premultiply(l.ColorAt(ti)), b, Radius(l, tj), Premultiply(l.ColorAt(tj)), out var qc))
             {
-                c = qc;
-                found = true;
-                if (translucent) return true;
+                e.quad = i;
+                e.quadColor = qc;
             }
-            a = b;
         }
-        if (found) return true;
+        // Off every quad so far the discs decide; once a quad covers the point they no longer matter.
+        if (e.quad >= 0) return;
+        Disc(l, e, i, n, m, p, translucent);
+        Disc(l, e, j, n, m, p, translucent);
+    }
 
-        for (int i = 0; i < n; i++)
+    static void Disc(LineRenderer l, Entry e, int k, int n, Matrix3x2 m, Vector2 p, bool translucent)
+    {
+        if (!Better(e.disc, k, translucent)) return;
+        float tk = k / (n - 1f);
+        float r = Radius(l, tk);
+        if (r <= 0f || Vector2.DistanceSquared(p, World(l.positions[k], m)) > r * r) return;
+        e.disc = k;
+        e.discColor = Premultiply(l.ColorAt(tk));
+    }
+
+    static bool Better(int best, int candidate, bool translucent) => best < 0 || (translucent ? candidate < best : candidate > best);
+
+    static bool LineResult(Entry e, out Color c)
+    {
+        if (e.quad >= 0)
         {
-            float ti = i / (n - 1f);
-            float r = Radius(l, ti);
-            if (r <= 0f || Vector2.DistanceSquared(p, World(pts[i], m)) > r * r) continue;
-            c = Premultiply(l.ColorAt(ti));
-            found = true;
-            if (translucent) return true;
+            c = e.quadColor;
+            return true;
         }
-        return found;
+        if (e.disc >= 0)
+        {
+            c = e.discColor;
+            return true;
+        }
+        c = default;
+        return false;
+    }
+
+    /// <summary>Whether any point of the strip blends (is below full alpha), worked out again only when its colours or length change.</summary>
+    static bool Translucent(LineRenderer l, Entry e, int n)
+    {
+        if (e.tCount == n && e.tStart == l.startColor && e.tEnd == l.endColor && e.tTint == l.color) return e.translucent;
+        bool translucent = false;
+        for (int i = 0; i < n && !translucent; i++) translucent = Premultiply(l.ColorAt(i / (n - 1f))).a < 1f;
+        e.tCount = n;
+        e.tStart = l.startColor;
+        e.tEnd = l.endColor;
+        e.tTint = l.color;
+        e.translucent = translucent;
+        return translucent;
     }
 
     static float Radius(LineRenderer l, float t) => MathF.Max(0f, l.WidthAt(t)) * 0.5f;
@@ -319,10 +509,16 @@ public sealed class BackgroundSampler
 
     // ---------------------------------------------------------------- the index
 
-    void Refresh()
+    void Refresh(int mask)
     {
         long frame = scene.time.frameCount, step = scene.time.fixedStepCount;
-        if (!dirty && frame == validFrame && step == validStep) return;
+        if (!dirty && frame == validFrame && step == validStep && mask == indexedMask) return;
+        if (mask != indexedMask)
+        {
+            // Another set of layers: every renderer is looked at afresh.
+            for (int i = 0; i < all.Count; i++) Unindex(all[i]);
+            indexedMask = mask;
+        }
         dirty = false;
         validFrame = frame;
         validStep = step;
@@ -333,24 +529,13 @@ public sealed class BackgroundSampler
         {
             var rd = renderers[i];
             if (rd is not SpriteRenderer && rd is not LineRenderer) continue;
-            if (!entries.TryGetValue(rd, out var e))
-            {
-                e = new Entry { renderer = rd };
-                entries.Add(rd, e);
-                all.Add(e);
-            }
+            // Layers the camera does not draw get no entry at all (an old one goes below, as unseen).
+            var layer = rd.owner?.layer ?? 0;
+            if ((mask & (1 << layer)) == 0) continue;
+            var e = EntryOf(rd);
             e.seen = pass;
-            bool has = Bounds(rd, out var min, out var max);
-            if (!has)
-            {
-                Unindex(e);
-                continue;
-            }
-            if (e.indexed && min == e.min && max == e.max) continue;
-            Unindex(e);
-            e.min = min;
-            e.max = max;
-            Index(e);
+            if (rd is LineRenderer l) RefreshStrip(e, l);
+            else RefreshSprite(e, (SpriteRenderer)rd);
         }
 
         // Renderers that left the scene or were deactivated.
@@ -359,85 +544,241 @@ public sealed class BackgroundSampler
             var e = all[i];
             if (e.seen == pass) continue;
             Unindex(e);
-            entries.Remove(e.renderer);
+            e.seen = -1;
+            if (ReferenceEquals(e.renderer.samplerEntry, e)) e.renderer.samplerEntry = null;
+            else spill.Remove(e.renderer);
+            e.renderer = null!;
+            free.Push(e);
             all[i] = all[^1];
             all.RemoveAt(all.Count - 1);
         }
     }
 
-    static bool Bounds(Renderer rd, out Vector2 min, out Vector2 max)
+    /// <summary>The renderer's entry, kept on the renderer itself so the per-step pass needs no lookup.</summary>
+    Entry EntryOf(Renderer rd)
+    {
+        if (spill.Count > 0 && spill.TryGetValue(rd, out var spilled)) return spilled;
+        var e = rd.samplerEntry as Entry;
+        if (e is not null && e.seen >= 0 && ReferenceEquals(e.renderer, rd) && e.sampler == this) return e;
+        var fresh = free.Count > 0 ? free.Pop() : new Entry { sampler = this };
+        fresh.Reset(rd);
+        all.Add(fresh);
+        if (e is not null && e.seen >= 0 && ReferenceEquals(e.renderer, rd)) spill.Add(rd, fresh);
+        else rd.samplerEntry = fresh;
+        return fresh;
+    }
+
+    void RefreshSprite(Entry e, SpriteRenderer s)
+    {
+        var sprite = s.sprite;
+        int version = s.transform.version;
+        if (e.indexed && version == e.version && ReferenceEquals(sprite, e.sprite) && sprite is not null
+            && s.drawSize == e.size && sprite.pivot == e.pivot) return;
+        e.version = version;
+        e.sprite = sprite;
+        if (sprite is not null)
+        {
+            e.size = s.drawSize;
+            e.pivot = sprite.pivot;
+        }
+        if (!SpriteBounds(s, out var min, out var max))
+        {
+            Unindex(e);
+            return;
+        }
+        if (e.indexed && min == e.min && max == e.max) return;
+        Unindex(e);
+        e.min = min;
+        e.max = max;
+        e.ix0 = Cell(min.X);
+        e.iy0 = Cell(min.Y);
+        e.ix1 = Cell(max.X);
+        e.iy1 = Cell(max.Y);
+        e.indexed = true;
+        AddItem(e, -1, e.ix0, e.iy0, e.ix1, e.iy1);
+    }
+
+    /// <summary>A strip whose points only grew at the end keeps its segments and adds the new ones; any other change indexes it again.</summary>
+    void RefreshStrip(Entry e, LineRenderer l)
+    {
+        var pts = CollectionsMarshal.AsSpan(l.positions);
+        int n = pts.Length;
+        if (n < 2)
+        {
+            Unindex(e);
+            return;
+        }
+        // The pose is read again only when the transform (or one above it) moved.
+        int version = l.transform.version;
+        var m = l.useWorldSpace ? Matrix3x2.Identity
+            : e.indexed && e.version == version && !e.worldSpace ? e.matrix : l.transform.localToWorld;
+        e.version = version;
+        e.worldSpace = l.useWorldSpace;
+        float half = MathF.Max(MathF.Max(l.startWidth, l.endWidth), 0f) * 0.5f;
+        bool same = e.indexed && e.matrix == m && e.half == half && e.loop == l.loop && !l.loop && n >= e.pointCount
+            && pts[..e.pointCount].SequenceEqual(e.points.AsSpan(0, e.pointCount));
+        if (same && n == e.pointCount) return;
+        int from;
+        if (same) from = e.pointCount - 1;
+        else
+        {
+            Unindex(e);
+            e.matrix = m;
+            e.half = half;
+            e.loop = l.loop;
+            e.min = new Vector2(float.MaxValue);
+            e.max = new Vector2(float.MinValue);
+            from = 0;
+        }
+        if (e.points.Length < n)
+        {
+            Array.Resize(ref e.points, Math.Max(n, e.points.Length * 2));
+            Array.Resize(ref e.world, e.points.Length);
+        }
+        pts[from..].CopyTo(e.points.AsSpan(from));
+        e.pointCount = n;
+
+        // Bounds of the whole strip, as a query's first test; then each new segment into the cells it covers.
+        var widen = new Vector2(half);
+        var rawMin = e.indexed ? e.rawMin : new Vector2(float.MaxValue);
+        var rawMax = e.indexed ? e.rawMax : new Vector2(float.MinValue);
+        for (int i = from; i < n; i++)
+        {
+            var w = World(pts[i], m);
+            e.world[i] = w;
+            rawMin = Vector2.Min(rawMin, w);
+            rawMax = Vector2.Max(rawMax, w);
+        }
+        var min = rawMin - widen;
+        var max = rawMax + widen;
+        if (!(float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(max.X) && float.IsFinite(max.Y)))
+        {
+            Unindex(e);
+            e.pointCount = 0;
+            return;
+        }
+        e.rawMin = rawMin;
+        e.rawMax = rawMax;
+        e.min = min;
+        e.max = max;
+        e.indexed = true;
+        int segments = l.loop ? n : n - 1;
+        var a = World(pts[from], m);
+        for (int i = from; i < segments; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            var b = World(pts[j], m);
+            var lo = Vector2.Min(a, b) - widen;
+            var hi = Vector2.Max(a, b) + widen;
+            AddItem(e, i, Cell(lo.X), Cell(lo.Y), Cell(hi.X), Cell(hi.Y), lo, hi);
+            a = b;
+        }
+    }
+
+    static bool SpriteBounds(SpriteRenderer s, out Vector2 min, out Vector2 max)
     {
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
-        if (rd is SpriteRenderer s)
+        if (s.sprite is null) return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        s.GetWorldCorners(corners);
+        for (int i = 0; i < 4; i++)
         {
-            if (s.sprite is null) return false;
-            Span<Vector2> corners = stackalloc Vector2[4];
-            s.GetWorldCorners(corners);
-            for (int i = 0; i < 4; i++)
-            {
-                min = Vector2.Min(min, corners[i]);
-                max = Vector2.Max(max, corners[i]);
-            }
+            min = Vector2.Min(min, corners[i]);
+            max = Vector2.Max(max, corners[i]);
         }
-        else if (rd is LineRenderer l)
-        {
-            var pts = l.positions;
-            if (pts.Count < 2) return false;
-            var m = l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorld;
-            for (int i = 0; i < pts.Count; i++)
-            {
-                var w = Vector2.Transform(new Vector2(pts[i].X, pts[i].Y), m);
-                min = Vector2.Min(min, w);
-                max = Vector2.Max(max, w);
-            }
-            float half = MathF.Max(MathF.Max(l.startWidth, l.endWidth), 0f) * 0.5f;
-            min -= new Vector2(half);
-            max += new Vector2(half);
-        }
-        else return false;
         return float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(max.X) && float.IsFinite(max.Y);
     }
 
-    void Index(Entry e)
+    void AddItem(Entry e, int segment, int x0, int y0, int x1, int y1, Vector2 lo = default, Vector2 hi = default)
     {
-        e.ix0 = Cell(e.min.X);
-        e.iy0 = Cell(e.min.Y);
-        e.ix1 = Cell(e.max.X);
-        e.iy1 = Cell(e.max.Y);
-        long count = ((long)e.ix1 - e.ix0 + 1) * ((long)e.iy1 - e.iy0 + 1);
-        e.indexed = true;
-        e.large = count > MaxCellsPerEntry;
-        if (e.large)
+        var item = new Item { entry = e, segment = segment, lo = lo, hi = hi };
+        long count = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
+        if (count > MaxCellsPerEntry)
         {
-            large.Add(e);
+            e.large = true;
+            e.largeItems++;
+            large.Add(item);
             return;
         }
-        for (int x = e.ix0; x <= e.ix1; x++)
-            for (int y = e.iy0; y <= e.iy1; y++)
+        if (segment < 0 && count > MaxFineCells)
+        {
+            e.coarse = true;
+            for (int x = x0 >> CoarseShift; x <= x1 >> CoarseShift; x++)
+                for (int y = y0 >> CoarseShift; y <= y1 >> CoarseShift; y++) ListAt(coarseCells, Key(x, y)).Add(item);
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
             {
                 long key = Key(x, y);
-                if (!cells.TryGetValue(key, out var list))
-                {
-                    list = new List<Entry>(4);
-                    cells.Add(key, list);
-                }
-                list.Add(e);
+                var list = ListAt(cells, key);
+                // A strip remembers the cells it is in, once each for a run of segments in the same cell.
+                if (segment >= 0 && (e.cellKeys.Count == 0 || e.cellKeys[^1] != key)) e.cellKeys.Add(key);
+                list.Add(item);
             }
+    }
+
+    List<Item> ListAt(Dictionary<long, List<Item>> grid, long key)
+    {
+        if (!grid.TryGetValue(key, out var list))
+        {
+            list = spareLists.Count > 0 ? spareLists.Pop() : new List<Item>(4);
+            grid.Add(key, list);
+        }
+        return list;
     }
 
     void Unindex(Entry e)
     {
         if (!e.indexed) return;
         e.indexed = false;
+        e.pointCount = 0;
+        bool sprite = e.renderer is not LineRenderer;
         if (e.large)
         {
-            large.Remove(e);
+            e.large = false;
+            e.largeItems = 0;
+            RemoveItems(large, e);
+            if (sprite) return;
+        }
+        if (e.coarse)
+        {
+            e.coarse = false;
+            for (int x = e.ix0 >> CoarseShift; x <= e.ix1 >> CoarseShift; x++)
+                for (int y = e.iy0 >> CoarseShift; y <= e.iy1 >> CoarseShift; y++)
+                    RemoveFrom(coarseCells, Key(x, y), e);
+            return;
+        }
+        if (e.renderer is LineRenderer)
+        {
+            for (int i = 0; i < e.cellKeys.Count; i++)
+                RemoveFrom(cells, e.cellKeys[i], e);
+            e.cellKeys.Clear();
             return;
         }
         for (int x = e.ix0; x <= e.ix1; x++)
             for (int y = e.iy0; y <= e.iy1; y++)
-                if (cells.TryGetValue(Key(x, y), out var list)) list.Remove(e);
+                RemoveFrom(cells, Key(x, y), e);
+    }
+
+    /// <summary>Take the entry out of a cell; a cell left empty goes, its list kept for the next new cell, so things
+    /// that keep moving into fresh cells allocate nothing.</summary>
+    void RemoveFrom(Dictionary<long, List<Item>> grid, long key, Entry e)
+    {
+        if (!grid.TryGetValue(key, out var list)) return;
+        RemoveItems(list, e);
+        if (list.Count > 0) return;
+        grid.Remove(key);
+        spareLists.Push(list);
+    }
+
+    static void RemoveItems(List<Item> list, Entry e)
+    {
+        int k = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (!ReferenceEquals(list[i].entry, e)) list[k++] = list[i];
+        if (k < list.Count) list.RemoveRange(k, list.Count - k);
     }
 
     int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / cellSize), int.MinValue / 2, int.MaxValue / 2);

@@ -43,16 +43,46 @@ public sealed class ParticleSystem : Renderer
     public int particleCount => count;
     public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, count);
 
-    protected internal override void Awake()
+    // Buffers of destroyed emitters, by length (powers of two), for the next bursts; per thread, as scenes are.
+    [ThreadStatic] static Dictionary<int, Stack<Particle[]>>? spare;
+
+    protected internal override void Awake() => noise ^= (uint)creationId * 2654435761u;
+
+    protected internal override void OnDestroy()
     {
-        if (particles.Length != maxParticles) particles = new Particle[Math.Max(1, maxParticles)];
-        noise ^= (uint)creationId * 2654435761u;
+        if (particles.Length == 0) return;
+        Give(particles);
+        particles = Array.Empty<Particle>();
+        count = 0;
+    }
+
+    /// <summary>Room for one more particle: a burst of a handful gets a small buffer, grown as needed up to the maximum.</summary>
+    bool Room()
+    {
+        if (count < particles.Length) return true;
+        int max = Math.Max(1, maxParticles);
+        if (particles.Length >= max) return false;
+        int size = Math.Min(max, Math.Max(8, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)particles.Length + 1)));
+        Particle[] bigger;
+        if (spare is not null && spare.TryGetValue(size, out var stack) && stack.Count > 0) bigger = stack.Pop();
+        else bigger = new Particle[size];
+        particles.AsSpan(0, count).CopyTo(bigger);
+        if (particles.Length > 0) Give(particles);
+        particles = bigger;
+        return true;
+    }
+
+    static void Give(Particle[] buffer)
+    {
+        spare ??= new Dictionary<int, Stack<Particle[]>>();
+        if (!spare.TryGetValue(buffer.Length, out var stack)) spare[buffer.Length] = stack = new Stack<Particle[]>();
+        if (stack.Count < 64) stack.Push(buffer);
     }
 
     /// <summary>Emit one particle with this velocity (world units/s) and rotation (degrees).</summary>
     public void Emit(Vector2 velocity, float rotation, Vector2? position = null, float? size = null, Color? color = null, float? lifetime = null)
     {
-        if (count >= particles.Length) return;
+        if (!Room()) return;
         particles[count++] = new Particle
         {
             position = position ?? transform.position2,

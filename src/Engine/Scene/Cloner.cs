@@ -1,6 +1,7 @@
 #pragma warning disable SYSLIB0050 // the serialization flags are how fields opt out of cloning
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Inkbean.Engine;
@@ -12,10 +13,20 @@ namespace Inkbean.Engine;
 /// - lists and arrays are new containers whose elements are mapped the same way;
 /// - instances of [Serializable] classes are copied field by field (nested records stay per clone);
 /// - everything else (strings, sprites, clips, delegates, other classes) is shared.
+/// Each component type gets a compiled plan, made once: a constructor call and a copy of its fields, each field
+/// mapped by what its declared type allows (copied as is, looked up in the map, or passed to the general mapping
+/// that decides by the value's own type), so a clone reads and writes no field through reflection.
 /// </summary>
 public static class Cloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    static readonly ConcurrentDictionary<Type, Plan> plans = new();
+
+    sealed class Plan(Func<Component> create, Action<Component, Component, Dictionary<object, object>> copy)
+    {
+        public readonly Func<Component> create = create;
+        public readonly Action<Component, Component, Dictionary<object, object>> copy = copy;
+    }
 
     /// <summary>Copy a tree; the copy belongs to no scene until attached.</summary>
     internal static GameObject CopyTree(GameObject source, Dictionary<object, object> map)
@@ -44,7 +55,7 @@ public static class Cloner
         {
             var sc = src.components[i];
             if (sc.destroyed) continue;
-            var dc = (Component)Activator.CreateInstance(sc.GetType(), nonPublic: true)!;
+            var dc = PlanOf(sc.GetType()).create();
             dc.owner = dst;
             dst.components.Add(dc);
             map[sc] = dc;
@@ -65,8 +76,7 @@ public static class Cloner
             var sc = src.components[i];
             if (!map.TryGetValue(sc, out var dcObj)) continue;
             var dc = (Component)dcObj;
-            foreach (var f in FieldsOf(sc.GetType()))
-                f.SetValue(dc, Map(f.GetValue(sc), map));
+            PlanOf(sc.GetType()).copy(sc, dc, map);
             dc.OnCloned(sc);
         }
         foreach (var child in src.transform.children)
@@ -81,6 +91,63 @@ public static class Cloner
                 if (!f.IsNotSerialized && !f.IsInitOnly) list.Add(f);
         return list.ToArray();
     });
+
+    static Plan PlanOf(Type t) => plans.GetOrAdd(t, static type => new Plan(Creator(type), Copier(type)));
+
+    static Func<Component> Creator(Type type)
+    {
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null) return () => (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        return Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile();
+    }
+
+    static readonly MethodInfo mapMethod = typeof(Cloner).GetMethod(nameof(Map), BindingFlags.Static | BindingFlags.NonPublic)!;
+    static readonly MethodInfo mapReferenceMethod = typeof(Cloner).GetMethod(nameof(MapReference), BindingFlags.Static | BindingFlags.NonPublic)!;
+    static readonly MethodInfo copyListMethod = typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>(src, dst, map) => { dst.f = map(src.f); ... } over the type's cloned fields, in their order.</summary>
+    static Action<Component, Component, Dictionary<object, object>> Copier(Type type)
+    {
+        var src = Expression.Parameter(typeof(Component), "src");
+        var dst = Expression.Parameter(typeof(Component), "dst");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var s = Expression.Variable(type, "s");
+        var d = Expression.Variable(type, "d");
+        var body = new List<Expression>
+        {
+            Expression.Assign(s, Expression.Convert(src, type)),
+            Expression.Assign(d, Expression.Convert(dst, type)),
+        };
+        foreach (var f in FieldsOf(type))
+        {
+            Expression value = Expression.Field(s, f);
+            var ft = f.FieldType;
+            if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) { }
+            else if (ft == typeof(GameObject) || typeof(Component).IsAssignableFrom(ft))
+                value = Expression.Convert(Expression.Call(mapReferenceMethod, value, map), ft);
+            else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
+                value = Expression.Call(copyListMethod.MakeGenericMethod(ft.GetGenericArguments()[0]), value, map);
+            else
+                value = Expression.Convert(Expression.Call(mapMethod, Expression.Convert(value, typeof(object)), map), ft);
+            body.Add(Expression.Assign(Expression.Field(d, f), value));
+        }
+        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(Expression.Block([s, d], body), src, dst, map).Compile();
+    }
+
+    static object? MapReference(object? value, Dictionary<object, object> map) =>
+        value is null ? null : map.TryGetValue(value, out var m) ? m : value;
+
+    /// <summary>A list field: a new list of the same capacity with its elements mapped (as <see cref="Map"/> would).</summary>
+    static List<T>? CopyList<T>(List<T>? list, Dictionary<object, object> map)
+    {
+        if (list is null) return null;
+        if (list.GetType() != typeof(List<T>)) return (List<T>?)Map(list, map);
+        var copy = new List<T>(list.Count);
+        if (typeof(T).IsValueType || typeof(T) == typeof(string)) copy.AddRange(list);
+        else
+            for (int i = 0; i < list.Count; i++) copy.Add((T)Map(list[i], map)!);
+        return copy;
+    }
 
     static object? Map(object? value, Dictionary<object, object> map)
     {

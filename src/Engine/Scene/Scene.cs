@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Inkbean.Engine;
@@ -25,8 +26,13 @@ public sealed class Scene
     public Platform platform = new();
     /// <summary>Draws the frame; null when headless.</summary>
     public IRenderer? renderer;
+<<<<<<< HEAD
     /// <summary>Called at the end of every fixed step, after the contact callbacks (checks that watch a run).</summary>
     public Action? afterFixedStep;
+=======
+    /// <summary>Where the last frame's time went, by phase.</summary>
+    public readonly FrameProfile profile = new();
+>>>>>>> main
 
     readonly List<GameObject> roots = new();
     long nextCreationId = 1;
@@ -320,6 +326,7 @@ public sealed class Scene
     /// <summary>One frame of the main loop with this much real time since the last.</summary>
     public void RunFrame(float frameTime)
     {
+        profile.BeginFrame();
         time.frameCount++;
         time.unscaledDeltaTime = frameTime;
         time.unscaledTime += frameTime;
@@ -327,7 +334,10 @@ public sealed class Scene
         double step = time.fixedDeltaTime;
 
         // Pointer routing first, so a press this frame reaches this frame's first fixed step.
+        long t0 = Stopwatch.GetTimestamp();
         ui.ProcessInput();
+        long t1 = Stopwatch.GetTimestamp();
+        profile.AddInputTicks(t1 - t0);
 
         time.accumulator += scaled;
         int steps = 0;
@@ -344,6 +354,8 @@ public sealed class Scene
         }
         if (time.accumulator < 0) time.accumulator = 0;
         time.interpolation = (float)(time.accumulator / step);
+        long t2 = Stopwatch.GetTimestamp();
+        profile.AddFixedTicks(t2 - t1);
 
         time.deltaTime = scaled;
         time.time += scaled;
@@ -363,22 +375,28 @@ public sealed class Scene
             if (b.started && b.enabledFlag && !b.destroyed && b.owner!.activeInHierarchyValue) b.LateUpdate();
         }
         ui.Layout();
+        long t3 = Stopwatch.GetTimestamp();
+        profile.AddBehaviourTicks(t3 - t2);
 
         if (renderer is not null) renderer.Render(this);
         else
             for (int i = 0; i < cameras.Count; i++)
                 if (cameras[i].isActiveAndEnabled) cameras[i].onPostRender?.Invoke(cameras[i]);
+        profile.AddDrawTicks(Stopwatch.GetTimestamp() - t3);
 
         tasks.RunEndOfFrame();
         audio.Advance(frameTime);
         input.EndFrame();
         FlushDestroy();
+        profile.EndFrame();
     }
 
     void FixedStep()
     {
         time.inFixedStep = true;
         time.deltaTime = time.fixedDeltaTime;
+        profile.CountStep();
+        long t0 = Stopwatch.GetTimestamp();
         RunStarts();
         var list = fixedList.Prepare();
         for (int i = 0; i < list.Count; i++)
@@ -387,8 +405,12 @@ public sealed class Scene
             if (b.started && b.enabledFlag && !b.destroyed && b.owner!.activeInHierarchyValue) b.FixedUpdate();
         }
         tasks.RunFixedStep();
+        long t1 = Stopwatch.GetTimestamp();
         physics.Step(time.fixedDeltaTime);
         physics.DispatchCallbacks();
+        long t2 = Stopwatch.GetTimestamp();
+        profile.AddPhysicsTicks(t2 - t1);
+        profile.AddBehaviourTicks(t1 - t0);
         time.fixedTime += time.fixedDeltaTime;
         time.fixedStepCount++;
         time.inFixedStep = false;
@@ -446,8 +468,25 @@ public sealed class Scene
 
     internal void RegisterCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void UnregisterCamera(Camera c) => cameras.Remove(c);
-    internal void RegisterRenderer(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
-    internal void UnregisterRenderer(Renderer r) => renderers.Remove(r);
+    // Each renderer knows its place in the list: adding and removing are O(1). Removal moves the last one into the
+    // gap; every reader sorts by draw order (creation breaks ties), so the list's own order never shows.
+    internal void RegisterRenderer(Renderer r)
+    {
+        if (r.registryIndex >= 0) return;
+        r.registryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void UnregisterRenderer(Renderer r)
+    {
+        int i = r.registryIndex;
+        if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r)) return;
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.registryIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.registryIndex = -1;
+    }
 
     /// <summary>Every live object of the scene, depth first (for tools and dumps; allocates).</summary>
     public IEnumerable<GameObject> AllObjects()

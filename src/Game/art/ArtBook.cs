@@ -61,6 +61,16 @@ public static class ArtBook
     public static ArtEntry Entry(string name) =>
         byName.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"no picture named '{name}'");
 
+    /// <summary>Draw every picture not drawn yet, several at once (each recipe draws on its own canvas).</summary>
+    public static void DrawAll()
+    {
+        lock (gate)
+        {
+            if (cache.Count == entries.Length) return;
+        }
+        Parallel.ForEach(entries, e => Get(e.name));
+    }
+
     /// <summary>The picture of that name, drawn on first use and kept.</summary>
     public static Sprite Get(string name)
     {

@@ -64,6 +64,10 @@ public static class GameScene
     /// </summary>
     public static Core Build(Scene scene, bool withAudio = true, bool playLogo = true)
     {
+        // Sounds are synthesised while the pictures are drawn, both spread over the machine's cores.
+        var synthesis = withAudio && !clips.IsValueCreated ? Task.Run(() => clips.Value) : null;
+        ArtBook.DrawAll();
+        synthesis?.Wait();
         // The core is created first, so it comes first in every phase, but wakes only when wired.
         var coreObject = scene.CreateObject("Core");
         coreObject.SetActive(false);

@@ -54,6 +54,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("game", "game --seconds soon")]
     [InlineData("game", "game --bogus")]
     [InlineData("inkbean", "frob")]
+    [InlineData("profile", "profile --scene nowhere --seconds 1")]
+    [InlineData("profile", "profile --scene late-fight --seconds 0")]
+    [InlineData("profile", "profile --scene late-fight --seconds NaN")]
+    [InlineData("profile", "profile --scene late-fight --supersample 9")]
+    [InlineData("profile", "profile --seconds 1")]
     public void ABadCommandLineGetsOneLineAndStatusTwo(string command, string line)
     {
         var args = line.Replace("{dir}", dir).Replace("{long}", Long).Split(' ');

@@ -179,4 +179,57 @@ public class BackgroundSamplerTests
         Assert.Equal(Paper, p.At(303f, 0f));
         Assert.Equal(1999, p.sampler.indexedCount);
     }
+
+    [Fact]
+    public void AStripIsSampledWhereItsPointsAreNowAsItGrowsOrIsRewritten()
+    {
+        var p = new Picture();
+        var trail = p.Strip(Color.red, Color.red, 0.2f, new Vector2(-9f, 0f), new Vector2(-8f, 0f));
+        Assert.Equal(Color.red, p.At(-8.5f, 0f));
+
+        // Grown at its end, a point a step, as trails are: the new segments show, and a query far along the
+        // trail looks at the segments around it, not at the whole strip.
+        for (int i = 0; i < 400; i++)
+        {
+            trail.positions.Add(new Vector3(-8f + (i + 1) * 0.04f, 0f, 0f));
+            p.scene.RunFrame(0.02f);
+        }
+        Assert.Equal(Color.red, p.At(7.9f, 0f));
+        Assert.InRange(p.sampler.lastExamined, 1, 120);
+        Assert.Equal(Paper, p.At(7.9f, 1f));
+
+        // Rewritten in place with as many points (as an eraser's cut does): the old place is paper again.
+        for (int i = 0; i < trail.positions.Count; i++) trail.positions[i] = new Vector3(-9f + i * 0.04f, 3f, 0f);
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Paper, p.At(7.9f, 0f));
+        Assert.Equal(Color.red, p.At(0f, 3f));
+
+        // Cut short: what was cut off no longer shows.
+        trail.positions.RemoveRange(100, trail.positions.Count - 100);
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Paper, p.At(7f, 3f));
+        Assert.Equal(Color.red, p.At(-6f, 3f));
+
+        // A translucent end blends once: the first segment covering a point wins, wherever the query meets it.
+        trail.endColor = new Color(0f, 0f, 1f, 0.5f);
+        p.scene.RunFrame(0.02f);
+        var once = p.At(-8.98f, 3f);
+        Assert.True(once.r > 0.9f, $"the first segment's red shows, got {once}");
+    }
+
+    [Fact]
+    public void ABigSpriteIsFoundAllOverItAndOnlyWhereItIsNow()
+    {
+        var p = new Picture();
+        // Bigger than a few grid cells: held in the coarse grid, which must cover its corners and follow a move.
+        var big = p.Cell(-3f, 1f, 13f, 7f, Color.blue);
+        foreach (var (x, y) in new[] { (-9.4f, -2.4f), (3.4f, 4.4f), (-3f, 1f), (3.4f, -2.4f) })
+            Assert.Equal(Color.blue, p.At(x, y));
+        Assert.Equal(Paper, p.At(3.6f, 1f));
+
+        big.transform.position = new Vector3(40f, 1f, 0f);
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Paper, p.At(-3f, 1f));
+        Assert.Equal(Color.blue, p.At(46.4f, 4.4f));
+    }
 }

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+using Inkbean.Engine;
+using Inkbean.Engine.Raylib;
+
+namespace Inkbean.App.Profile;
+
+/// <summary>
+/// Plays a bench scene for some seconds of game time and reports, per second of game time, the mean wall time and
+/// allocation of its steps; then the whole run's mean, its worst step and the scene's set-up time.
+/// </summary>
+public static class ProfileRun
+{
+    public static readonly string[] SceneNames = ["late-fight", "page-wake", "generate-20", "generate-50", "menu"];
+
+    public const int StepsPerSecond = 50;
+
+    public static int Run(string name, float seconds, TextWriter output, TextWriter error, bool window = false, int supersample = 2)
+    {
+        if (Array.IndexOf(SceneNames, name) < 0)
+        {
+            error.WriteLine($"profile: unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
+            return 2;
+        }
+        string problem = "";
+        using var host = window ? Commands.CommandChecks.OpenHost(new RaylibHostOptions { width = 1920, height = 1080, vsync = false, msaa = false }, out problem) : null;
+        if (window && host is null)
+        {
+            error.WriteLine("profile: " + problem);
+            return 2;
+        }
+        if (host is not null) host.renderer.supersample = supersample;
+        Action<Scene>? attach = host is null ? null : host.Attach;
+        long t0 = Stopwatch.GetTimestamp();
+        BenchScene s;
+        Action? perSecond = null;
+        switch (name)
+        {
+            case "late-fight":
+                s = BenchScene.LateFight(attach);
+                break;
+            case "menu":
+                // Start-up: the game built (pictures and sounds made) and its first menu frame run.
+                s = BenchScene.Menu(attach);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"# menu: first menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started"));
+                break;
+            case "page-wake":
+                s = BenchScene.AtLevel(BenchScene.LateLevel, attach: attach);
+                var walk = new PageWalk(s);
+                perSecond = walk.Next;
+                break;
+            case "generate-20":
+            case "generate-50":
+                int level = name == "generate-20" ? 20 : 50;
+                s = BenchScene.AtLevel(1, attach: attach);
+                // Each second another level is generated through the card's path, in the frame the card hides it.
+                perSecond = () =>
+                {
+                    s.map.levelId = level - 1;
+                    s.map.ResetLevel0();
+                    s.map.NextLevel();
+                };
+                break;
+            default:
+                error.WriteLine($"profile: unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
+                return 2;
+        }
+        if (host is not null)
+        {
+            var bench = s;
+            host.afterInput = _ => bench.ApplyInput();
+            s.runFrame = dt => host.RunFrames(bench.scene, 1, dt);
+        }
+        double setupMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {name}: set up in {setupMs:F0} ms; SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS"));
+
+        int total = (int)MathF.Round(seconds * StepsPerSecond);
+        s.scene.profile.ResetMean();
+        var secondProfile = new FrameProfile.Accumulator(s.scene.profile);
+        double sumMs = 0, worst = 0, secMs = 0, secWorst = 0;
+        long sumBytes = 0, secBytes = 0;
+        int secSteps = 0;
+        for (int i = 0; i < total; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long s0 = Stopwatch.GetTimestamp();
+            if (i % StepsPerSecond == 0) perSecond?.Invoke();
+            s.Step();
+            secondProfile.Add();
+            double ms = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+            secMs += ms;
+            secBytes += bytes;
+            secSteps++;
+            secWorst = Math.Max(secWorst, ms);
+            if ((i + 1) % StepsPerSecond != 0 && i + 1 != total) continue;
+            int second = (i + StepsPerSecond) / StepsPerSecond;
+            var p = secondProfile.mean;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{second} {secMs / secSteps:F3} {secBytes / secSteps} {secWorst:F2} {p.physics:F3} {p.sampler:F3} {p.behaviours:F3}"));
+            secondProfile.ResetMean();
+            sumMs += secMs;
+            sumBytes += secBytes;
+            worst = Math.Max(worst, secWorst);
+            secMs = secWorst = 0;
+            secBytes = 0;
+            secSteps = 0;
+        }
+        if (total > 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} {s.Describe()}"));
+            var m = s.scene.profile.mean;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"phases_ms input {m.input:F3} fixed {m.fixedSteps:F3} physics {m.physics:F3} sampler {m.sampler:F3} behaviours {m.behaviours:F3} draw {m.draw:F3} frame {m.total:F3}"));
+        }
+        return 0;
+    }
+
+    /// <summary>Walks the hero one page on each second, back and forth, so every second a sleeping page wakes.</summary>
+    sealed class PageWalk(BenchScene s)
+    {
+        int dir = 1;
+
+        public void Next()
+        {
+            var pages = s.map.pages;
+            int at = s.player.page.Exists() ? s.player.page!.id : 0;
+            if (at + dir < 0 || at + dir >= pages.Count) dir = -dir;
+            var page = pages[at + dir];
+            foreach (var g in page.grids)
+                if (g.type != Game.GridType.BossGrid)
+                {
+                    s.Enter(g, frames: 0);
+                    return;
+                }
+        }
+    }
+}
