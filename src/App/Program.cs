@@ -31,12 +31,9 @@ public static class Program
         yield return LevelCommand.Create();
         yield return GameCommand.Create();
         yield return RunCommand.Create();
-<<<<<<< HEAD
         yield return AutoplayCommand.Create();
         yield return MonkeyCommand.Create();
         yield return ReplayCommand.Create();
-=======
         yield return ProfileCommand.Create();
->>>>>>> main
     }
 }

@@ -19,13 +19,9 @@ public static class GameCommand
         var seed = new Option<string?>("--seed") { Description = "Seed of the first run (default: drawn from the clock)." };
         var seconds = new Option<float>("--seconds") { Description = "Close after this many seconds (0: stay open)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
-<<<<<<< HEAD
         var record = new Option<string?>("--record") { Description = "Record the run (seed, mode, version, every frame's input) into this file for 'replay'." };
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record };
-=======
         var profile = new Option<bool>("--profile") { Description = "Print where each second's frames spent their time (F3 shows it on screen)." };
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, profile };
->>>>>>> main
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile };
         command.SetAction(result =>
         {
             if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
@@ -37,11 +33,8 @@ public static class GameCommand
             {
                 seconds = result.GetValue(seconds),
                 screenshot = result.GetValue(screenshot),
-<<<<<<< HEAD
                 record = result.GetValue(record),
-=======
                 profile = result.GetValue(profile),
->>>>>>> main
             };
             if (result.GetValue(seed) is { } s)
             {
@@ -59,11 +52,8 @@ public static class GameCommand
         public int? seed;
         public float seconds;
         public string? screenshot;
-<<<<<<< HEAD
         public string? record;
-=======
         public bool profile;
->>>>>>> main
     }
 
     static int Fail(string problem, int status = CommandChecks.BadArguments) =>

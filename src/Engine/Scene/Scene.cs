@@ -26,13 +26,10 @@ public sealed class Scene
     public Platform platform = new();
     /// <summary>Draws the frame; null when headless.</summary>
     public IRenderer? renderer;
-<<<<<<< HEAD
     /// <summary>Called at the end of every fixed step, after the contact callbacks (checks that watch a run).</summary>
     public Action? afterFixedStep;
-=======
     /// <summary>Where the last frame's time went, by phase.</summary>
     public readonly FrameProfile profile = new();
->>>>>>> main
 
     readonly List<GameObject> roots = new();
     long nextCreationId = 1;
