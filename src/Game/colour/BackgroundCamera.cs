@@ -37,7 +37,7 @@ public class BackgroundCamera : Behaviour
         {
             // Resolution set-up normally sizes the picture first; until then it matches the game camera.
             var c = cameraMain.Exists() ? cameraMain : cam;
-            if (c.Exists()) UpdateTexture(c!.pixelWidth, c.pixelHeight);
+            if (c.Exists()) UpdateTexture(c.pixelWidth, c.pixelHeight);
         }
     }
 
@@ -48,9 +48,9 @@ public class BackgroundCamera : Behaviour
         h = h0;
         rect = new Rectangle(0, 0, w0, h0);
         // The camera's own target of that size is the picture already (resolution set-up gives it one).
-        var own = cam.Exists() ? cam!.targetTexture : null;
+        var own = cam.Exists() ? cam.targetTexture : null;
         texture = own is not null && own.width == w0 && own.height == h0 ? own : new RenderTarget("background", w0, h0);
-        if (cam.Exists()) cam!.targetTexture = texture;
+        if (cam.Exists()) cam.targetTexture = texture;
     }
 
     // The picture follows the game camera's view; done here for drawing and again before each sample.
@@ -59,8 +59,8 @@ public class BackgroundCamera : Behaviour
     void Follow()
     {
         if (!cameraMain.Exists() || !cam.Exists()) return;
-        var from = cameraMain!.transform.position;
-        var at = cam!.transform.position;
+        var from = cameraMain.transform.position;
+        var at = cam.transform.position;
         if (from.X != at.X || from.Y != at.Y) cam.transform.position = new Vector3(from.X, from.Y, at.Z);
         cam.orthographicSize = cameraMain.orthographicSize;
     }
@@ -75,11 +75,11 @@ public class BackgroundCamera : Behaviour
     {
         if (!cameraMain.Exists() || !cam.Exists() || w <= 0 || h <= 0) return ColorGame.paperColor;
         Follow();
-        var s = cameraMain!.WorldToScreenPoint(pos);
+        var s = cameraMain.WorldToScreenPoint(pos);
         float px = PixelOf(s.X), py = PixelOf(s.Y);
         sp = new Vector2(Math.Clamp(px, 0f, w - 1), Math.Clamp(py, 0f, h - 1));
         sampler ??= new BackgroundSampler(scene!);
-        var at = cam!.ScreenToWorldPoint(new Vector3(px + 0.5f, py + 0.5f, 0f));
+        var at = cam.ScreenToWorldPoint(new Vector3(px + 0.5f, py + 0.5f, 0f));
         return sampler.SampleWorld(cam, new Vector2(at.X, at.Y), self);
     }
 

@@ -38,7 +38,7 @@ public sealed class Bottle : Behaviour
     [NonSerialized] Vector2 bottleHome;
     [NonSerialized] bool homeKnown;
 
-    Map? Map => player.Exists() && player!.map.Exists() ? player.map : Core.core?.map;
+    Map? Map => player.Exists() && player.map.Exists() ? player.map : Core.core?.map;
 
     protected override void Start()
     {
@@ -60,7 +60,7 @@ public sealed class Bottle : Behaviour
     protected override void Update()
     {
         // Q is the bottle's button on the keyboard.
-        if (scene is not null && scene.input.GetKeyDown(KeyCode.Q) && player.Exists() && player!.gameState == GameState.Game)
+        if (scene is not null && scene.input.GetKeyDown(KeyCode.Q) && player.Exists() && player.gameState == GameState.Game)
             SwitchPigment(1);
         if (shakeTime <= 0f) return;
         var holder = BottleRect();
@@ -82,7 +82,7 @@ public sealed class Bottle : Behaviour
     RectTransform? BottleRect()
     {
         var area = Map?.bottle;
-        var parent = area.Exists() ? area!.transform.parent : null;
+        var parent = area.Exists() ? area.transform.parent : null;
         return parent?.gameObject.GetComponent<RectTransform>();
     }
 
@@ -153,7 +153,7 @@ public sealed class Bottle : Behaviour
         if (marked < 0) return false;
 
         var gone = pigments[marked];
-        if (gone.image.Exists()) scene?.Destroy(gone.image!.gameObject);
+        if (gone.image.Exists()) scene?.Destroy(gone.image.gameObject);
         pigments.RemoveAt(marked);
         // The selection stays on the band it was on when a band below it goes.
         if (marked < pigmentId) pigmentId--;
@@ -220,14 +220,14 @@ public sealed class Bottle : Behaviour
     {
         var triangle = Map?.triangle;
         if (!triangle.Exists()) return;
-        var rect = triangle!.rectTransform;
+        var rect = triangle.rectTransform;
         rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
     }
 
     public void TriangleColorUpdate(Color color)
     {
         var triangle = Map?.triangle;
-        if (triangle.Exists()) triangle!.color = color;
+        if (triangle.Exists()) triangle.color = color;
     }
 
     /// <summary>Band p stacked on s of pigment: its bottom, its height, and where the triangle points at it.</summary>
@@ -237,7 +237,7 @@ public sealed class Bottle : Behaviour
         p.y = y0 + h * s / cap;
         if (p.image.Exists())
         {
-            var image = p.image!;
+            var image = p.image;
             image.color = p.color;
             var rect = image.rectTransform;
             rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, p.y);
@@ -251,7 +251,7 @@ public sealed class Bottle : Behaviour
     {
         var map = Map;
         if (map is null || map.pigmentPre is null || !map.bottle.Exists() || scene is null) return null;
-        var go = scene.Clone(map.pigmentPre, map.bottle!.transform);
+        var go = scene.Clone(map.pigmentPre, map.bottle.transform);
         go.transform.localScale = Vector3.One;
         var image = go.GetComponent<Image>();
         if (image is not null) image.color = color;

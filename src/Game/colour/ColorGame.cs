@@ -54,7 +54,7 @@ public static class ColorGame
     {
         var camera = Core.core?.backgroundCamera;
         if (!camera.Exists()) return;
-        ColorBuff(e, camera!.GetBackgroundColor(pos, e.transform));
+        ColorBuff(e, camera.GetBackgroundColor(pos, e.transform));
     }
 
     /// <summary>Apply the action of the first buff colour near colorNow; at most one per call.</summary>

@@ -34,8 +34,8 @@ public sealed class AimPreview : Behaviour
     {
         var player = Core.player;
         if (!(Core.isAimPreview || PadControl.isHolding) || !MobileTouch.isTouching) return false;
-        return player.Exists() && player!.gameObject.activeInHierarchy && player.gameState == GameState.Game
-            && player.life > 0f && player.shot.Exists() && player.shot!.isActiveAndEnabled;
+        return player.Exists() && player.gameObject.activeInHierarchy && player.gameState == GameState.Game
+            && player.life > 0f && player.shot.Exists() && player.shot.isActiveAndEnabled;
     }
 
     /// <summary>Put the dots along the coming throw; returns how many are used.</summary>
@@ -46,10 +46,10 @@ public sealed class AimPreview : Behaviour
         var camera = shot.cameraMain;
         var template = shot.eraser;
         if (!camera.Exists() || template is null || !template.rb.Exists() || scene is null) return 0;
-        var body = template.rb!;
+        var body = template.rb;
         var start3 = shot.transform.position + new Vector3(0f, (shot.eraserScaleRatio - 1f) * 0.2f, 0f);
         var start = new Vector2(start3.X, start3.Y);
-        var w = camera!.ScreenToWorldPoint(MobileTouch.touchPos);
+        var w = camera.ScreenToWorldPoint(MobileTouch.touchPos);
         var target = new Vector2(w.X, w.Y);
         bool noGravity = player.gravityScalePlayer == 0f;
         float fall = noGravity ? 0f : scene.physics.gravity.Y * body.gravityScale;

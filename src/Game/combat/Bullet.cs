@@ -37,7 +37,7 @@ public class Bullet : Behaviour
     public void UpdateRotation()
     {
         if (!rb.Exists()) return;
-        v = rb!.velocity;
+        v = rb.velocity;
         if (CombatRules.IsZero(v)) return;
         transform.eulerZ = MathF.Atan2(v.Y, v.X) * CombatRules.Rad2Deg - 90f;
     }
@@ -46,13 +46,13 @@ public class Bullet : Behaviour
     public float GetGravity()
     {
         if (!rb.Exists() || scene is null) return 0f;
-        return rb!.mass * scene.physics.gravity.Y * rb.gravityScale;
+        return rb.mass * scene.physics.gravity.Y * rb.gravityScale;
     }
 
     public GameObject? CreateParticle(Vector2 pos)
     {
         if (particlePre is null || scene is null) return null;
-        Transform? parent = grid.Exists() ? grid!.transform : Core.core?.map?.transform;
+        Transform? parent = grid.Exists() ? grid.transform : Core.core?.map?.transform;
         return scene.Clone(particlePre, parent, new Vector3(pos, 0f), 0f);
     }
 

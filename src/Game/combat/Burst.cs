@@ -19,7 +19,7 @@ public sealed class Burst : Behaviour
     {
         if (!ps.Exists()) return;
         if (flashSize > 0f)
-            ps!.Emit(System.Numerics.Vector2.Zero, 0f, transform.position2, flashSize, null, flashLifetime);
-        ps!.Emit(count);
+            ps.Emit(System.Numerics.Vector2.Zero, 0f, transform.position2, flashSize, null, flashLifetime);
+        ps.Emit(count);
     }
 }

@@ -46,9 +46,9 @@ public sealed class DrawLine : Behaviour
     {
         if (linePre is null || scene is null) return;
         line = scene.Clone(linePre, transform.parent);
-        if (line.lr.Exists()) line.lr!.startWidth *= scaleRatio;
+        if (line.lr.Exists()) line.lr.startWidth *= scaleRatio;
         line.SetColor(startColor, endColor);
-        if (isCol && line.col.Exists()) IgnoreOwnBody(line.col!);
+        if (isCol && line.col.Exists()) IgnoreOwnBody(line.col);
     }
 
     /// <summary>
@@ -79,26 +79,26 @@ public sealed class DrawLine : Behaviour
         if (!enemyLine.Exists())
         {
             enemyLine = null;
-            if (lineLocalPre is null || !enemy!.eraserLocal.Exists()) return;
+            if (lineLocalPre is null || !enemy.eraserLocal.Exists()) return;
             var et = enemy.transform;
             enemyLine = scene.Clone(lineLocalPre, enemy.eraserLocal, et.position, et.eulerZ);
-            if (enemyLine.lr.Exists()) enemyLine.lr!.startWidth *= scaleRatio;
+            if (enemyLine.lr.Exists()) enemyLine.lr.startWidth *= scaleRatio;
         }
-        if (!enemyLine!.lr.Exists()) return;
+        if (!enemyLine.lr.Exists()) return;
         // In the mark's own space, which rides with the enemy: the mark stays where the drawer passed over it.
         var p = enemyLine.transform.InverseTransformPoint3(transform.position + dPos);
-        enemyLine.lr!.positions.Add(p);
+        enemyLine.lr.positions.Add(p);
     }
 
     public void DrawLineWorld()
     {
         if (!line.Exists()) NewLine();
-        if (!line.Exists() || !line!.lr.Exists()) return;
+        if (!line.Exists() || !line.lr.Exists()) return;
         var p = transform.localPosition + dPos;
-        line.lr!.positions.Add(p);
+        line.lr.positions.Add(p);
         if (!isCol || !line.col.Exists()) return;
         // A lone point collides with nothing: it is doubled, and the strip is solid from its second point on.
-        var col = line.col!;
+        var col = line.col;
         col.AddPoint(new Vector2(p.X, p.Y));
         if (col.pointCount == 1) col.AddPoint(new Vector2(p.X, p.Y));
     }

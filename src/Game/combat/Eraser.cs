@@ -39,7 +39,7 @@ public sealed class Eraser : Behaviour
     // already has this eraser's colour and width.
     protected override void Start()
     {
-        var thrower = player.Exists() ? player! : null;
+        var thrower = player.Exists() ? player : null;
         var shot = thrower is not null && thrower.shot.Exists() ? thrower.shot : null;
         IgnorePlayer(true);
         isColorful = shot is not null && shot.isColorful;
@@ -48,7 +48,7 @@ public sealed class Eraser : Behaviour
             // Thrown with an empty bottle it is a plain eraser.
             if (BottleColor() is { } c)
             {
-                dl!.startColor = c;
+                dl.startColor = c;
                 dl.endColor = c;
             }
             else isColorful = false;
@@ -58,11 +58,11 @@ public sealed class Eraser : Behaviour
         transform.localScale = Vector3.One * scale;
         if (dl.Exists())
         {
-            dl!.scaleRatio = scale;
+            dl.scaleRatio = scale;
             dl.grid = thrower?.grid;
         }
         posLast = transform.position;
-        if (col.Exists()) col!.enabled = true;
+        if (col.Exists()) col.enabled = true;
         StartTask(WaitForColPlayer());
     }
 
@@ -70,10 +70,10 @@ public sealed class Eraser : Behaviour
     {
         pos = transform.position;
         var sampler = Core.core?.backgroundCamera;
-        color = sampler.Exists() ? sampler!.GetBackgroundColor(pos) : ColorGame.paperColor;
+        color = sampler.Exists() ? sampler.GetBackgroundColor(pos) : ColorGame.paperColor;
         float flown = Vector3.Distance(pos, posLast);
         if (color != ColorGame.paperColor) PigmentAdd(color, flown);
-        if (isColorful && dl.Exists() && PigmentSub(dl!.startColor, -flown))
+        if (isColorful && dl.Exists() && PigmentSub(dl.startColor, -flown))
         {
             // The pigment ran out: the rest of the flight draws a new strip in paper colour.
             dl.startColor = ColorGame.paperColor;
@@ -95,12 +95,12 @@ public sealed class Eraser : Behaviour
     {
         if (isKill || !col.Exists()) return;
         var inside = Inside();
-        if (inside is null || !inside.lifeBoxs.Exists() || !inside.lifeBoxs!.activeInHierarchy) return;
+        if (inside is null || !inside.lifeBoxs.Exists() || !inside.lifeBoxs.activeInHierarchy) return;
         var boxes = inside.lifeBoxCol;
         for (int i = 0; i < boxes.Count; i++)
         {
             var box = boxes[i];
-            if (!box.Exists() || !box.col.Exists() || !box.col!.enabled || !box.col.Overlaps(col!)) continue;
+            if (!box.Exists() || !box.col.Exists() || !box.col.enabled || !box.col.Overlaps(col)) continue;
             if (damage < 0f)
             {
                 HideBoxes(inside);
@@ -111,7 +111,7 @@ public sealed class Eraser : Behaviour
             // Rubbed out, the box left the list of intact ones: the next one now stands where it stood.
             if (i < boxes.Count && boxes[i] != box) i--;
             // Its last box may have killed it: the eraser flies on with what is left of its budget.
-            if (Inside() is null || !inside.lifeBoxs.Exists() || !inside.lifeBoxs!.activeInHierarchy) return;
+            if (Inside() is null || !inside.lifeBoxs.Exists() || !inside.lifeBoxs.activeInHierarchy) return;
         }
     }
 
@@ -128,15 +128,15 @@ public sealed class Eraser : Behaviour
     /// </summary>
     public void IgnorePlayer(bool ignore)
     {
-        if (scene is null || !col.Exists() || !player.Exists() || !player!.circleCol.Exists()) return;
-        scene.physics.IgnoreCollision(col!, player.circleCol!, ignore);
+        if (scene is null || !col.Exists() || !player.Exists() || !player.circleCol.Exists()) return;
+        scene.physics.IgnoreCollision(col, player.circleCol, ignore);
     }
 
     /// <summary>The enemy the eraser is inside, while it lives.</summary>
     Enemy? Inside()
     {
-        var e = dl.Exists() ? dl!.enemy : null;
-        return e.Exists() && !e!.isKill ? e : null;
+        var e = dl.Exists() ? dl.enemy : null;
+        return e.Exists() && !e.isKill ? e : null;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -151,7 +151,7 @@ public sealed class Eraser : Behaviour
         {
             var enemy = g.GetComponentInParent<Enemy>();
             if (enemy is null || enemy.isKill || !dl.Exists()) return;
-            dl!.enemy = enemy;
+            dl.enemy = enemy;
             enemy.HurtEraser();
             PlaySound(SoundId.Hit);
         }
@@ -162,7 +162,7 @@ public sealed class Eraser : Behaviour
             if (p is not null)
             {
                 var at = other.bounds.ClosestPoint(transform.position2);
-                var stripColor = p.lr.Exists() ? p.lr!.startColor : Color.black;
+                var stripColor = p.lr.Exists() ? p.lr.startColor : Color.black;
                 float erased = Line.UpdateLine(p, at, ScaleRatio() * earserR);
                 PigmentAdd(stripColor, erased);
             }
@@ -171,7 +171,7 @@ public sealed class Eraser : Behaviour
         else if (g.CompareTag("wallUndestroy")) KillSelf();
         else if (g.CompareTag("player"))
         {
-            if (player.Exists()) player!.Hurt(1f, Vector2.Zero, false);
+            if (player.Exists()) player.Hurt(1f, Vector2.Zero, false);
             KillSelf();
         }
     }
@@ -187,7 +187,7 @@ public sealed class Eraser : Behaviour
 
     static void HideBoxes(Enemy e)
     {
-        if (e.lifeBoxs.Exists()) e.lifeBoxs!.SetActive(false);
+        if (e.lifeBoxs.Exists()) e.lifeBoxs.SetActive(false);
     }
 
     public void KillSelf()
@@ -201,21 +201,21 @@ public sealed class Eraser : Behaviour
     public GameObject? CreateParticle()
     {
         if (particlePre is null || scene is null) return null;
-        Transform? parent = player.Exists() && player!.page.Exists() ? player.page!.transform : null;
+        Transform? parent = player.Exists() && player.page.Exists() ? player.page.transform : null;
         return scene.Clone(particlePre, parent, transform.position, 0f);
     }
 
-    float ScaleRatio() => player.Exists() && player!.shot.Exists() ? player.shot!.eraserScaleRatio : 1f;
+    float ScaleRatio() => player.Exists() && player.shot.Exists() ? player.shot.eraserScaleRatio : 1f;
 
     void PlaySound(SoundId id)
     {
-        var c = player.Exists() && player!.core.Exists() ? player.core : Core.core;
+        var c = player.Exists() && player.core.Exists() ? player.core : Core.core;
         c?.PlaySound(id);
     }
 
     // ---- the thrower's pigment bottle
 
-    Bottle? PlayerBottle() => player.Exists() && player!.bottle.Exists() ? player.bottle : null;
+    Bottle? PlayerBottle() => player.Exists() && player.bottle.Exists() ? player.bottle : null;
 
     /// <summary>The selected pigment; none while the bottle is empty.</summary>
     Color? BottleColor()

@@ -30,15 +30,15 @@ public sealed class Exclamation : Behaviour
         if (scene is null || gameObject.isDestroying) return;
         scene.Destroy(gameObject);
         if (particlePre is null) return;
-        Transform? parent = player.Exists() && player!.page.Exists() ? player.page!.transform : Core.core?.map?.transform;
+        Transform? parent = player.Exists() && player.page.Exists() ? player.page.transform : Core.core?.map?.transform;
         scene.Clone(particlePre, parent, transform.position, 0f);
     }
 
     void Aim()
     {
         if (!rb.Exists() || !enemyBullet.Exists()) return;
-        var d = CombatRules.Normalized(enemyBullet!.position2 - transform.position2);
-        rb!.velocity = d * speed * SpeedFactor;
+        var d = CombatRules.Normalized(enemyBullet.position2 - transform.position2);
+        rb.velocity = d * speed * SpeedFactor;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -46,7 +46,7 @@ public sealed class Exclamation : Behaviour
         var g = other.gameObject;
         if (!g.CompareTag("enemyBullet") || scene is null) return;
         scene.Destroy(g);
-        var core = player.Exists() && player!.core.Exists() ? player.core : Core.core;
+        var core = player.Exists() && player.core.Exists() ? player.core : Core.core;
         core?.PlaySound(SoundId.Wall);
     }
 }

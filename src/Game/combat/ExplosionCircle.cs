@@ -18,7 +18,7 @@ public sealed class ExplosionCircle : Behaviour
     public IEnumerator CloseCol()
     {
         yield return Wait.Seconds(OpenTime);
-        if (cicleCol.Exists()) cicleCol!.enabled = false;
+        if (cicleCol.Exists()) cicleCol.enabled = false;
         enabled = false;
     }
 
@@ -27,6 +27,6 @@ public sealed class ExplosionCircle : Behaviour
         if (!enabled || !other.gameObject.CompareTag("wall")) return;
         var line = other.gameObject.GetComponentInParent<Line>();
         if (!line.Exists()) return;
-        Line.UpdateLine(line!, other.bounds.ClosestPoint(transform.position2), r);
+        Line.UpdateLine(line, other.bounds.ClosestPoint(transform.position2), r);
     }
 }

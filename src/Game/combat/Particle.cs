@@ -17,7 +17,7 @@ public sealed class Particle : Behaviour
     /// <summary>Tint the effect (line creatures burst in their own colour).</summary>
     public void SetColor(Color c)
     {
-        if (ps.Exists()) ps!.startColor = c;
+        if (ps.Exists()) ps.startColor = c;
     }
 
     public IEnumerator Kill()

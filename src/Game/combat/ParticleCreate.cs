@@ -25,7 +25,7 @@ public sealed class ParticleCreate : Behaviour
     protected override void Start()
     {
         // Without a rate there is no cadence to keep.
-        if (!ps.Exists() || !(ps!.emissionRate > 0f))
+        if (!ps.Exists() || !(ps.emissionRate > 0f))
         {
             enabled = false;
             return;
@@ -52,13 +52,13 @@ public sealed class ParticleCreate : Behaviour
     public void CreateParticle()
     {
         if (!ps.Exists()) return;
-        var back = rb.Exists() ? -rb!.velocity : Vector2.Zero;
+        var back = rb.Exists() ? -rb.velocity : Vector2.Zero;
         // Both ends of the arc are included: the bounds come larger first, so the draw is from [-arc/2, arc/2].
         var dir = CombatRules.RandomRotation(back, angleMax, angleMin + 1);
         float speed = random.Range(vMin, vMax);
         emitParams.velocity = dir * speed;
         emitParams.rotation = SetRotation();
-        ps!.Emit(emitParams.velocity, emitParams.rotation);
+        ps.Emit(emitParams.velocity, emitParams.rotation);
     }
 
     /// <summary>Signed degrees from the particle's velocity to straight down; + when the velocity points left or down.</summary>

@@ -13,7 +13,7 @@ public sealed class RayBullet : Bullet
         var line = other.gameObject.GetComponentInParent<Line>();
         if (!line.Exists()) return;
         var p = other.bounds.ClosestPoint(transform.position2);
-        Line.UpdateLine(line!, p, EraseRadius);
+        Line.UpdateLine(line, p, EraseRadius);
         CreateParticle(p);
     }
 }

@@ -57,23 +57,23 @@ public sealed class Shot : Behaviour
         var e = CreateBullet();
         if (e is null || !e.rb.Exists()) return;
         bool noGravity = player!.gravityScalePlayer == 0f;
-        if (noGravity) e.rb!.gravityScale = 0f;
+        if (noGravity) e.rb.gravityScale = 0f;
         if (isShotAccurate && !noGravity)
         {
             var bullet = e.GetComponent<Bullet>();
             float g = bullet is not null ? -bullet.GetGravity() : 0f;
             var v = GetBulletV(player.pos, TouchWorld(), vBullet * vBulletRatio, g);
             // No launch angle even for the shortest pull (a speed of about 0): thrown by direction instead.
-            e.rb!.velocity = float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : GetBulletV();
+            e.rb.velocity = float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : GetBulletV();
         }
-        else e.rb!.velocity = GetBulletV();
+        else e.rb.velocity = GetBulletV();
     }
 
     /// <summary>A new eraser at the thrower, under its cell (or its page outside any cell).</summary>
     public Eraser? CreateBullet()
     {
         if (eraser is null || !player.Exists() || scene is null) return null;
-        Transform? parent = player!.grid.Exists() ? player.grid!.transform : player.page.Exists() ? player.page!.transform : null;
+        Transform? parent = player.grid.Exists() ? player.grid.transform : player.page.Exists() ? player.page.transform : null;
         var at = transform.position + new Vector3(0f, (eraserScaleRatio - 1f) * 0.2f, 0f);
         var e = scene.Clone(eraser, parent, at, 0f);
         e.player = player;
@@ -85,8 +85,8 @@ public sealed class Shot : Behaviour
     public Vector2 GetBulletV()
     {
         if (!player.Exists()) return Vector2.Zero;
-        var d = CombatRules.Normalized(TouchWorld() - player!.pos);
-        var own = player.rb.Exists() ? player.rb!.velocity : Vector2.Zero;
+        var d = CombatRules.Normalized(TouchWorld() - player.pos);
+        var own = player.rb.Exists() ? player.rb.velocity : Vector2.Zero;
         return d * (vBullet * vBulletRatio) + own;
     }
 
@@ -131,8 +131,8 @@ public sealed class Shot : Behaviour
     /// <summary>The world point under the pointer.</summary>
     Vector2 TouchWorld()
     {
-        if (!cameraMain.Exists()) return player.Exists() ? player!.pos : Vector2.Zero;
-        var w = cameraMain!.ScreenToWorldPoint(MobileTouch.touchPos);
+        if (!cameraMain.Exists()) return player.Exists() ? player.pos : Vector2.Zero;
+        var w = cameraMain.ScreenToWorldPoint(MobileTouch.touchPos);
         return new Vector2(w.X, w.Y);
     }
 }

@@ -17,7 +17,7 @@ public sealed class Snowflake : Behaviour
     {
         lifeTime -= gameTime.fixedDeltaTime;
         if (lifeTime > 0f || gameObject.isDestroying) return;
-        if (bullet.Exists()) bullet!.ColEffect(transform.position2);
+        if (bullet.Exists()) bullet.ColEffect(transform.position2);
         else scene?.Destroy(gameObject);
     }
 

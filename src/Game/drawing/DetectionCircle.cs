@@ -20,22 +20,22 @@ public class DetectionCircle : Behaviour
     protected override void FixedUpdate()
     {
         if (!rb.Exists() || !follow.Exists()) return;
-        rb!.position = follow!.position;
+        rb.position = follow.position;
         rb.velocity = follow.velocity;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (detectEnter is not null && entity.Exists()) detectEnter(other, entity!);
+        if (detectEnter is not null && entity.Exists()) detectEnter(other, entity);
     }
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (detectStay is not null && entity.Exists()) detectStay(other, entity!);
+        if (detectStay is not null && entity.Exists()) detectStay(other, entity);
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (detectExit is not null && entity.Exists()) detectExit(other, entity!);
+        if (detectExit is not null && entity.Exists()) detectExit(other, entity);
     }
 }

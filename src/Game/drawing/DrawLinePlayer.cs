@@ -59,7 +59,7 @@ public sealed class DrawLinePlayer : Behaviour
 
     protected override void Start()
     {
-        if (player.Exists()) cameraMain = player!.cameraMain;
+        if (player.Exists()) cameraMain = player.cameraMain;
     }
 
     // Switching to another weapon mid-stroke finishes the stroke rather than leaving it hanging.
@@ -118,15 +118,15 @@ public sealed class DrawLinePlayer : Behaviour
         LastPos = mousePos;
         DrawLineWorld();
         var bottle = player!.bottle;
-        if (bottle.Exists() && bottle!.PigmentSub(startColor, -d0 * PigmentPerUnit)) SwitchColor();
+        if (bottle.Exists() && bottle.PigmentSub(startColor, -d0 * PigmentPerUnit)) SwitchColor();
     }
 
-    bool HasPigment() => player!.bottle.Exists() && player.bottle!.pigmentSum > 0f;
+    bool HasPigment() => player!.bottle.Exists() && player.bottle.pigmentSum > 0f;
 
     /// <summary>An empty bottle refuses the pen: it shakes and the error sounds.</summary>
     void Refuse()
     {
-        if (player!.bottle.Exists()) player.bottle!.Shake();
+        if (player!.bottle.Exists()) player.bottle.Shake();
         var c = player.core.Exists() ? player.core : Core.core;
         c?.PlaySound(SoundId.Error);
     }
@@ -135,7 +135,7 @@ public sealed class DrawLinePlayer : Behaviour
     {
         var cam = cameraMain.Exists() ? cameraMain : Core.cameraMain;
         if (!cam.Exists()) return mousePos;
-        var w = cam!.ScreenToWorldPoint(MobileTouch.touchPos);
+        var w = cam.ScreenToWorldPoint(MobileTouch.touchPos);
         return new Vector3(w.X, w.Y, 0f);
     }
 
@@ -162,18 +162,18 @@ public sealed class DrawLinePlayer : Behaviour
         isActivePen = false;
         if (line.Exists())
         {
-            var l = line!;
+            var l = line;
             line = null;
             // A fresh line no press ever drew on (the colour ran out mid-stroke) would be an invisible body.
             if (IsBare(l)) scene?.Destroy(l.gameObject);
             else l.ActiveLine();
         }
-        if (player.Exists() && player!.gameState == GameState.Game && scene is not null) scene.time.timeScale = 1f;
+        if (player.Exists() && player.gameState == GameState.Game && scene is not null) scene.time.timeScale = 1f;
     }
 
     static bool IsBare(Line l)
     {
-        if (l.lr.Exists() && l.lr!.positions.Count > 0) return false;
+        if (l.lr.Exists() && l.lr.positions.Count > 0) return false;
         var t = l.transform;
         for (int i = 0; i < t.childCount; i++)
             if (t.GetChild(i).gameObject.GetComponent<Line>() is not null) return false;
@@ -183,10 +183,10 @@ public sealed class DrawLinePlayer : Behaviour
     /// <summary>The template of the selected pen.</summary>
     public Line? PenTemplate()
     {
-        var type = player.Exists() && player!.weapon.Exists() ? player.weapon!.type : WeaponType.Pen;
+        var type = player.Exists() && player.weapon.Exists() ? player.weapon.type : WeaponType.Pen;
         return type switch
         {
-            WeaponType.PenStatic => lineStaticPre ?? (player!.map.Exists() ? player.map!.linePre : Core.core?.map?.linePre),
+            WeaponType.PenStatic => lineStaticPre ?? (player!.map.Exists() ? player.map.linePre : Core.core?.map?.linePre),
             WeaponType.PenBalloon => lineBalloonPre,
             WeaponType.PenMagicX => helperGroundPre,
             WeaponType.PenMagicY => helperFlyPre,
@@ -200,17 +200,17 @@ public sealed class DrawLinePlayer : Behaviour
         var pre = PenTemplate();
         if (pre is null || scene is null || !player.Exists()) return;
         Transform? parent;
-        if (flag) parent = player!.page.Exists() ? player.page!.transform : null;
-        else parent = line.Exists() ? line!.transform : null;
+        if (flag) parent = player.page.Exists() ? player.page.transform : null;
+        else parent = line.Exists() ? line.transform : null;
         var previous = line;
         var l = scene.Clone(pre, parent, mousePos, 0f);
         if (!flag && previous.Exists()) l.parentLine = previous;
         l.isPen = true;
-        l.pen = player!.weapon.Exists() ? player.weapon!.type : WeaponType.Pen;
+        l.pen = player.weapon.Exists() ? player.weapon.type : WeaponType.Pen;
         line = l;
-        if (l.lr.Exists()) l.lr!.startWidth *= scaleRatio;
-        var bottle = player!.bottle;
-        startColor = endColor = bottle.Exists() ? bottle!.GetColor() : Color.black;
+        if (l.lr.Exists()) l.lr.startWidth *= scaleRatio;
+        var bottle = player.bottle;
+        startColor = endColor = bottle.Exists() ? bottle.GetColor() : Color.black;
         l.SetColor(startColor, endColor);
     }
 
@@ -219,12 +219,12 @@ public sealed class DrawLinePlayer : Behaviour
     {
         if (!line.Exists()) NewLine(true);
         if (!line.Exists()) return;
-        var l = line!;
+        var l = line;
         var p = l.transform.InverseTransformPoint3(mousePos);
-        if (l.lr.Exists()) l.lr!.positions.Add(p + dPos);
+        if (l.lr.Exists()) l.lr.positions.Add(p + dPos);
         if (!isCol || !l.col.Exists()) return;
         var q = new Vector2(p.X + dPos.X, p.Y + dPos.Y);
-        l.col!.AddPoint(q);
+        l.col.AddPoint(q);
         // An edge needs two points.
         if (l.col.pointCount == 1) l.col.AddPoint(q);
     }
@@ -232,9 +232,9 @@ public sealed class DrawLinePlayer : Behaviour
     /// <summary>A plain or balloon stroke drawn over a creature rides it.</summary>
     public void SetParentEntity()
     {
-        var type = player.Exists() && player!.weapon.Exists() ? player.weapon!.type : WeaponType.Pen;
+        var type = player.Exists() && player.weapon.Exists() ? player.weapon.type : WeaponType.Pen;
         if (type is not (WeaponType.Pen or WeaponType.PenBalloon)) return;
-        if (!line.Exists() || line!.parentEntity.Exists() || line.parentLine.Exists() || scene is null) return;
+        if (!line.Exists() || line.parentEntity.Exists() || line.parentLine.Exists() || scene is null) return;
         hitInfo = null;
         // Cells and pages are triggers under every point: the creature is the first collider that is one.
         scene.physics.OverlapPointAll(new Vector2(mousePos.X, mousePos.Y), hits);
@@ -254,7 +254,7 @@ public sealed class DrawLinePlayer : Behaviour
 
     public void SetLineLength()
     {
-        if (line.Exists()) line!.length = length;
+        if (line.Exists()) line.length = length;
         length = 0f;
     }
 
@@ -262,8 +262,8 @@ public sealed class DrawLinePlayer : Behaviour
     public void SwitchColor()
     {
         EndDraw();
-        var bottle = player.Exists() ? player!.bottle : null;
-        if (!bottle.Exists() || !(bottle!.pigmentSum > 0f)) return;
+        var bottle = player.Exists() ? player.bottle : null;
+        if (!bottle.Exists() || !(bottle.pigmentSum > 0f)) return;
         isDraw = true;
         NewLine(true);
     }

@@ -23,8 +23,8 @@ public class Helper : Behaviour
     /// <summary>Wake the walking or the flying part.</summary>
     public void ActiveHelper()
     {
-        if (helperGround.Exists()) helperGround!.enabled = true;
-        else if (helperFly.Exists()) helperFly!.enabled = true;
+        if (helperGround.Exists()) helperGround.enabled = true;
+        else if (helperFly.Exists()) helperFly.enabled = true;
         LineLooks.ShowHelper(GetComponent<Line>(), looks);
     }
 
@@ -36,10 +36,10 @@ public class Helper : Behaviour
         if (particlePre is not null && scene is not null)
         {
             var player = Core.player;
-            Transform? page = player.Exists() && player!.page.Exists() ? player.page!.transform : null;
+            Transform? page = player.Exists() && player.page.Exists() ? player.page.transform : null;
             var burst = scene.Clone(particlePre, page, pos, 0f);
             var particle = burst.GetComponent<Particle>();
-            if (particle is not null && lr.Exists()) particle.SetColor(lr!.startColor);
+            if (particle is not null && lr.Exists()) particle.SetColor(lr.startColor);
         }
         scene?.Destroy(gameObject);
     }
@@ -49,7 +49,7 @@ public class Helper : Behaviour
         var enemy = EnemyOf(collider);
         if (enemy is null || isKill) return;
         enemy.HurtNum(damage);
-        var c = Core.player.Exists() && Core.player!.core.Exists() ? Core.player.core : Core.core;
+        var c = Core.player.Exists() && Core.player.core.Exists() ? Core.player.core : Core.core;
         c?.PlaySound(SoundId.Hit);
         KillSelf(enemy.transform.position);
     }
@@ -65,7 +65,7 @@ public class Helper : Behaviour
             g = body.gameObject;
         }
         var e = g.GetComponentInParent<Enemy>();
-        return e.Exists() && !e!.isKill ? e : null;
+        return e.Exists() && !e.isKill ? e : null;
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

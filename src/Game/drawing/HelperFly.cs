@@ -31,10 +31,10 @@ public class HelperFly : Behaviour
     {
         if (dc.Exists())
         {
-            dc!.detectEnter += EnemyEnter;
+            dc.detectEnter += EnemyEnter;
             dc.gameObject.SetActive(true);
         }
-        if (rb.Exists()) rb!.velocity = SetV(random.Range(0f, maxSpeed));
+        if (rb.Exists()) rb.velocity = SetV(random.Range(0f, maxSpeed));
     }
 
     /// <summary>Locks the helper on entity's object on the first enemy that enters its circle.</summary>
@@ -57,9 +57,9 @@ public class HelperFly : Behaviour
     protected override void FixedUpdate()
     {
         if (!rb.Exists()) return;
-        var body = rb!;
+        var body = rb;
         var at = body.position;
-        if (enemy.Exists() && !enemy!.isKill)
+        if (enemy.Exists() && !enemy.isKill)
         {
             body.velocity = Toward(at, enemy.transform.position2) * DiveRatio * maxSpeed;
             return;
@@ -77,7 +77,7 @@ public class HelperFly : Behaviour
         float k = Math.Clamp(dv * dt, 0f, 1f);
         var v = body.velocity + (targetV - body.velocity) * k;
         var player = Core.player;
-        if (player.Exists() && Vector2.Distance(at, player!.pos) > Leash)
+        if (player.Exists() && Vector2.Distance(at, player.pos) > Leash)
         {
             v = Toward(at, player.pos) * maxSpeed;
             targetV = v;

@@ -27,8 +27,8 @@ public class HelperGround : Behaviour
     protected override void FixedUpdate()
     {
         if (!rb.Exists()) return;
-        float s = entity.Exists() ? entity!.speed * entity.speedRatio * entity.coldRatio : 0f;
-        rb!.velocity = new Vector2(s * isRight, rb.velocity.Y);
+        float s = entity.Exists() ? entity.speed * entity.speedRatio * entity.coldRatio : 0f;
+        rb.velocity = new Vector2(s * isRight, rb.velocity.Y);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

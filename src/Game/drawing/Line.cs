@@ -64,7 +64,7 @@ public class Line : Behaviour
     public void SetColor(Color startColor, Color endColor)
     {
         if (!lr.Exists()) return;
-        lr!.startColor = startColor;
+        lr.startColor = startColor;
         lr.endColor = endColor;
     }
 
@@ -72,28 +72,28 @@ public class Line : Behaviour
     public void PologonUpdate()
     {
         if (!pologonCol.Exists() || !col.Exists()) return;
-        col!.GetPoints(edgeScratch);
-        if (solidWidth > 0f) StrokeSolid.Write(pologonCol!, edgeScratch, solidWidth);
-        else pologonCol!.SetPath(0, edgeScratch);
+        col.GetPoints(edgeScratch);
+        if (solidWidth > 0f) StrokeSolid.Write(pologonCol, edgeScratch, solidWidth);
+        else pologonCol.SetPath(0, edgeScratch);
     }
 
     public void SetIgnoreParentCol(bool flag)
     {
         if (!parentEntity.Exists() || !col.Exists() || scene is null) return;
-        Collider2D? other = parentEntity!.circleCol.Exists() ? parentEntity.circleCol : parentEntity.boxCol;
+        Collider2D? other = parentEntity.circleCol.Exists() ? parentEntity.circleCol : parentEntity.boxCol;
         if (!other.Exists()) return;
-        scene.physics.IgnoreCollision(col!, other!, flag);
+        scene.physics.IgnoreCollision(col, other, flag);
         // A thickened stroke's solid would shove the creature it rides as much as its edge would.
-        if (solidWidth > 0f && pologonCol.Exists()) scene.physics.IgnoreCollision(pologonCol!, other!, flag);
+        if (solidWidth > 0f && pologonCol.Exists()) scene.physics.IgnoreCollision(pologonCol, other, flag);
     }
 
     public void SetIgnoreParentLineCol(bool flag)
     {
         if (!parentLine.Exists() || !col.Exists() || scene is null) return;
-        var root = parentLine!;
-        while (root.parentLine.Exists()) root = root.parentLine!;
+        var root = parentLine;
+        while (root.parentLine.Exists()) root = root.parentLine;
         if (!root.pologonCol.Exists()) return;
-        scene.physics.IgnoreCollision(col!, root.pologonCol!, flag);
+        scene.physics.IgnoreCollision(col, root.pologonCol, flag);
     }
 
     /// <summary>Makes a finished stroke live.</summary>
@@ -112,15 +112,15 @@ public class Line : Behaviour
             // The colliders join the parent's body, so the strokes form one rigid object.
             if (rb.Exists()) scene?.Destroy(rb);
             // A thickened solid joins the first stroke's body too, so every stroke of the group lands on walls.
-            if (pologonCol.Exists() && solidWidth <= 0f) scene?.Destroy(pologonCol!.gameObject);
+            if (pologonCol.Exists() && solidWidth <= 0f) scene?.Destroy(pologonCol.gameObject);
             SetIgnoreParentLineCol(true);
-            parentLine!.ActiveLine();
+            parentLine.ActiveLine();
         }
         else
         {
             if (helper.Exists())
             {
-                helper!.damage = length * 0.2f;
+                helper.damage = length * 0.2f;
                 helper.ActiveHelper();
             }
             ActivateBalloon();
@@ -143,11 +143,11 @@ public class Line : Behaviour
 
     void ActivateBalloon()
     {
-        if (lineBalloon.Exists()) lineBalloon!.enabled = true;
+        if (lineBalloon.Exists()) lineBalloon.enabled = true;
     }
 
     // Destruction lands at the end of the frame; a body already asked to go counts as gone.
-    bool BodyAlive() => rb.Exists() && !rb!.isDestroying;
+    bool BodyAlive() => rb.Exists() && !rb.isDestroying;
 
     /// <summary>The width pulse of a ray: grow towards to, hold, then shrink back.</summary>
     public void UpdateRayWidth(float from, float to)
@@ -184,11 +184,11 @@ public class Line : Behaviour
     {
         // The creature is the body's object: an enemy's life boxes are colliders on children of it.
         var body = collision.rigidbody;
-        var other = body.Exists() ? body!.gameObject : collision.gameObject;
+        var other = body.Exists() ? body.gameObject : collision.gameObject;
         if (!lr.Exists()) return;
         if (!other.CompareTag("enemy") && !other.CompareTag("player")) return;
         var entity = other.GetComponentInParent<Entity>();
-        if (entity.Exists()) ColorGame.ColorBuff(entity!, lr!.startColor);
+        if (entity.Exists()) ColorGame.ColorBuff(entity, lr.startColor);
     }
 
     // ---------------------------------------------------------------- geometry
@@ -272,7 +272,7 @@ public class Line : Behaviour
         }
         var copy = sceneNow.Clone(l, l.transform.parent);
         // A piece of a pen's strip still lets its drawer through.
-        if (l.col.Exists() && copy.col.Exists()) sceneNow.physics.CopyIgnoredCollisions(l.col!, copy.col!);
+        if (l.col.Exists() && copy.col.Exists()) sceneNow.physics.CopyIgnoredCollisions(l.col, copy.col);
         WritePoints(copy, points);
         return copy;
     }
@@ -285,7 +285,7 @@ public class Line : Behaviour
         TransToLocal(worldPoints, l);
         if (l.lr.Exists())
         {
-            var positions = l.lr!.positions;
+            var positions = l.lr.positions;
             positions.Clear();
             for (int i = 0; i < worldPoints.Count; i++) positions.Add(worldPoints[i]);
         }
@@ -294,7 +294,7 @@ public class Line : Behaviour
             var edge = l.edgeScratch;
             edge.Clear();
             for (int i = 0; i < worldPoints.Count; i++) edge.Add(new Vector2(worldPoints[i].X, worldPoints[i].Y));
-            l.col!.SetPoints(edge);
+            l.col.SetPoints(edge);
         }
         worldPoints.Clear();
         l.PologonUpdate();
@@ -313,10 +313,10 @@ public class Line : Behaviour
     public static float UpdateLine(Line l, Vector2 pos, float r)
     {
         if (!l.Exists()) return 0f;
-        if (l.lineBalloon.Exists()) l.lineBalloon!.LeaveParentEntity();
+        if (l.lineBalloon.Exists()) l.lineBalloon.LeaveParentEntity();
         else if (l.helper.Exists())
         {
-            l.helper!.KillSelf(new Vector3(pos, 0f));
+            l.helper.KillSelf(new Vector3(pos, 0f));
             return l.length;
         }
         if (!l.lr.Exists()) return 0f;
@@ -325,7 +325,7 @@ public class Line : Behaviour
         var run = runScratch ??= new List<Vector3>();
         points.Clear();
         run.Clear();
-        points.AddRange(l.lr!.positions);
+        points.AddRange(l.lr.positions);
         TransToWorld(points, l);
 
         float sum = 0f;

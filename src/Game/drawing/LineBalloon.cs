@@ -26,15 +26,15 @@ public class LineBalloon : Behaviour
     protected override void Start()
     {
         if (!line.Exists()) return;
-        var carried = line!.parentEntity;
-        rb0 = carried.Exists() && carried!.rb.Exists() ? carried.rb : line.rb;
+        var carried = line.parentEntity;
+        rb0 = carried.Exists() && carried.rb.Exists() ? carried.rb : line.rb;
         Fit();
     }
 
     protected override void LateUpdate()
     {
-        if (!line.Exists() || !line!.lr.Exists()) return;
-        var pts = line.lr!.positions;
+        if (!line.Exists() || !line.lr.Exists()) return;
+        var pts = line.lr.positions;
         if (pts.Count == fittedCount && (pts.Count == 0 || (pts[0] == fittedFirst && pts[^1] == fittedLast))) return;
         Fit();
     }
@@ -42,7 +42,7 @@ public class LineBalloon : Behaviour
     void Fit()
     {
         LineLooks.ShowBalloon(line, puff);
-        var pts = line.Exists() && line!.lr.Exists() ? line.lr!.positions : null;
+        var pts = line.Exists() && line.lr.Exists() ? line.lr.positions : null;
         fittedCount = pts?.Count ?? 0;
         if (fittedCount == 0) return;
         fittedFirst = pts![0];
@@ -53,27 +53,27 @@ public class LineBalloon : Behaviour
     {
         if (!rb0.Exists()) return;
         // The physics step adds the carried body's gravity to what is set here; ahead of it, so it rises at the speed.
-        float fall = rb0!.isKinematic || scene is null ? 0f : scene.physics.gravity.Y * rb0.gravityScale * gameTime.fixedDeltaTime;
+        float fall = rb0.isKinematic || scene is null ? 0f : scene.physics.gravity.Y * rb0.gravityScale * gameTime.fixedDeltaTime;
         rb0.velocity = new Vector2(rb0.velocity.X, RiseSpeed - fall);
     }
 
     /// <summary>Let go of the carried creature: it keeps its sideways speed, and the balloon rises on its own.</summary>
     public void LeaveParentEntity()
     {
-        if (!line.Exists() || !line!.parentEntity.Exists()) return;
-        var carried = line.parentEntity!;
+        if (!line.Exists() || !line.parentEntity.Exists()) return;
+        var carried = line.parentEntity;
         if (carried.CompareTag("player") && carried is Player p)
         {
-            float vx = rb0.Exists() ? rb0!.velocity.X : 0f;
+            float vx = rb0.Exists() ? rb0.velocity.X : 0f;
             p.UpdateV(vx, 0f);
         }
         line.SetIgnoreParentCol(false);
         line.parentEntity = null;
         var player = Core.player;
-        Transform? page = player.Exists() && player!.page.Exists() ? player.page!.transform : null;
+        Transform? page = player.Exists() && player.page.Exists() ? player.page.transform : null;
         transform.SetParent(page);
         rb0 = line.rb;
-        if (rb0.Exists()) rb0!.isKinematic = false;
+        if (rb0.Exists()) rb0.isKinematic = false;
         // Free now, the stroke itself puffs up.
         fittedCount = -1;
     }

@@ -14,8 +14,8 @@ public sealed class LineEcho : Behaviour
     protected override void LateUpdate()
     {
         if (!source.Exists() || !lr.Exists()) return;
-        var from = source!.positions;
-        var to = lr!.positions;
+        var from = source.positions;
+        var to = lr.positions;
         if (from.Count == to.Count && (from.Count == 0 || (from[0] == to[0] && from[^1] == to[^1]))) return;
         to.Clear();
         for (int i = 0; i < from.Count; i++) to.Add(from[i]);

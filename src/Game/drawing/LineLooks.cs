@@ -16,7 +16,7 @@ public static class LineLooks
     public static bool Bounds(Line? line, out Vector2 min, out Vector2 max)
     {
         min = max = Vector2.Zero;
-        if (!line.Exists() || !line!.lr.Exists() || line.lr!.positions.Count == 0) return false;
+        if (!line.Exists() || !line.lr.Exists() || line.lr.positions.Count == 0) return false;
         var pts = line.lr.positions;
         min = max = new Vector2(pts[0].X, pts[0].Y);
         for (int i = 1; i < pts.Count; i++)
@@ -36,7 +36,7 @@ public static class LineLooks
     {
         if (!puff.Exists() || !Bounds(line, out var min, out var max)) return;
         var size = Vector2.Max(max - min, new Vector2(MinBalloon));
-        var sr = puff!.GetComponent<SpriteRenderer>();
+        var sr = puff.GetComponent<SpriteRenderer>();
         var picture = sr?.sprite?.worldSize ?? Vector2.One;
         var centre = (min + max) * 0.5f;
         float body = Art.PenArt.BalloonBody;
@@ -56,7 +56,7 @@ public static class LineLooks
         }
         puff.transform.localPosition = new Vector3(centre.X, y, -0.001f);
         puff.transform.localScale = new Vector3(sx, sy, 1f);
-        if (sr is not null && line.lr.Exists()) sr.color = line.lr!.startColor;
+        if (sr is not null && line.lr.Exists()) sr.color = line.lr.startColor;
         puff.SetActive(true);
     }
 
@@ -64,9 +64,9 @@ public static class LineLooks
     public static void ShowHelper(Line? line, GameObject? looks)
     {
         if (!looks.Exists() || !Bounds(line, out var min, out var max)) return;
-        var t = looks!.transform;
+        var t = looks.transform;
         var centre = (min + max) * 0.5f;
-        var colour = line!.lr.Exists() ? line.lr!.startColor : Color.black;
+        var colour = line!.lr.Exists() ? line.lr.startColor : Color.black;
         for (int i = 0; i < t.childCount; i++)
         {
             var part = t.GetChild(i);

@@ -64,7 +64,7 @@ public class Entity : Behaviour
     {
         map = Core.core?.map;
         // The player keeps 1 whatever its template says, so the end of no-gravity always restores full gravity.
-        if (!CompareTag("player") && rb.Exists()) gravityScaleBackUp = rb!.gravityScale;
+        if (!CompareTag("player") && rb.Exists()) gravityScaleBackUp = rb.gravityScale;
     }
 
     protected override void FixedUpdate()
@@ -94,7 +94,7 @@ public class Entity : Behaviour
             Tint(TintGrey);
             if (noGravityTime <= 0f)
             {
-                if (rb.Exists()) rb!.gravityScale = gravityScaleBackUp;
+                if (rb.Exists()) rb.gravityScale = gravityScaleBackUp;
                 gravityScalePlayer = gravityScaleBackUp;
                 Tint(TintWhite);
             }
@@ -144,7 +144,7 @@ public class Entity : Behaviour
     public void SetNoGravity(float time)
     {
         if (noGravityTime > time) return;
-        if (rb.Exists()) rb!.gravityScale = 0f;
+        if (rb.Exists()) rb.gravityScale = 0f;
         gravityScalePlayer = 0f;
         noGravityTime = time;
         Tint(TintGrey);
@@ -186,6 +186,6 @@ public class Entity : Behaviour
 
     void Tint(Color c)
     {
-        if (sr.Exists()) sr!.color = c;
+        if (sr.Exists()) sr.color = c;
     }
 }

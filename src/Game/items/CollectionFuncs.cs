@@ -56,13 +56,13 @@ public sealed partial class Collection
 
     public static void Magnifier(Collection? c)
     {
-        if (P is { } p && p.shot.Exists()) p.shot!.eraserScaleRatio += 1f;
+        if (P is { } p && p.shot.Exists()) p.shot.eraserScaleRatio += 1f;
     }
 
     public static void Magnet(Collection? c)
     {
         if (P is not { } p || !p.detectCircle.Exists()) return;
-        p.detectCircle!.detectEnter += MagnetEnter;
+        p.detectCircle.detectEnter += MagnetEnter;
         p.detectCircle.detectExit += MagnetExit;
     }
 
@@ -75,7 +75,7 @@ public sealed partial class Collection
     public static void ElasticPad(Collection? c)
     {
         var map = P?.map ?? Core.core?.map;
-        if (map.Exists() && map!.elasticPad.Exists()) map.elasticPad!.SetActive(true);
+        if (map.Exists() && map.elasticPad.Exists()) map.elasticPad.SetActive(true);
     }
 
     /// <summary>Owning it is the effect: the player's movement asks the bag.</summary>
@@ -91,7 +91,7 @@ public sealed partial class Collection
     public static void Bottle(Collection? c)
     {
         if (P is not { } p || !p.bottle.Exists()) return;
-        p.bottle!.bottleCapacity += 100;
+        p.bottle.bottleCapacity += 100;
         p.bottle.BottleExpand();
     }
 
@@ -105,7 +105,7 @@ public sealed partial class Collection
     public static void Stopcock(Collection? c)
     {
         if (P is not { } p || !p.shot.Exists()) return;
-        p.shot!.vBulletRatio += 0.25f;
+        p.shot.vBulletRatio += 0.25f;
         p.shot.shotRatio += 0.25f;
     }
 
@@ -113,7 +113,7 @@ public sealed partial class Collection
 
     public static void Recycle(Collection? c)
     {
-        if (P is { } p && p.bottle.Exists()) p.bottle!.pigmentGetRatio += 0.5f;
+        if (P is { } p && p.bottle.Exists()) p.bottle.pigmentGetRatio += 0.5f;
     }
 
     public static void PenBalloon(Collection? c) => P?.WeaponGet(WeaponType.PenBalloon);
@@ -126,7 +126,7 @@ public sealed partial class Collection
     public static void Award(Collection? c)
     {
         if (P is not { } p) return;
-        int cells = p.page.Exists() ? p.page!.grids.Count : 0;
+        int cells = p.page.Exists() ? p.page.grids.Count : 0;
         p.damageEx = 0.5f * cells;
     }
 
@@ -137,7 +137,7 @@ public sealed partial class Collection
 
     public static void ExclamationPoint(Collection? c)
     {
-        if (P is { } p && p.detectCircle.Exists()) p.detectCircle!.detectEnter += DetectEnemyBullet;
+        if (P is { } p && p.detectCircle.Exists()) p.detectCircle.detectEnter += DetectEnemyBullet;
     }
 
     // ------------------------------------------------------------------ detection handlers
@@ -150,9 +150,9 @@ public sealed partial class Collection
         if (!IsPickUp(col)) return;
         var magnet = col.GetComponentInParent<MagnetObject>();
         if (!magnet.Exists()) return;
-        if (magnet!.rb.Exists()) magnet.rb!.gravityScale = 0f;
+        if (magnet.rb.Exists()) magnet.rb.gravityScale = 0f;
         magnet.gameObject.layer = 0;
-        if (magnet.col.Exists()) magnet.col!.isTrigger = true;
+        if (magnet.col.Exists()) magnet.col.isTrigger = true;
         magnet.player = Core.player;
         magnet.enabled = true;
     }
@@ -162,7 +162,7 @@ public sealed partial class Collection
     {
         if (!IsPickUp(col)) return;
         var magnet = col.GetComponentInParent<MagnetObject>();
-        if (magnet.Exists()) magnet!.time = MagnetObject.HomeNow;
+        if (magnet.Exists()) magnet.time = MagnetObject.HomeNow;
     }
 
     /// <summary>An enemy projectile comes near while the thrower is ready: an exclamation mark flies at it.</summary>
@@ -170,15 +170,15 @@ public sealed partial class Collection
     {
         if (!col.CompareTag("enemyBullet")) return;
         var p = P;
-        if (p is null || !p.shot.Exists() || p.shot!.shotFrame != 0) return;
+        if (p is null || !p.shot.Exists() || p.shot.shotFrame != 0) return;
         var dc = p.detectCircle;
         var scene = p.scene;
-        if (!dc.Exists() || dc!.exclamation is null || scene is null) return;
-        Transform? parent = p.page.Exists() ? p.page!.transform : null;
+        if (!dc.Exists() || dc.exclamation is null || scene is null) return;
+        Transform? parent = p.page.Exists() ? p.page.transform : null;
         var mark = scene.Clone(dc.exclamation, parent, new System.Numerics.Vector3(p.pos, 0f), 0f).GetComponent<Exclamation>();
         if (mark is null) return;
         var bullet = col.GetComponentInParent<Bullet>();
-        mark.enemyBullet = bullet.Exists() ? bullet!.transform : col.transform;
+        mark.enemyBullet = bullet.Exists() ? bullet.transform : col.transform;
         mark.player = p;
         mark.speed = p.shot.vBullet * p.shot.vBulletRatio;
         (p.core ?? Core.core)?.PlaySound(SoundId.Shot);

@@ -24,7 +24,7 @@ public sealed class CollectionGame
     {
         var map = Core.core?.map;
         if (!map.Exists()) return null;
-        return Find(map!.collection0, id) ?? Find(map.collection1, id) ?? Find(map.collection2, id);
+        return Find(map.collection0, id) ?? Find(map.collection1, id) ?? Find(map.collection2, id);
     }
 
     static CollectionGame? Find(List<CollectionGame> pool, CollectionId id)
@@ -41,7 +41,7 @@ public sealed class CollectionGame
     public void GetFirst()
     {
         var player = Core.player;
-        if (!player.Exists() || player!.collectionBags.ContainsKey(collection.collectionId)) return;
+        if (!player.Exists() || player.collectionBags.ContainsKey(collection.collectionId)) return;
         bagUI = Core.core?.CreateCollectionUI(collection, true);
         bagNum += 1;
         player.collectionBags.Add(collection.collectionId, this);
@@ -57,7 +57,7 @@ public sealed class CollectionGame
             return;
         }
         bagNum += 1;
-        if (bagUI.Exists()) bagUI!.UpdateName(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} ({1})", collection.nameCN, bagNum));
+        if (bagUI.Exists()) bagUI.UpdateName(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} ({1})", collection.nameCN, bagNum));
         collection.function?.Invoke(collection);
     }
 }

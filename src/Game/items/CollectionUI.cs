@@ -12,6 +12,6 @@ public sealed class CollectionUI : Behaviour
 
     public void UpdateName(string t)
     {
-        if (nameCN.Exists()) nameCN!.text = t;
+        if (nameCN.Exists()) nameCN.text = t;
     }
 }

@@ -36,10 +36,10 @@ public sealed partial class Core
         var parent = isGame ? bagGrid : bookGrid;
         if (collectionUI is null || scene is null || parent is null) return null;
         var ui = scene.Clone(collectionUI, parent);
-        if (ui.image.Exists()) ui.image!.sprite = c.sr.Exists() ? c.sr!.sprite : null;
-        if (ui.nameCN.Exists()) ui.nameCN!.text = c.nameCN;
-        if (ui.function.Exists()) ui.function!.text = c.funcIntroduction;
-        if (ui.introduction.Exists()) ui.introduction!.text = c.introduction;
+        if (ui.image.Exists()) ui.image.sprite = c.sr.Exists() ? c.sr.sprite : null;
+        if (ui.nameCN.Exists()) ui.nameCN.text = c.nameCN;
+        if (ui.function.Exists()) ui.function.text = c.funcIntroduction;
+        if (ui.introduction.Exists()) ui.introduction.text = c.introduction;
         return ui;
     }
 

@@ -60,7 +60,7 @@ public sealed class HandBook : Behaviour, IDragHandler
     public void Layout()
     {
         if (!content.Exists()) return;
-        var t = content!.transform;
+        var t = content.transform;
         float viewH = rect is not null ? rect.sizeDelta.Y : 0f;
         float stepX = cellSize.X + spacing.X, stepY = cellSize.Y + spacing.Y;
         int n = 0;
@@ -95,7 +95,7 @@ public sealed class HandBook : Behaviour, IDragHandler
         if (scrollBar.Exists())
         {
             bool needed = maxScroll > 0f;
-            if (scrollBar!.gameObject.activeSelf != needed) scrollBar.gameObject.SetActive(needed);
+            if (scrollBar.gameObject.activeSelf != needed) scrollBar.gameObject.SetActive(needed);
             if (needed)
             {
                 float h = viewH * viewH / contentH;

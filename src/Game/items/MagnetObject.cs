@@ -25,7 +25,7 @@ public sealed class MagnetObject : Behaviour
     protected override void FixedUpdate()
     {
         if (!rb.Exists() || !player.Exists()) return;
-        var d = player!.pos - rb!.position;
+        var d = player.pos - rb.position;
         var dir = d.Length() <= 1e-5f ? Vector2.Zero : Vector2.Normalize(d);
         if (time < timeMax)
         {

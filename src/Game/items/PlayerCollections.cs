@@ -15,7 +15,7 @@ public partial class Player
     public void GetStartCollections()
     {
         if (!map.Exists()) return;
-        switch (map!.mode)
+        switch (map.mode)
         {
             case ModeType.ColdAge:
                 Give(CollectionId.Magnet);
@@ -51,5 +51,5 @@ public partial class Player
     /// really holds still on a wall and stays pressed to a ceiling instead of sliding off between steps.
     /// </summary>
     public float BodyFall() =>
-        rb.Exists() && scene is not null ? -scene.physics.gravity.Y * rb!.gravityScale * gameTime.fixedDeltaTime : 0f;
+        rb.Exists() && scene is not null ? -scene.physics.gravity.Y * rb.gravityScale * gameTime.fixedDeltaTime : 0f;
 }

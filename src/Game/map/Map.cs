@@ -95,24 +95,24 @@ public sealed partial class Map : Behaviour
         random.InitState(LevelSeed(seed, levelId));
         UpdateCollectionGame();
         Init();
-        if (Core.player.Exists()) Core.player!.NextLevelInit();
+        if (Core.player.Exists()) Core.player.NextLevelInit();
     }
 
     /// <summary>End the run: back to level 1 with an empty map.</summary>
     public void ResetLevel()
     {
-        if (greyGrid.Exists()) greyGrid!.gameObject.SetActive(false);
-        if (core.Exists()) core!.SaturationSet(0f);
+        if (greyGrid.Exists()) greyGrid.gameObject.SetActive(false);
+        if (core.Exists()) core.SaturationSet(0f);
         levelId = 1;
         ClearMap();
         core?.ClearBag();
-        if (Core.player.Exists()) Core.player!.EndLevel();
+        if (Core.player.Exists()) Core.player.EndLevel();
     }
 
     /// <summary>Leave the current level for the next.</summary>
     public void ResetLevel0()
     {
-        if (greyGrid.Exists()) greyGrid!.gameObject.SetActive(false);
+        if (greyGrid.Exists()) greyGrid.gameObject.SetActive(false);
         ClearMap();
         levelId++;
     }
@@ -128,7 +128,7 @@ public sealed partial class Map : Behaviour
     public void ClearTextUI()
     {
         if (!TextUI.Exists()) return;
-        var t = TextUI!.transform;
+        var t = TextUI.transform;
         for (int i = 0; i < t.childCount; i++) scene!.Destroy(t.GetChild(i).gameObject);
     }
 
@@ -152,18 +152,18 @@ public sealed partial class Map : Behaviour
 
             if (pageText.Exists() && TextUI.Exists())
             {
-                var label = s.Clone(pageText!, TextUI!.transform);
+                var label = s.Clone(pageText, TextUI.transform);
                 var follow = label.GetComponent<FollowUI>();
                 if (follow is not null)
                 {
                     follow.target = transform;
                     follow.d = new Vector3(i * wPage, -5.04f, 0f);
-                    if (follow.t.Exists()) follow.t!.text = (i + 1).ToString(CultureInfo.InvariantCulture);
+                    if (follow.t.Exists()) follow.t.text = (i + 1).ToString(CultureInfo.InvariantCulture);
                 }
             }
 
             if (i < pageNum - 1 && pageLine.Exists())
-                s.Clone(pageLine!, page.transform, new Vector3((i + 0.5f) * wPage, 0f, 0f), 0f);
+                s.Clone(pageLine, page.transform, new Vector3((i + 0.5f) * wPage, 0f, 0f), 0f);
         }
         SetType();
         GridInit();
@@ -241,7 +241,7 @@ public sealed partial class Map : Behaviour
         x += cell.w;
         if (rejected)
         {
-            scene!.Destroy(cell.gameObject);
+            scene.Destroy(cell.gameObject);
             return x;
         }
         SetPos0(cell);
@@ -346,7 +346,7 @@ public sealed partial class Map : Behaviour
         if (!isOut)
         {
             Vector2 size = Vector2.Zero;
-            if (hole is not null && hole.sr.Exists() && hole.sr!.sprite is not null)
+            if (hole is not null && hole.sr.Exists() && hole.sr.sprite is not null)
             {
                 var scale = hole.sr.transform.lossyScale;
                 size = new Vector2(hole.sr.drawSize.X * scale.X, hole.sr.drawSize.Y * scale.Y);
@@ -354,8 +354,8 @@ public sealed partial class Map : Behaviour
             var first = pages[0].grids[0];
             firstPos = new Vector2(first.pos[0].X + size.X / 2f, first.pos[0].Y - size.Y / 2f);
             holeObject.transform.position = new Vector3(firstPos, 0f);
-            if (hole is not null && hole.col.Exists()) hole.col!.enabled = false;
-            if (hole is not null && hole.sr.Exists() && hole.entrySprite is not null) hole.sr!.sprite = hole.entrySprite;
+            if (hole is not null && hole.col.Exists()) hole.col.enabled = false;
+            if (hole is not null && hole.sr.Exists() && hole.entrySprite is not null) hole.sr.sprite = hole.entrySprite;
         }
         if (hole is not null) hole.buttons = buttons;
     }
@@ -367,20 +367,20 @@ public sealed partial class Map : Behaviour
     {
         if (paper.Exists())
         {
-            var t = paper!.transform;
+            var t = paper.transform;
             t.position = new Vector3(wPage * pageNum * 0.5f - wPage * 0.5f, 0f, t.position.Z);
             t.localScale = new Vector3(wPage * pageNum + 1.5f, t.localScale.Y, 1f);
         }
         // The bouncy floor shows only while its item is in the bag.
-        if (elasticPad.Exists() && !(Core.player.Exists() && Core.player!.IsHaveCollection(CollectionId.ElasticPad)))
-            elasticPad!.SetActive(false);
+        if (elasticPad.Exists() && !(Core.player.Exists() && Core.player.IsHaveCollection(CollectionId.ElasticPad)))
+            elasticPad.SetActive(false);
     }
 
     /// <summary>Fade the cell-highlight overlay in to alpha a/255.</summary>
     public void AddGreySprite(int a)
     {
         if (!greyGrid.Exists()) return;
-        greyGrid!.gameObject.SetActive(true);
+        greyGrid.gameObject.SetActive(true);
         isAddGreyGrid = true;
         StartTask(AddGreySprite(greyGrid, a));
     }
@@ -388,7 +388,7 @@ public sealed partial class Map : Behaviour
     public void SubGreySprite()
     {
         isAddGreyGrid = false;
-        if (greyGrid.Exists()) StartTask(SubGreySprite(greyGrid!));
+        if (greyGrid.Exists()) StartTask(SubGreySprite(greyGrid));
     }
 
     /// <summary>Fade a grey sprite in from alpha 0 by 5/255 a step until maxA/255, or until a fade-out is asked for.</summary>

@@ -26,11 +26,11 @@ public sealed partial class Map
     {
         var player = Core.player;
         if (!player.Exists()) return;
-        if (d0 > player!.lifeMax - player.life) d0 = player.lifeMax - player.life;
+        if (d0 > player.lifeMax - player.life) d0 = player.lifeMax - player.life;
         int now = (int)(player.life + d0);
         int old = (int)player.life;
 
-        var label = lifeNumUI.Exists() ? lifeNumUI! : null;
+        var label = lifeNumUI.Exists() ? lifeNumUI : null;
         if (label is not null)
         {
             bool shown = now > lifeBarMaxNum;
@@ -52,7 +52,7 @@ public sealed partial class Map
         {
             for (int i = old; i < lifeBarMaxNum;)
             {
-                lifes.Add(scene!.Clone(lifeUIPre, lifeBar!.transform));
+                lifes.Add(scene!.Clone(lifeUIPre, lifeBar.transform));
                 i++;
                 if (i >= now) break;
             }
@@ -84,14 +84,14 @@ public sealed partial class Map
     public IEnumerator Dead0()
     {
         var player = Core.player;
-        if (player.Exists()) player!.gameObject.SetActive(false);
+        if (player.Exists()) player.gameObject.SetActive(false);
         core?.PlayMusic(MusicId.Dead);
         yield return StartTask(UpdateSaturation());
         yield return Wait.Seconds(1f);
-        var grey = buttons.Exists() ? buttons!.greySprite : null;
+        var grey = buttons.Exists() ? buttons.greySprite : null;
         if (grey.Exists())
         {
-            grey!.gameObject.SetActive(true);
+            grey.gameObject.SetActive(true);
             isAddGreyGrid = true;
             StartTask(AddGreySprite(grey, DeadVeilAlpha));
         }
@@ -102,18 +102,18 @@ public sealed partial class Map
     public IEnumerator UpdateSaturation()
     {
         if (!core.Exists()) yield break;
-        while (core!.SaturationAdd(DeadSaturationStep) > DeadSaturation) yield return Wait.FixedStep;
+        while (core.SaturationAdd(DeadSaturationStep) > DeadSaturation) yield return Wait.FixedStep;
     }
 
     public IEnumerator UpdateDeadUI()
     {
-        if (buttons.Exists() && buttons!.deadUI.Exists()) buttons.deadUI!.SetActive(true);
+        if (buttons.Exists() && buttons.deadUI.Exists()) buttons.deadUI.SetActive(true);
         // The panel's three texts fade in together; nobody waits for them.
         if (buttons.Exists())
         {
-            if (buttons!.deadInfo.Exists()) StartTask(buttons.deadInfo!.FadeIn());
-            if (buttons.restart.Exists()) StartTask(buttons.restart!.FadeIn());
-            if (buttons.quitLevel.Exists()) StartTask(buttons.quitLevel!.FadeIn());
+            if (buttons.deadInfo.Exists()) StartTask(buttons.deadInfo.FadeIn());
+            if (buttons.restart.Exists()) StartTask(buttons.restart.FadeIn());
+            if (buttons.quitLevel.Exists()) StartTask(buttons.quitLevel.FadeIn());
         }
         yield return Wait.Frame;
     }

@@ -19,11 +19,11 @@ public sealed partial class Map
         var camera = Core.cameraMain;
         float u = random.value;
         if (snowflakePre is null || scene is null || !camera.Exists()) return;
-        var top = camera!.ScreenToWorldPoint(new Vector3(u * camera.pixelWidth, camera.pixelHeight, 0f));
+        var top = camera.ScreenToWorldPoint(new Vector3(u * camera.pixelWidth, camera.pixelHeight, 0f));
         var go = scene.Clone(snowflakePre, transform, new Vector3(top.X, top.Y, 0f), 0f);
 
         var flake = go.GetComponent<Snowflake>();
-        if (flake is not null && flake.col.Exists()) flake.col!.isTrigger = true;
+        if (flake is not null && flake.col.Exists()) flake.col.isTrigger = true;
         float lifeTime = random.Range(0.2f, 2f);
         if (flake is not null) flake.lifeTime = lifeTime;
         var rb = go.GetComponent<Rigidbody2D>();

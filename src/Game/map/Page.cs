@@ -20,7 +20,7 @@ public sealed class Page : Behaviour
     {
         w = Map.wScreen;
         h = Map.hScreen + 0.5f;
-        if (col.Exists()) col!.size = new System.Numerics.Vector2(w, h);
+        if (col.Exists()) col.size = new System.Numerics.Vector2(w, h);
         var colors = ColorGame.colors;
         if (colors.Count > 0) gridDefaultColor = colors[Core.random.Range(0, colors.Count)];
     }

@@ -14,6 +14,6 @@ public sealed class PaperHole : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("player") && buttons.Exists()) buttons!.NextLevel();
+        if (other.CompareTag("player") && buttons.Exists()) buttons.NextLevel();
     }
 }

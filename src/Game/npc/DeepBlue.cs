@@ -40,7 +40,7 @@ public sealed class DeepBlue : Behaviour
     protected override void Start()
     {
         if (!npc.Exists()) return;
-        npc!.sayNpc = sayNpc[0];
+        npc.sayNpc = sayNpc[0];
         for (int i = 0; i < thinkPlayer.Length; i++)
         {
             npc.thinkPlayer.Add(thinkPlayer[i]);
@@ -64,6 +64,6 @@ public sealed class DeepBlue : Behaviour
     {
         npc.sayNpc = sayNpc[3];
         npc.inform = inform[2];
-        if (Core.player.Exists()) Core.player!.UpdateMoney(HonestReward);
+        if (Core.player.Exists()) Core.player.UpdateMoney(HonestReward);
     }
 }

@@ -36,7 +36,7 @@ public sealed class Follow : Behaviour
 
     void Place()
     {
-        if (target.Exists()) transform.position = target!.position + dPos;
+        if (target.Exists()) transform.position = target.position + dPos;
         // A bubble keeps its size whatever the size of what carries it (a hero of fools' day is 0.25 to 5 times as big).
         var parent = transform.parent;
         if (parent is null) return;

@@ -30,7 +30,7 @@ public sealed class FollowUI : Behaviour
         if (!camera0.Exists() || !target.Exists()) return;
         var rect = GetComponent<RectTransform>();
         if (rect is null) return;
-        var screen = camera0!.WorldToScreenPoint(target!.position + d);
+        var screen = camera0.WorldToScreenPoint(target.position + d);
         // The parent spans the screen from its bottom-left corner, so canvas units are pixels over the scale.
         float scale = rect.canvas?.scaleFactor ?? FindCanvasScale();
         rect.anchorMin = rect.anchorMax = Vector2.Zero;

@@ -39,7 +39,7 @@ public sealed class Npc : Behaviour
     public void Init(Grid grid0)
     {
         grid = grid0;
-        if (bodySr.Exists() && bodySr!.sprite is not null) spriteWh = Grid.GetSpriteWh(bodySr.sprite, bodySr.transform.localScale);
+        if (bodySr.Exists() && bodySr.sprite is not null) spriteWh = Grid.GetSpriteWh(bodySr.sprite, bodySr.transform.localScale);
         transform.localPosition = new Vector3(grid0.w - spriteWh.X - WallGap, spriteWh.Y * 0.5f, 0f);
         CreateSayFrame();
         CreateInformFrame();
@@ -79,7 +79,7 @@ public sealed class Npc : Behaviour
             yield return Wait.Seconds(TalkDelay);
         }
         var p = player.Exists() ? player : Core.player;
-        if (p.Exists() && p!.talk.Exists()) p.talk!.ActiveThink(true);
+        if (p.Exists() && p.talk.Exists()) p.talk.ActiveThink(true);
     }
 
     /// <summary>The player answered with choice i: the reaction sets what comes next, said after a second.</summary>
@@ -104,6 +104,6 @@ public sealed class Npc : Behaviour
     {
         sayFrame?.DeActiveSayFrame();
         var p = player.Exists() ? player : Core.player;
-        if (p.Exists() && p!.talk.Exists()) p.talk!.DeActive();
+        if (p.Exists() && p.talk.Exists()) p.talk.DeActive();
     }
 }

@@ -53,7 +53,7 @@ public sealed class SayFrame : Behaviour
     public void UpdateCollectionText(string nameID, string func)
     {
         if (!collectionText.Exists()) collectionText = CreateText(collectionTextPre);
-        else if (collectionText!.gameObject.activeSelf && gameObject.activeSelf && collectionText.text == nameID) return;
+        else if (collectionText.gameObject.activeSelf && gameObject.activeSelf && collectionText.text == nameID) return;
         if (collectionText is null) return;
         collectionText.text = nameID;
         var funcText = FuncText();
@@ -65,15 +65,15 @@ public sealed class SayFrame : Behaviour
 
     /// <summary>The effect line under an item's name.</summary>
     public Text? FuncText() =>
-        collectionText.Exists() && collectionText!.transform.childCount > 0
+        collectionText.Exists() && collectionText.transform.childCount > 0
             ? collectionText.transform.GetChild(0).GetComponent<Text>()
             : null;
 
     Text? CreateText(Text? pre)
     {
-        var parent = map.Exists() ? map!.TextUI : null;
+        var parent = map.Exists() ? map.TextUI : null;
         if (pre is null || !parent.Exists() || scene is null) return null;
-        var t = scene.Clone(pre, parent!.transform);
+        var t = scene.Clone(pre, parent.transform);
         var f = t.GetComponent<FollowUI>();
         if (f is not null) f.target = transform;
         t.gameObject.SetActive(false);
@@ -103,7 +103,7 @@ public sealed class SayFrame : Behaviour
         gameObject.SetActive(true);
         SetShown(thinkText, true);
         if (!nextThink.Exists()) CreateNextThink();
-        if (nextThink.Exists()) nextThink!.gameObject.SetActive(true);
+        if (nextThink.Exists()) nextThink.gameObject.SetActive(true);
         if (isMoveUp) follow?.MoveUp();
     }
 
@@ -117,31 +117,31 @@ public sealed class SayFrame : Behaviour
     public void DeActiveThinkFrame()
     {
         SetShown(thinkText, false);
-        if (nextThink.Exists()) nextThink!.gameObject.SetActive(false);
+        if (nextThink.Exists()) nextThink.gameObject.SetActive(false);
         gameObject.SetActive(false);
     }
 
     public void ClearSayFrame()
     {
         if (scene is null) return;
-        if (sayText.Exists()) scene.Destroy(sayText!.gameObject);
-        if (collectionText.Exists()) scene.Destroy(collectionText!.gameObject);
+        if (sayText.Exists()) scene.Destroy(sayText.gameObject);
+        if (collectionText.Exists()) scene.Destroy(collectionText.gameObject);
         scene.Destroy(gameObject);
     }
 
     public void ClearThinkFrame()
     {
         if (scene is null) return;
-        if (thinkText.Exists()) scene.Destroy(thinkText!.gameObject);
-        if (nextThink.Exists()) scene.Destroy(nextThink!.gameObject);
+        if (thinkText.Exists()) scene.Destroy(thinkText.gameObject);
+        if (nextThink.Exists()) scene.Destroy(nextThink.gameObject);
         scene.Destroy(gameObject);
     }
 
     public void CreateNextThink()
     {
-        var parent = map.Exists() ? map!.TextUI : null;
+        var parent = map.Exists() ? map.TextUI : null;
         if (nextThinkPre is null || !parent.Exists() || scene is null) return;
-        nextThink = scene.Clone(nextThinkPre, parent!.transform);
+        nextThink = scene.Clone(nextThinkPre, parent.transform);
         nextThink.target = transform;
         nextThink.d = dPosNextThink;
         var rect = nextThink.GetComponent<RectTransform>();
@@ -150,11 +150,11 @@ public sealed class SayFrame : Behaviour
     }
 
     /// <summary>Whether the bubble and the text are both on screen.</summary>
-    public static bool IsShown(Text? t) => t.Exists() && t!.gameObject.activeSelf;
+    public static bool IsShown(Text? t) => t.Exists() && t.gameObject.activeSelf;
 
     static void SetShown(Text? t, bool shown)
     {
-        if (t.Exists()) t!.gameObject.SetActive(shown);
+        if (t.Exists()) t.gameObject.SetActive(shown);
     }
 
     // ------------------------------------------------------------------ size
@@ -183,7 +183,7 @@ public sealed class SayFrame : Behaviour
             shape = s;
             break;
         }
-        if (sr.Exists()) sr!.sprite = shape.sprite;
+        if (sr.Exists()) sr.sprite = shape.sprite;
         float k = UiScale();
         t.fontSize = Math.Max(1, (int)MathF.Round(size * k));
         t.rectTransform.sizeDelta = shape.textSize * k;
@@ -193,7 +193,7 @@ public sealed class SayFrame : Behaviour
         dPosNextThink = shape.markerOffset;
         if (nextThink.Exists())
         {
-            nextThink!.d = dPosNextThink;
+            nextThink.d = dPosNextThink;
             if (nextThinkPre is not null) nextThink.GetComponent<RectTransform>()!.sizeDelta = nextThinkPre.GetComponent<RectTransform>()!.sizeDelta * k;
         }
         if (under is not null)
@@ -217,7 +217,7 @@ public sealed class SayFrame : Behaviour
     public static float UiScale(Map? map)
     {
         var camera = Core.cameraMain;
-        var layer = map.Exists() && map!.TextUI.Exists() ? map.TextUI!.GetComponent<RectTransform>() : null;
+        var layer = map.Exists() && map.TextUI.Exists() ? map.TextUI.GetComponent<RectTransform>() : null;
         if (!camera.Exists() || layer is null) return 1f;
         float height = layer.rect.height;
         if (!(height > 0f))
@@ -225,7 +225,7 @@ public sealed class SayFrame : Behaviour
             var canvas = layer.GetComponentInParent<Canvas>();
             height = canvas is not null ? canvas.referenceResolution.Y : 0f;
         }
-        float world = 2f * camera!.orthographicSize;
+        float world = 2f * camera.orthographicSize;
         return height > 0f && world > 0f ? height / world / ReferenceUnitsPerWorldUnit : 1f;
     }
 

@@ -39,8 +39,8 @@ public sealed class Talk : Behaviour
     {
         var parent = Core.core?.buttons?.mobileUI;
         if (!parent.Exists() || !thinkFrame.Exists() || scene is null) return;
-        var go = scene.ui.CreateElement("ThinkClick", parent!.transform);
-        var shape = thinkFrame!.shapes.Count > 0 ? thinkFrame.shapes[0] : null;
+        var go = scene.ui.CreateElement("ThinkClick", parent.transform);
+        var shape = thinkFrame.shapes.Count > 0 ? thinkFrame.shapes[0] : null;
         // The panel is laid out in reference units, where the bubble's text box was measured.
         go.GetComponent<RectTransform>()!.sizeDelta = shape is not null ? shape.textSize * 1.25f : new Vector2(200f, 70f);
         go.AddComponent<Image>().color = Color.clear;
@@ -65,7 +65,7 @@ public sealed class Talk : Behaviour
     /// <summary>Over the head: the offset plus the body's height, the hero's own size included.</summary>
     Vector3 FrameOffset(Vector3 dPos)
     {
-        float radius = player.Exists() && player!.circleCol.Exists() ? player.circleCol!.radius : 0f;
+        float radius = player.Exists() && player.circleCol.Exists() ? player.circleCol.radius : 0f;
         var parent = transform.parent;
         float size = parent is not null ? parent.lossyScale.Y : 1f;
         return new Vector3(dPos.X, dPos.Y + 2f * radius * transform.localScale.Y * size, dPos.Z);
@@ -74,16 +74,16 @@ public sealed class Talk : Behaviour
     /// <summary>The hero's size is drawn on its first frame, after the bubbles were made: place them for it.</summary>
     void FitFrames()
     {
-        if (thinkFrame.Exists() && thinkFrame!.follow is { } f) f.dPosDefault = f.dPos = FrameOffset(dPosThinkFrame);
-        if (sayFrame.Exists() && sayFrame!.follow is { } g) g.dPosDefault = g.dPos = FrameOffset(dPosSayFrame);
+        if (thinkFrame.Exists() && thinkFrame.follow is { } f) f.dPosDefault = f.dPos = FrameOffset(dPosThinkFrame);
+        if (sayFrame.Exists() && sayFrame.follow is { } g) g.dPosDefault = g.dPos = FrameOffset(dPosSayFrame);
     }
 
     /// <summary>Open the choice on its first answer, only inside an event cell.</summary>
     public void ActiveThink(bool isMoveUp)
     {
-        if (!player.Exists() || !player!.grid.Exists() || player.grid!.GetComponent<EventGrid>() is null) return;
-        if (!npc.Exists() || npc!.thinkPlayer.Count == 0) return;
-        if (sayFrame.Exists() && sayFrame!.gameObject.activeSelf) sayFrame.DeActiveSayFrame();
+        if (!player.Exists() || !player.grid.Exists() || player.grid.GetComponent<EventGrid>() is null) return;
+        if (!npc.Exists() || npc.thinkPlayer.Count == 0) return;
+        if (sayFrame.Exists() && sayFrame.gameObject.activeSelf) sayFrame.DeActiveSayFrame();
         FitFrames();
         isThink = true;
         indexThink = 0;
@@ -92,7 +92,7 @@ public sealed class Talk : Behaviour
 
     protected override void Update()
     {
-        if (thinkClick.Exists() && thinkClick!.gameObject.activeSelf != isThink) thinkClick.gameObject.SetActive(isThink);
+        if (thinkClick.Exists() && thinkClick.gameObject.activeSelf != isThink) thinkClick.gameObject.SetActive(isThink);
         if (!isThink) return;
         if (switchCd > 0f)
         {
@@ -100,8 +100,8 @@ public sealed class Talk : Behaviour
             return;
         }
         // Behind the pause card the choice stands still.
-        if (player.Exists() && player!.gameState != GameState.Game) return;
-        if (player.Exists() && player!.GetVerInput() < 0f)
+        if (player.Exists() && player.gameState != GameState.Game) return;
+        if (player.Exists() && player.GetVerInput() < 0f)
         {
             switchCd = SwitchCdMax;
             SwitchThink(false);
@@ -117,7 +117,7 @@ public sealed class Talk : Behaviour
 
     public void SwitchThink(bool isMoveUp)
     {
-        if (!npc.Exists() || npc!.thinkPlayer.Count == 0) return;
+        if (!npc.Exists() || npc.thinkPlayer.Count == 0) return;
         indexThink = (indexThink + 1) % npc.thinkPlayer.Count;
         thinkFrame?.UpdateThinkText(npc.thinkPlayer[indexThink], isMoveUp);
         // A soft click for each turn of the choice and another for the answer, as the menus do.
@@ -129,7 +129,7 @@ public sealed class Talk : Behaviour
     {
         isThink = false;
         thinkFrame?.DeActiveThinkFrame();
-        if (!npc.Exists() || indexThink >= npc!.thinkPlayer.Count) return;
+        if (!npc.Exists() || indexThink >= npc.thinkPlayer.Count) return;
         FitFrames();
         Core.core?.PlaySound(SoundId.ButtonClickOut);
         sayFrame?.UpdateSayText(npc.thinkPlayer[indexThink]);
@@ -140,8 +140,8 @@ public sealed class Talk : Behaviour
     public void DeActive()
     {
         isThink = false;
-        if (thinkFrame.Exists() && thinkFrame!.gameObject.activeSelf) thinkFrame.DeActiveThinkFrame();
-        else if (sayFrame.Exists() && sayFrame!.gameObject.activeSelf) sayFrame.DeActiveSayFrame();
+        if (thinkFrame.Exists() && thinkFrame.gameObject.activeSelf) thinkFrame.DeActiveThinkFrame();
+        else if (sayFrame.Exists() && sayFrame.gameObject.activeSelf) sayFrame.DeActiveSayFrame();
     }
 
     /// <summary>The run ends: both bubbles and their texts go.</summary>
@@ -149,6 +149,6 @@ public sealed class Talk : Behaviour
     {
         sayFrame?.ClearSayFrame();
         thinkFrame?.ClearThinkFrame();
-        if (thinkClick.Exists()) scene?.Destroy(thinkClick!.gameObject);
+        if (thinkClick.Exists()) scene?.Destroy(thinkClick.gameObject);
     }
 }

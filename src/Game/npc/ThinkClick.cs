@@ -12,8 +12,8 @@ public sealed class ThinkClick : Behaviour, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (!talk.Exists() || !talk!.isThink) return;
-        if (talk.player.Exists() && talk.player!.gameState != GameState.Game) return;
+        if (!talk.Exists() || !talk.isThink) return;
+        if (talk.player.Exists() && talk.player.gameState != GameState.Game) return;
         talk.SubmitSay();
     }
 }

@@ -17,7 +17,7 @@ public sealed class KillZone : Behaviour
         if (go.CompareTag("enemy"))
         {
             var enemy = go.GetComponentInParent<Enemy>();
-            if (enemy.Exists() && enemy!.enemyLevel != EnemyLevel.Boss) enemy.Kill();
+            if (enemy.Exists() && enemy.enemyLevel != EnemyLevel.Boss) enemy.Kill();
             return;
         }
         // A pick-up the magnet is pulling is on its way to the player; the player's detection circle follows a

@@ -37,7 +37,7 @@ public static class PadControl
         var camera = player.cameraMain;
         if (trigger && camera.Exists() && playing)
         {
-            var screen = camera!.WorldToScreenPoint(new Vector3(player.pos + aim, 0f));
+            var screen = camera.WorldToScreenPoint(new Vector3(player.pos + aim, 0f));
             MobileTouch.touchPos = new Vector3(screen.X, screen.Y, 0f);
             if (!MobileTouch.isTouching)
             {

@@ -87,15 +87,15 @@ public partial class Player : Entity
     protected override void Start()
     {
         base.Start();
-        if (map.Exists()) transform.position = new Vector3(map!.firstPos, 0f);
+        if (map.Exists()) transform.position = new Vector3(map.firstPos, 0f);
         CameraReset();
         startLife = (int)lifeMax;
         map?.UpdateLifeBar(startLife);
         UpdateMoney(10);
         WeaponInit();
-        if (map.Exists() && map!.pages.Count > 0) page = map.pages[0];
+        if (map.Exists() && map.pages.Count > 0) page = map.pages[0];
         GetStartCollections();
-        if (map.Exists() && map!.mode == ModeType.FoolsDay) transform.localScale *= random.Range(0.25f, 5f);
+        if (map.Exists() && map.mode == ModeType.FoolsDay) transform.localScale *= random.Range(0.25f, 5f);
     }
 
     protected override void Update()
@@ -114,9 +114,9 @@ public partial class Player : Entity
 
     // ------------------------------------------------------------------ input
 
-    public float GetHorInput() => core.Exists() && core!.joystick.Exists() ? core.joystick!.Horizontal : 0f;
+    public float GetHorInput() => core.Exists() && core.joystick.Exists() ? core.joystick.Horizontal : 0f;
 
-    public float GetVerInput() => core.Exists() && core!.joystick.Exists() ? core.joystick!.Vertical : 0f;
+    public float GetVerInput() => core.Exists() && core.joystick.Exists() ? core.joystick.Vertical : 0f;
 
     /// <summary>The stick into this frame's input; Escape pauses, or resumes from any other state.</summary>
     public void KeyInput()
@@ -125,8 +125,8 @@ public partial class Player : Entity
         verInput = GetVerInput();
         bool padPause = scene is not null && PadControl.Read(this, scene.input);
         if (scene is null || !(scene.input.GetKeyDown(KeyCode.Escape) || padPause) || !buttons.Exists()) return;
-        if (gameState != GameState.Game) buttons!.BackToGame();
-        else buttons!.Pause();
+        if (gameState != GameState.Game) buttons.BackToGame();
+        else buttons.Pause();
     }
 
     public bool IsJump() => (scene is not null && (scene.input.GetKey(KeyCode.Space) || scene.input.GetPadButton(PadButton.A))) || verInput > 0.5f;
@@ -142,7 +142,7 @@ public partial class Player : Entity
     float WideScreenCameraX(float x, int pageNum)
     {
         if (!cameraMain.Exists() || pageNum <= 0) return x;
-        float half = cameraMain!.viewSize.X * 0.5f, page = Map.wScreen * 0.5f;
+        float half = cameraMain.viewSize.X * 0.5f, page = Map.wScreen * 0.5f;
         if (MathF.Abs(half - page) <= 0.5f) return x;
         float min = half - page, max = Map.wPage * (pageNum - 1) + page - half;
         if (half < page) x = pos.X;
@@ -153,16 +153,16 @@ public partial class Player : Entity
     public void UpdateCamera()
     {
         if (!cameraTrans.Exists()) return;
-        int pageNum = map.Exists() ? map!.pageNum : 0;
+        int pageNum = map.Exists() ? map.pageNum : 0;
         float x = pos.X <= 0f ? 0f : MathF.Min(pos.X, Map.wPage * (pageNum - 1));
         x = WideScreenCameraX(x, pageNum);
-        cameraTrans!.position = new Vector3(x, camPos.Y, camPos.Z);
+        cameraTrans.position = new Vector3(x, camPos.Y, camPos.Z);
         camPos.X = x;
     }
 
     public void CameraReset()
     {
-        if (cameraTrans.Exists()) cameraTrans!.position = new Vector3(0f, 0f, -10f);
+        if (cameraTrans.Exists()) cameraTrans.position = new Vector3(0f, 0f, -10f);
     }
 
     // ------------------------------------------------------------------ movement
@@ -173,7 +173,7 @@ public partial class Player : Entity
         isWalled = 0f;
         isTop = 0f;
         if (!rb.Exists()) return;
-        rb!.GetContacts(contacts);
+        rb.GetContacts(contacts);
         for (int i = 0; i < contacts.Count; i++)
         {
             var c = contacts[i];
@@ -199,7 +199,7 @@ public partial class Player : Entity
         float dt = gameTime.fixedDeltaTime;
         float s = speed * speedRatio * coldRatio;
         bool recovering = IsRecovering();
-        var velocity = rb!.velocity;
+        var velocity = rb.velocity;
 
         if (gravityScalePlayer != 0f)
         {
@@ -275,7 +275,7 @@ public partial class Player : Entity
     /// <summary>Set the body's velocity from outside (a balloon letting go).</summary>
     public void UpdateV(float vx, float vy)
     {
-        if (rb.Exists()) rb!.velocity = new Vector2(vx, vy);
+        if (rb.Exists()) rb.velocity = new Vector2(vx, vy);
         v2 = vy;
     }
 
@@ -307,7 +307,7 @@ public partial class Player : Entity
         else if (g.CompareTag("bounciness") && rb.Exists())
         {
             // The bounce the physics engine gave becomes the player's own velocity.
-            var v = rb!.velocity;
+            var v = rb.velocity;
             v1 = v.X;
             v2 = v.Y;
         }
@@ -342,11 +342,11 @@ public partial class Player : Entity
         if (isInvincible) return;
         if (hurtTime > 0f && !isCompel) return;
         if (Core.isAssist) dam *= 0.5f;
-        if (random.value < createLifeRatio && rb.Exists()) CreateLife(rb!, 0.7f);
+        if (random.value < createLifeRatio && rb.Exists()) CreateLife(rb, 0.7f);
         // Only the hit that ends the life starts the death; later forced hits on a dead player do not restart it.
         bool wasAlive = life > 0f;
         map?.UpdateLifeBar(-dam);
-        if (rb.Exists()) rb!.velocity += normal;
+        if (rb.Exists()) rb.velocity += normal;
         SetHurt();
         PlaySound(SoundId.Hurt);
         UpdateMask();
@@ -366,15 +366,15 @@ public partial class Player : Entity
 
     static void SetMask(GameObject? mask, bool shown)
     {
-        if (mask.Exists()) mask!.SetActive(shown);
+        if (mask.Exists()) mask.SetActive(shown);
     }
 
     /// <summary>Throw a life pick-up out of a body (the player's own when hurt, an enemy's when it dies).</summary>
     public void CreateLife(Rigidbody2D rb, float dy)
     {
-        if (!map.Exists() || map!.lifePre is null || !page.Exists() || scene is null) return;
+        if (!map.Exists() || map.lifePre is null || !page.Exists() || scene is null) return;
         var at = rb.position;
-        var drop = scene.Clone(map.lifePre, page!.transform, new Vector3(at.X, at.Y + dy, 0f), 0f);
+        var drop = scene.Clone(map.lifePre, page.transform, new Vector3(at.X, at.Y + dy, 0f), 0f);
         float u = random.Range(-1f, 1f);
         float w = random.Range(0.5f, 1f);
         var body = drop.GetComponent<Rigidbody2D>();
@@ -387,7 +387,7 @@ public partial class Player : Entity
         // Already taken this frame (it goes at the end of the frame): never counted twice.
         if (g.isDestroying) return;
         UpdateMoney(1);
-        if (buttons.Exists()) buttons!.recap.moneyGained++;
+        if (buttons.Exists()) buttons.recap.moneyGained++;
         PlaySound(SoundId.Money);
         scene?.Destroy(g);
     }
@@ -404,7 +404,7 @@ public partial class Player : Entity
     public void UpdateMoney(int d)
     {
         money += d;
-        if (map.Exists() && map!.moneyText.Exists()) map.moneyText!.text = money.ToString(CultureInfo.InvariantCulture);
+        if (map.Exists() && map.moneyText.Exists()) map.moneyText.text = money.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The thrown eraser's damage.</summary>
@@ -427,31 +427,31 @@ public partial class Player : Entity
     public void OutOfWorld()
     {
         Hurt(1f, Vector2.Zero, true);
-        if (rb.Exists()) rb!.velocity = Vector2.Zero;
+        if (rb.Exists()) rb.velocity = Vector2.Zero;
         v2 = 0f;
         if (!page.Exists()) return;
         // Off either end of the level the player comes back a tenth of a page inside it.
         float x = pos.X;
-        float centre = page!.transform.position.X;
+        float centre = page.transform.position.X;
         float w = page.w;
         if (page.id == 0)
         {
             if (x <= centre - 0.5f * w) x = centre - 0.4f * w;
         }
-        else if (map.Exists() && page.id == map!.pageNum - 1)
+        else if (map.Exists() && page.id == map.pageNum - 1)
         {
             if (x >= centre + 0.5f * w) x = centre + 0.4f * w;
         }
         // Back inside the paper under that x, in full view, rather than onto the roof above it.
         var back = ReentryPoint(page, x);
         pos = back;
-        if (rb.Exists()) rb!.position = back;
+        if (rb.Exists()) rb.position = back;
     }
 
     /// <summary>The next level has been generated: back to its entry.</summary>
     public void NextLevelInit()
     {
-        if (map.Exists()) transform.position = new Vector3(map!.firstPos, 0f);
+        if (map.Exists()) transform.position = new Vector3(map.firstPos, 0f);
         CameraReset();
     }
 
@@ -460,8 +460,8 @@ public partial class Player : Entity
     {
         ClearWeapon();
         CameraReset();
-        if (bottle.Exists()) bottle!.ClearBottle();
-        if (talk.Exists()) talk!.ClearFrame();
+        if (bottle.Exists()) bottle.ClearBottle();
+        if (talk.Exists()) talk.ClearFrame();
         if (life > 0f) map?.UpdateLifeBar(-life);
         scene?.Destroy(gameObject);
     }

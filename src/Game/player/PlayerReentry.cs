@@ -51,6 +51,6 @@ public partial class Player
     {
         if (!circleCol.Exists()) return PlayerTemplates.HeroRadius;
         var s = transform.lossyScale;
-        return circleCol!.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        return circleCol.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 }

@@ -20,8 +20,8 @@ public partial class Player
     /// </summary>
     public void WeaponInit()
     {
-        var templates = core.Exists() ? core!.weapons : Core.core?.weapons;
-        Transform? slot = map.Exists() && map!.weaponUI.Exists() ? map.weaponUI!.transform : null;
+        var templates = core.Exists() ? core.weapons : Core.core?.weapons;
+        Transform? slot = map.Exists() && map.weaponUI.Exists() ? map.weaponUI.transform : null;
         if (templates is not null && scene is not null)
         {
             for (int i = 0; i < templates.Count; i++)
@@ -49,7 +49,7 @@ public partial class Player
     {
         int n = weapons.Count;
         if (n == 0) return;
-        if (weapon.Exists()) weapon!.WeaponUpdate(false);
+        if (weapon.Exists()) weapon.WeaponUpdate(false);
         // At most one lap: with nothing owned the selection stays where it was.
         for (int k = 0; k < n; k++)
         {
@@ -57,7 +57,7 @@ public partial class Player
             if (weapons[weaponsIndex].isGet) break;
         }
         weapon = weapons[weaponsIndex];
-        if (weapon.Exists()) weapon!.WeaponUpdate(true);
+        if (weapon.Exists()) weapon.WeaponUpdate(true);
     }
 
     public void ClearWeapon()

@@ -21,17 +21,17 @@ public sealed class Weapon : Behaviour
         switch (type)
         {
             case WeaponType.Eraser:
-                if (player!.shot.Exists()) player.shot!.enabled = flag;
+                if (player.shot.Exists()) player.shot.enabled = flag;
                 break;
             case WeaponType.EraserColorful:
-                if (player!.shot.Exists())
+                if (player.shot.Exists())
                 {
-                    player.shot!.enabled = flag;
+                    player.shot.enabled = flag;
                     player.shot.isColorful = flag;
                 }
                 break;
             default:
-                if (player!.dlp.Exists()) player.dlp!.enabled = flag;
+                if (player.dlp.Exists()) player.dlp.enabled = flag;
                 break;
         }
     }

@@ -27,16 +27,16 @@ public static class UiCollections
         var book = b.collectionbook;
         if (book.Exists())
         {
-            Resize(book!);
+            Resize(book);
             // The old notice says nothing is there; the handbook always lists every item.
-            var line = book!.transform.Find("Line");
+            var line = book.transform.Find("Line");
             if (line is not null) line.gameObject.SetActive(false);
             core.bookGrid = MakeList(scene, book.transform);
         }
         if (b.bag.Exists())
         {
-            Resize(b.bag!);
-            core.bagGrid = MakeList(scene, b.bag!.transform);
+            Resize(b.bag);
+            core.bagGrid = MakeList(scene, b.bag.transform);
         }
     }
 

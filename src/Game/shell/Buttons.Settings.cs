@@ -32,10 +32,10 @@ public sealed partial class Buttons
 
     public static string ModeName(ModeType mode) => (int)mode >= 0 && (int)mode < modeNames.Length ? modeNames[(int)mode] : mode.ToString();
 
-    string Version => core.Exists() ? core!.version : "";
+    string Version => core.Exists() ? core.version : "";
 
     /// <summary>The code of the run the seed and mode now make.</summary>
-    public string runCode => map.Exists() ? RunCode.Make(map!.seed, map.mode, Version) : "";
+    public string runCode => map.Exists() ? RunCode.Make(map.seed, map.mode, Version) : "";
 
     // ------------------------------------------------------------------ display
 
@@ -57,7 +57,7 @@ public sealed partial class Buttons
         if (!textFullScreen.Exists() || scene is null) return;
         string t = scene.platform.isFullScreen ? "全屏：开" : "全屏：关";
         // Every frame, since F11 changes it too: only a change is written.
-        if (!ReferenceEquals(textFullScreen!.text, t)) textFullScreen.text = t;
+        if (!ReferenceEquals(textFullScreen.text, t)) textFullScreen.text = t;
     }
 
     /// <summary>Every size change of the window fits the targets and panels again, as the first fit did.</summary>
@@ -96,14 +96,14 @@ public sealed partial class Buttons
     /// </summary>
     void UpdateJoystickLook()
     {
-        var stick = core.Exists() ? core!.joystick : null;
+        var stick = core.Exists() ? core.joystick : null;
         if (!stick.Exists() || scene is null) return;
-        float target = Core.isJoystickShown || stick!.isDragging ? 1f : 0f;
+        float target = Core.isJoystickShown || stick.isDragging ? 1f : 0f;
         float dt = (float)scene.time.unscaledDeltaTime;
         joystickAlpha = target > joystickAlpha ? 1f : MathF.Max(target, joystickAlpha - dt * JoystickFadeSpeed);
-        var face = stick!.GetComponent<Image>();
+        var face = stick.GetComponent<Image>();
         if (face is not null) face.color = Core.SetColorA(face.color, joystickAlpha * 255f);
-        var knob = stick.handle.Exists() ? stick.handle!.GetComponent<Image>() : null;
+        var knob = stick.handle.Exists() ? stick.handle.GetComponent<Image>() : null;
         if (knob is not null) knob.color = Core.SetColorA(knob.color, joystickAlpha * 255f);
     }
 
@@ -115,14 +115,14 @@ public sealed partial class Buttons
         // The world's grey sprite would leave the enemy layer and the HUD bright: the veil takes its place.
         if (greySprite.Exists() && veil.Exists())
         {
-            bool shown = greySprite!.gameObject.activeInHierarchy;
+            bool shown = greySprite.gameObject.activeInHierarchy;
             greySprite.enabled = false;
-            if (veil!.gameObject.activeSelf != shown) veil.gameObject.SetActive(shown);
+            if (veil.gameObject.activeSelf != shown) veil.gameObject.SetActive(shown);
             veil.color = greySprite.color;
         }
         if (IsShown(deadUI) && !recapWritten && recapText.Exists() && map.Exists())
         {
-            recapText!.text = recap.Describe(map!.levelId, ItemsOwned());
+            recapText.text = recap.Describe(map.levelId, ItemsOwned());
             recapWritten = true;
         }
     }
@@ -132,7 +132,7 @@ public sealed partial class Buttons
         var player = Core.player;
         if (!player.Exists()) return 0;
         int n = 0;
-        foreach (var item in player!.collectionBags.Values) n += Math.Max(1, item.bagNum);
+        foreach (var item in player.collectionBags.Values) n += Math.Max(1, item.bagNum);
         return n;
     }
 
@@ -145,7 +145,7 @@ public sealed partial class Buttons
         Show(whiteScreen, false);
         Show(pause, true);
         var player = Core.player;
-        if (player.Exists()) player!.gameState = GameState.Pause;
+        if (player.Exists()) player.gameState = GameState.Pause;
     }
 
     protected override void FixedUpdate()
@@ -157,28 +157,28 @@ public sealed partial class Buttons
     public bool IsPlaying()
     {
         var player = Core.player;
-        return player.Exists() && player!.gameObject.activeInHierarchy && player.gameState == GameState.Game
-            && Game.Exists() && Game!.activeSelf && !IsShown(deadUI) && !IsShown(levelNameUI);
+        return player.Exists() && player.gameObject.activeInHierarchy && player.gameState == GameState.Game
+            && Game.Exists() && Game.activeSelf && !IsShown(deadUI) && !IsShown(levelNameUI);
     }
 
-    static bool IsShown(GameObject? g) => g.Exists() && g!.activeInHierarchy;
+    static bool IsShown(GameObject? g) => g.Exists() && g.activeInHierarchy;
 
     bool IsMenuPanelShown() =>
         IsShown(setting) || IsShown(seedSet) || IsShown(maker) || IsShown(collectionbook) || IsShown(inputInfo)
-        || (naoDong.Exists() && naoDong!.gameObject.activeInHierarchy);
+        || (naoDong.Exists() && naoDong.gameObject.activeInHierarchy);
 
     // ------------------------------------------------------------------ volumes
 
     public void UpdateMusic()
     {
         Click();
-        if (core.Exists() && core!.music.Exists()) StepVolume(core.music!, textMusic, "音乐：");
+        if (core.Exists() && core.music.Exists()) StepVolume(core.music, textMusic, "音乐：");
     }
 
     public void UpdateSound()
     {
         Click();
-        if (core.Exists() && core!.sound.Exists()) StepVolume(core.sound!, textSound, "音效：");
+        if (core.Exists() && core.sound.Exists()) StepVolume(core.sound, textSound, "音效：");
     }
 
     static void StepVolume(AudioSource channel, Text? label, string name)
@@ -191,7 +191,7 @@ public sealed partial class Buttons
 
     static void VolumeLabel(Text? label, string name, float v)
     {
-        if (label.Exists()) label!.text = name + MathF.Round(v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+        if (label.Exists()) label.text = name + MathF.Round(v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     // ------------------------------------------------------------------ seeds
@@ -199,13 +199,13 @@ public sealed partial class Buttons
     public void ToSetSeed()
     {
         Click();
-        if (seedMessage.Exists()) seedMessage!.text = "";
+        if (seedMessage.Exists()) seedMessage.text = "";
         Show(setting, false);
         Show(seedSet, true);
         // An empty field to type into; the seed itself stays until a new one is confirmed.
         if (inputSeed.Exists())
         {
-            inputSeed!.text = "";
+            inputSeed.text = "";
             inputSeed.ActivateInputField();
         }
     }
@@ -222,16 +222,16 @@ public sealed partial class Buttons
     /// </summary>
     public void SetSeedAndBack()
     {
-        var read = RunCode.Read(inputSeed.Exists() ? inputSeed!.text : "", Version);
+        var read = RunCode.Read(inputSeed.Exists() ? inputSeed.text : "", Version);
         if (read.kind == RunCode.Kind.Refused)
         {
             core?.PlaySound(SoundId.Error);
-            if (seedMessage.Exists()) seedMessage!.text = read.reason;
+            if (seedMessage.Exists()) seedMessage.text = read.reason;
             inputSeed?.ActivateInputField();
             return;
         }
         SetSeed(read.seed);
-        if (seedMessage.Exists()) seedMessage!.text = "";
+        if (seedMessage.Exists()) seedMessage.text = "";
         BackToMenu();
         if (read.kind != RunCode.Kind.Code) return;
         if (read.mode == ModeType.Rougelike) StartLevel();
@@ -248,15 +248,15 @@ public sealed partial class Buttons
         Click();
         string code = runCode;
         if (scene is not null) scene.platform.clipboardText = code;
-        if (runCodeText.Exists()) runCodeText!.text = "已复制：" + code;
+        if (runCodeText.Exists()) runCodeText.text = "已复制：" + code;
     }
 
     void UpdatePauseInfo()
     {
         if (!map.Exists()) return;
         if (pauseSeedText.Exists())
-            pauseSeedText!.text = "种子：" + map!.seed.ToString(CultureInfo.InvariantCulture) + "   模式：" + ModeName(map.mode);
-        if (runCodeText.Exists()) runCodeText!.text = "复制运行代码";
+            pauseSeedText.text = "种子：" + map.seed.ToString(CultureInfo.InvariantCulture) + "   模式：" + ModeName(map.mode);
+        if (runCodeText.Exists()) runCodeText.text = "复制运行代码";
     }
 
     // ------------------------------------------------------------------ options
@@ -265,21 +265,21 @@ public sealed partial class Buttons
     {
         Click();
         Core.isShotAccurate = !Core.isShotAccurate;
-        if (shotMode.Exists()) shotMode!.text = ShotModeText();
+        if (shotMode.Exists()) shotMode.text = ShotModeText();
     }
 
     public void SetDrawingPause()
     {
         Click();
         Core.isDrawingPause = !Core.isDrawingPause;
-        if (isDrawingPauseText.Exists()) isDrawingPauseText!.text = DrawingPauseText();
+        if (isDrawingPauseText.Exists()) isDrawingPauseText.text = DrawingPauseText();
     }
 
     public void SetRestartRandomSeed()
     {
         Click();
         Core.isRestartRandomSeed = !Core.isRestartRandomSeed;
-        if (isRestartRandomText.Exists()) isRestartRandomText!.text = RestartText();
+        if (isRestartRandomText.Exists()) isRestartRandomText.text = RestartText();
     }
 
     /// <summary>Assist: half the damage taken and outlines on nearly invisible enemies; it brings the aim preview with it.</summary>
@@ -313,16 +313,16 @@ public sealed partial class Buttons
     /// <summary>Every settings label from the state it shows (the panel is built before the state is final).</summary>
     public void WriteOptionTexts()
     {
-        if (shotMode.Exists()) shotMode!.text = ShotModeText();
-        if (isDrawingPauseText.Exists()) isDrawingPauseText!.text = DrawingPauseText();
-        if (isRestartRandomText.Exists()) isRestartRandomText!.text = RestartText();
-        if (assistText.Exists()) assistText!.text = Core.isAssist ? "辅助：开（受伤减半）" : "辅助：关";
-        if (aimPreviewText.Exists()) aimPreviewText!.text = Core.isAimPreview ? "瞄准线：开" : "瞄准线：关";
-        if (joystickText.Exists()) joystickText!.text = Core.isJoystickShown ? "摇杆：一直显示" : "摇杆：触摸时显示";
+        if (shotMode.Exists()) shotMode.text = ShotModeText();
+        if (isDrawingPauseText.Exists()) isDrawingPauseText.text = DrawingPauseText();
+        if (isRestartRandomText.Exists()) isRestartRandomText.text = RestartText();
+        if (assistText.Exists()) assistText.text = Core.isAssist ? "辅助：开（受伤减半）" : "辅助：关";
+        if (aimPreviewText.Exists()) aimPreviewText.text = Core.isAimPreview ? "瞄准线：开" : "瞄准线：关";
+        if (joystickText.Exists()) joystickText.text = Core.isJoystickShown ? "摇杆：一直显示" : "摇杆：触摸时显示";
         if (core.Exists())
         {
-            if (core!.music.Exists()) VolumeLabel(textMusic, "音乐：", core.music!.volume);
-            if (core.sound.Exists()) VolumeLabel(textSound, "音效：", core.sound!.volume);
+            if (core.music.Exists()) VolumeLabel(textMusic, "音乐：", core.music.volume);
+            if (core.sound.Exists()) VolumeLabel(textSound, "音效：", core.sound.volume);
         }
         UpdateFullScreenText();
     }

@@ -69,12 +69,12 @@ public sealed partial class Buttons : Behaviour
 
     static void Show(GameObject? g, bool shown)
     {
-        if (g.Exists()) g!.SetActive(shown);
+        if (g.Exists()) g.SetActive(shown);
     }
 
     static void Show(Component? c, bool shown)
     {
-        if (c.Exists()) c!.gameObject.SetActive(shown);
+        if (c.Exists()) c.gameObject.SetActive(shown);
     }
 
     void Click() => core?.PlaySound(SoundId.ButtonClickIn);
@@ -84,7 +84,7 @@ public sealed partial class Buttons : Behaviour
     /// <summary>The alpha of the menu overlay, in 1/255.</summary>
     void SetWhiteScreenA(float a)
     {
-        var image = whiteScreen.Exists() ? whiteScreen!.GetComponent<Image>() : null;
+        var image = whiteScreen.Exists() ? whiteScreen.GetComponent<Image>() : null;
         if (image is not null) image.color = Core.SetColorA(image.color, a);
     }
 
@@ -96,7 +96,7 @@ public sealed partial class Buttons : Behaviour
     {
         if (map.Exists())
         {
-            map!.mode = ModeType.Rougelike;
+            map.mode = ModeType.Rougelike;
             map.levelMusic = MusicId.Level;
         }
         ToLevelName();
@@ -106,7 +106,7 @@ public sealed partial class Buttons : Behaviour
     {
         if (map.Exists())
         {
-            map!.mode = (ModeType)(modeIndex + 1);
+            map.mode = (ModeType)(modeIndex + 1);
             map.levelMusic = modeIndex >= 0 && modeIndex < modeMusic.Length ? modeMusic[modeIndex] : MusicId.Level;
         }
         ToLevelName();
@@ -120,8 +120,8 @@ public sealed partial class Buttons : Behaviour
         Show(whiteScreen, false);
         // The world shows only once the card has faded out, as after a quit.
         Show(Game, false);
-        if (map.Exists()) core?.PlayMusic(map!.GetLevelStartMusic());
-        if (levelName.Exists()) StartTask(ToLevelName1(levelName!));
+        if (map.Exists()) core?.PlayMusic(map.GetLevelStartMusic());
+        if (levelName.Exists()) StartTask(ToLevelName1(levelName));
     }
 
     /// <summary>The card fades in; behind it the level is made; then the card fades out.</summary>
@@ -150,18 +150,18 @@ public sealed partial class Buttons : Behaviour
         if (playerPre is null || !Game.Exists() || scene is null) return;
         recap.Reset();
         recapWritten = false;
-        var player = scene.Clone(playerPre, Game!.transform).GetComponent<Player>();
+        var player = scene.Clone(playerPre, Game.transform).GetComponent<Player>();
         if (player is null) return;
         player.core = core;
         player.buttons = this;
         player.cameraMain = cameraMain;
-        player.cameraTrans = cameraMain.Exists() ? cameraMain!.transform.parent : null;
+        player.cameraTrans = cameraMain.Exists() ? cameraMain.transform.parent : null;
         Show(cameraGame, true);
         Show(cavansGame, true);
         Core.player = player;
         if (map.Exists())
         {
-            SetLevelIdText(map!.levelId);
+            SetLevelIdText(map.levelId);
             map.FirstLevel();
         }
     }
@@ -170,14 +170,14 @@ public sealed partial class Buttons : Behaviour
 
     void SetLevelIdText(int id)
     {
-        if (levelId.Exists()) levelId!.text = string.Format(CultureInfo.InvariantCulture, "第{0}层", id);
+        if (levelId.Exists()) levelId.text = string.Format(CultureInfo.InvariantCulture, "第{0}层", id);
     }
 
     /// <summary>The exit hole was touched: clear this level and show the next one's card.</summary>
     public void NextLevel()
     {
         if (!map.Exists()) return;
-        map!.ResetLevel0();
+        map.ResetLevel0();
         ToNextLevelName();
     }
 
@@ -187,12 +187,12 @@ public sealed partial class Buttons : Behaviour
         GameUIActive(false);
         Show(Game, false);
         if (!map.Exists()) return;
-        var m = map!;
+        var m = map;
         core?.PlayMusic(m.GetLevelStartMusic());
         string id = m.levelId.ToString(CultureInfo.InvariantCulture);
-        if (levelEndless.Exists() && levelEndless!.t.Exists()) levelEndless.t!.text = "第2章还没做喵，\n现在是无尽模式\n当前你在第" + id + "层";
+        if (levelEndless.Exists() && levelEndless.t.Exists()) levelEndless.t.text = "第2章还没做喵，\n现在是无尽模式\n当前你在第" + id + "层";
         SetLevelIdText(m.levelId);
-        if (levelEndless.Exists()) StartTask(ToLevelName1(levelEndless!));
+        if (levelEndless.Exists()) StartTask(ToLevelName1(levelEndless));
     }
 
     // ------------------------------------------------------------------ ending a run
@@ -201,7 +201,7 @@ public sealed partial class Buttons : Behaviour
     {
         Click();
         ResetLevel();
-        if (map.Exists()) core?.PlayMusic(map!.levelMusic);
+        if (map.Exists()) core?.PlayMusic(map.levelMusic);
         if (Core.isRestartRandomSeed) RandomSeed();
         LevelInit();
     }
@@ -221,7 +221,7 @@ public sealed partial class Buttons : Behaviour
     {
         BackClick();
         // The mode is read before the run ends; ending it leaves the mode as it was anyway.
-        bool rogue = !map.Exists() || map!.mode == ModeType.Rougelike;
+        bool rogue = !map.Exists() || map.mode == ModeType.Rougelike;
         ResetLevel();
         core?.PlayMusic(MusicId.MainMenu);
         GameUIActive(false);
@@ -241,19 +241,19 @@ public sealed partial class Buttons : Behaviour
     public void Pause()
     {
         // Nothing to pause once the hero is gone: the death panel is the only way on.
-        if (IsShown(deadUI) || (Core.player.Exists() && Core.player!.life <= 0f)) return;
+        if (IsShown(deadUI) || (Core.player.Exists() && Core.player.life <= 0f)) return;
         Click();
         UpdatePauseInfo();
         var player = Core.player;
-        if (player.Exists()) player!.gameState = GameState.Pause;
+        if (player.Exists()) player.gameState = GameState.Pause;
         // A stroke in progress is finished and goes live.
-        if (player.Exists() && player!.dlp.Exists()) player.dlp!.EndDraw();
+        if (player.Exists() && player.dlp.Exists()) player.dlp.EndDraw();
         if (scene is not null) scene.time.timeScale = 0f;
-        if (core.Exists() && core!.music.Exists()) core.music!.Pause();
+        if (core.Exists() && core.music.Exists()) core.music.Pause();
         Show(pause, true);
         if (greySprite.Exists())
         {
-            greySprite!.color = Core.SetColorA(greySprite.color, 150f);
+            greySprite.color = Core.SetColorA(greySprite.color, 150f);
             greySprite.gameObject.SetActive(true);
         }
         Show(mobileUI, false);
@@ -266,8 +266,8 @@ public sealed partial class Buttons : Behaviour
         Show(whiteScreen, false);
         if (scene is not null) scene.time.timeScale = 1f;
         var player = Core.player;
-        if (player.Exists()) player!.gameState = GameState.Game;
-        if (core.Exists() && core!.music.Exists()) core.music!.UnPause();
+        if (player.Exists()) player.gameState = GameState.Game;
+        if (core.Exists() && core.music.Exists()) core.music.UnPause();
         Show(pause, false);
         Show(bag, false);
         Show(inputInfo, false);
@@ -281,11 +281,11 @@ public sealed partial class Buttons : Behaviour
         Show(isBagEmpty, true);
         // The bag's entries arrive with the collections; until then it is always empty.
         // The world stays dimmed under the veil, as under the pause panel it came from.
-        if (Core.player.Exists() && Core.player!.collectionBags.Count > 0) Show(isBagEmpty, false);
+        if (Core.player.Exists() && Core.player.collectionBags.Count > 0) Show(isBagEmpty, false);
         Show(pause, false);
         Show(bag, true);
         var player = Core.player;
-        if (player.Exists()) player!.gameState = GameState.Bag;
+        if (player.Exists()) player.gameState = GameState.Bag;
     }
 
     /// <summary>Out of a stuck place: back onto the page at the cost of a life, except in the boss cell.</summary>
@@ -294,7 +294,7 @@ public sealed partial class Buttons : Behaviour
         var player = Core.player;
         if (player.Exists())
         {
-            if (player!.grid.Exists() && player.grid!.type == GridType.BossGrid) core?.PlaySound(SoundId.Error);
+            if (player.grid.Exists() && player.grid.type == GridType.BossGrid) core?.PlaySound(SoundId.Error);
             else player.OutOfWorld();
         }
         BackToGame();
@@ -305,7 +305,7 @@ public sealed partial class Buttons : Behaviour
         Click();
         Show(inputInfo, true);
         Show(inputMobile, true);
-        if (mainmenu.Exists() && mainmenu!.activeSelf)
+        if (mainmenu.Exists() && mainmenu.activeSelf)
         {
             SetWhiteScreenA(200f);
             Show(option, false);
@@ -394,7 +394,7 @@ public sealed partial class Buttons : Behaviour
     public void SwitchWeapon()
     {
         Click();
-        if (Core.player.Exists()) Core.player!.SwitchWeapon(1);
+        if (Core.player.Exists()) Core.player.SwitchWeapon(1);
     }
 
     /// <summary>The bottle's button: the next pigment.</summary>
@@ -402,7 +402,7 @@ public sealed partial class Buttons : Behaviour
     {
         Click();
         var player = Core.player;
-        if (player.Exists() && player!.bottle.Exists()) player.bottle!.SwitchPigment(1);
+        if (player.Exists() && player.bottle.Exists()) player.bottle.SwitchPigment(1);
     }
 
     public void QuitGame()
@@ -424,10 +424,10 @@ public sealed partial class Buttons : Behaviour
     /// <summary>Make s the run's seed.</summary>
     public void SetSeed(int s)
     {
-        if (map.Exists()) map!.seed = s;
+        if (map.Exists()) map.seed = s;
         Core.random.InitState(s);
-        if (seedText.Exists()) seedText!.text = "当前种子：" + s.ToString(CultureInfo.InvariantCulture);
-        if (inputSeed.Exists()) inputSeed!.text = s.ToString(CultureInfo.InvariantCulture);
+        if (seedText.Exists()) seedText.text = "当前种子：" + s.ToString(CultureInfo.InvariantCulture);
+        if (inputSeed.Exists()) inputSeed.text = s.ToString(CultureInfo.InvariantCulture);
     }
 
     // ------------------------------------------------------------------ display
@@ -443,7 +443,7 @@ public sealed partial class Buttons : Behaviour
     {
         var platform = scene!.platform;
         if (textResolution.Exists())
-            textResolution!.text = "分辨率：" + w.ToString(CultureInfo.InvariantCulture) + "*" + h.ToString(CultureInfo.InvariantCulture);
+            textResolution.text = "分辨率：" + w.ToString(CultureInfo.InvariantCulture) + "*" + h.ToString(CultureInfo.InvariantCulture);
         // A size the window already has is left alone: asking again would fight the window manager's own resize.
         if (platform.screenWidth != w || platform.screenHeight != h) platform.SetResolution(w, h, platform.isFullScreen);
         fittedWidth = w;
@@ -453,21 +453,21 @@ public sealed partial class Buttons : Behaviour
         FitTarget(cameraEnemy, w, h);
         FitTarget(cameraEraserLocal, w, h);
         FitTarget(cameraBackground, w, h);
-        if (cameraBackground.Exists()) cameraBackground!.GetComponent<BackgroundCamera>()?.UpdateTexture(w, h);
+        if (cameraBackground.Exists()) cameraBackground.GetComponent<BackgroundCamera>()?.UpdateTexture(w, h);
         if (enemyRI.Exists() && cameraEnemy.Exists())
         {
-            enemyRI!.rectTransform.sizeDelta = new Vector2(w, h);
-            enemyRI.texture = cameraEnemy!.targetTexture;
+            enemyRI.rectTransform.sizeDelta = new Vector2(w, h);
+            enemyRI.texture = cameraEnemy.targetTexture;
             // The eraser camera's picture is the mask that cuts erased patches out of the enemies.
-            if (enemyRI.material is not null && cameraEraserLocal.Exists()) enemyRI.material.maskTarget = cameraEraserLocal!.targetTexture;
+            if (enemyRI.material is not null && cameraEraserLocal.Exists()) enemyRI.material.maskTarget = cameraEraserLocal.targetTexture;
         }
-        if (canvasGame.Exists()) canvasGame!.referenceResolution = new Vector2(w, h);
+        if (canvasGame.Exists()) canvasGame.referenceResolution = new Vector2(w, h);
     }
 
     static void FitTarget(Camera? camera, int w, int h)
     {
         if (!camera.Exists()) return;
-        camera!.targetTexture = new RenderTarget(camera.gameObject.name, w, h);
+        camera.targetTexture = new RenderTarget(camera.gameObject.name, w, h);
     }
 
     /// <summary>
@@ -479,10 +479,10 @@ public sealed partial class Buttons : Behaviour
     {
         w = Math.Max(1, w);
         h = Math.Max(1, h);
-        var reference = canvas.Exists() ? canvas!.referenceResolution : new Vector2(1920f, 1080f);
+        var reference = canvas.Exists() ? canvas.referenceResolution : new Vector2(1920f, 1080f);
         float height = reference.Y;
         var size = new Vector2(w / (float)h * height, height);
-        if (canvas.Exists() && canvas!.expand && size.X < reference.X) size = new Vector2(reference.X, h / (float)w * reference.X);
+        if (canvas.Exists() && canvas.expand && size.X < reference.X) size = new Vector2(reference.X, h / (float)w * reference.X);
         SetSize(whiteScreen, size);
         SetSize(GameInfo, size);
         SetSize(mobileUI, size);
@@ -494,6 +494,6 @@ public sealed partial class Buttons : Behaviour
 
     static void SetSize(RectTransform? rect, Vector2 size)
     {
-        if (rect.Exists()) rect!.sizeDelta = size;
+        if (rect.Exists()) rect.sizeDelta = size;
     }
 }

@@ -95,7 +95,7 @@ public sealed partial class Core : Behaviour
         VersionTextUpdate(version + "\n检查更新");
         if (buttons.Exists())
         {
-            buttons!.RandomSeed();
+            buttons.RandomSeed();
             buttons.ResolutionInit();
         }
         StartTask(LogoStart());
@@ -120,7 +120,7 @@ public sealed partial class Core : Behaviour
     {
         if (!music.Exists() || id < 0 || id >= bgm.Count) return;
         var clip = bgm[id];
-        if (music!.clip == clip && music.isPlaying) return;
+        if (music.clip == clip && music.isPlaying) return;
         waitBgm = -1;
         int after = id < musicType.Count ? musicType[id] : -1;
         // Looping is set before starting so the device gets the right flag with the clip.
@@ -138,7 +138,7 @@ public sealed partial class Core : Behaviour
         yield return Wait.Seconds(0.9f * l);
         while (true)
         {
-            if (!music.Exists() || !music!.isPlaying)
+            if (!music.Exists() || !music.isPlaying)
             {
                 if (waitBgm != -1) PlayMusic(waitBgm);
                 yield break;
@@ -154,7 +154,7 @@ public sealed partial class Core : Behaviour
     public void PlaySound(int t)
     {
         if (!sound.Exists() || t < 0 || t >= sounds.Count) return;
-        if (sound!.isPlaying && t == lastSound) return;
+        if (sound.isPlaying && t == lastSound) return;
         sound.PlayOneShot(sounds[t]);
         lastSound = t;
     }
@@ -181,7 +181,7 @@ public sealed partial class Core : Behaviour
 
     public void VersionTextUpdate(string t)
     {
-        if (versionText.Exists()) versionText!.text = t;
+        if (versionText.Exists()) versionText.text = t;
     }
 
     // ------------------------------------------------------------------ start logo
@@ -189,11 +189,11 @@ public sealed partial class Core : Behaviour
     /// <summary>Play the logo for at least its length and until it stops, then open the main menu.</summary>
     public IEnumerator LogoStart()
     {
-        float length = logoVideo.Exists() ? logoVideo!.length : 0f;
+        float length = logoVideo.Exists() ? logoVideo.length : 0f;
         yield return Wait.Seconds(length);
-        while (logoVideo.Exists() && logoVideo!.isPlaying) yield return Wait.FixedStep;
-        if (logoVideo.Exists()) logoVideo!.gameObject.SetActive(false);
+        while (logoVideo.Exists() && logoVideo.isPlaying) yield return Wait.FixedStep;
+        if (logoVideo.Exists()) logoVideo.gameObject.SetActive(false);
         PlayMusic(MusicId.MainMenu);
-        if (buttons.Exists() && buttons!.mainmenu.Exists()) buttons.mainmenu!.SetActive(true);
+        if (buttons.Exists() && buttons.mainmenu.Exists()) buttons.mainmenu.SetActive(true);
     }
 }

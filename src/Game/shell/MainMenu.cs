@@ -17,7 +17,7 @@ public sealed class MainMenu : Behaviour
         a = Math.Clamp(a, 0f, 1f);
         pos.X = 26.3f - 44.58f * a;
         pos.Y = 22.2f - 33.8f * a;
-        if (background.Exists()) background!.position = pos;
+        if (background.Exists()) background.position = pos;
         a += 0.0002f;
         if (a >= 1f) a = 0f;
     }

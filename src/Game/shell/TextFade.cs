@@ -13,13 +13,13 @@ public sealed class TextFade : Behaviour
     /// <summary>Fully transparent.</summary>
     public void AReset()
     {
-        if (t.Exists()) t!.color = Core.SetColorA(t.color, 0f);
+        if (t.Exists()) t.color = Core.SetColorA(t.color, 0f);
     }
 
     /// <summary>+7/255 a fixed step until opaque; an opaque text completes at once.</summary>
     public IEnumerator FadeIn()
     {
-        while (t.Exists() && t!.color.a < 1f)
+        while (t.Exists() && t.color.a < 1f)
         {
             t.color = Core.AddColorA(t.color, 7f);
             yield return Wait.FixedStep;
@@ -29,7 +29,7 @@ public sealed class TextFade : Behaviour
     /// <summary>-25/255 a fixed step until transparent.</summary>
     public IEnumerator FadeOut()
     {
-        while (t.Exists() && t!.color.a > 0f)
+        while (t.Exists() && t.color.a > 0f)
         {
             t.color = Core.AddColorA(t.color, -25f);
             yield return Wait.FixedStep;

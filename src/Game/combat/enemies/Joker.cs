@@ -49,7 +49,7 @@ public sealed class Joker : Behaviour
     {
         if (!WalkingRules.ShotTimer(ref shotFrame, shotFrameMax, gameTime.fixedDeltaTime)) return;
         UpdateShortFrame();
-        var wechats = enemy!.map.Exists() ? enemy.map!.wechats : null;
+        var wechats = enemy!.map.Exists() ? enemy.map.wechats : null;
         if (wechats is null || wechats.Count == 0) return;
         if (wechatIndex >= wechats.Count) wechatIndex = 0;
         float ratio = wechatRatio[wechatIndex % wechatRatio.Length];

@@ -44,7 +44,7 @@ public sealed class Sad : Behaviour
         float a = random.Range(-1f, 1f);
         float b = random.Range(TearLiftMin, TearLiftMax);
         if (tear is null || !tear.rb.Exists()) return;
-        var v = enemy!.rb.Exists() ? enemy.rb!.velocity : Vector2.Zero;
+        var v = enemy!.rb.Exists() ? enemy.rb.velocity : Vector2.Zero;
         tear.rb.velocity = new Vector2(a * TearSpeed + v.X, b * TearSpeed + v.Y);
     }
 

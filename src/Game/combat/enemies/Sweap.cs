@@ -73,7 +73,7 @@ public sealed class Sweap : Behaviour
 
     void SetSprite(Sprite? picture)
     {
-        if (picture is not null && enemy!.sr.Exists()) enemy.sr!.sprite = picture;
+        if (picture is not null && enemy!.sr.Exists()) enemy.sr.sprite = picture;
     }
 
     /// <summary>Now and then a tear falls, unturned, from a random point of the cell's top edge.</summary>

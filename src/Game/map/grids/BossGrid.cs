@@ -64,6 +64,6 @@ public sealed class BossGrid : GridKind
     {
         if (!other.gameObject.CompareTag("player")) return;
         if (boss.Exists() && !boss.gameObject.isDestroying) return;
-        grid!.GridChange(false, map.Exists() ? map!.levelMusic : MusicId.Level);
+        grid!.GridChange(false, map.Exists() ? map.levelMusic : MusicId.Level);
     }
 }

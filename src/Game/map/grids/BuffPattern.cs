@@ -21,13 +21,13 @@ public sealed class BuffPattern : Behaviour
         pattern = PatternOf(grid.Exists() && grid.background.Exists() ? grid.background.color : Color.clear);
         if (pattern < 0 || !sr.Exists())
         {
-            if (sr.Exists()) sr!.gameObject.SetActive(false);
+            if (sr.Exists()) sr.gameObject.SetActive(false);
             enabled = false;
             return;
         }
         // Only a window shows the marks; headless runs skip drawing them.
-        if (scene!.renderer is not null) sr!.sprite = LevelArt.BuffMarks(pattern, grid!.w, grid.h);
-        sr!.transform.localPosition = new Vector3(grid!.w / 2f, grid.h / 2f, sr.transform.localPosition.Z);
+        if (scene!.renderer is not null) sr.sprite = LevelArt.BuffMarks(pattern, grid!.w, grid.h);
+        sr.transform.localPosition = new Vector3(grid!.w / 2f, grid.h / 2f, sr.transform.localPosition.Z);
         LateUpdate();
     }
 

@@ -35,9 +35,9 @@ public sealed class CollectionShop : Behaviour
 
     public void Init(bool isPrice)
     {
-        shopGrid = g.Exists() ? g!.GetComponent<ShopGrid>() : null;
+        shopGrid = g.Exists() ? g.GetComponent<ShopGrid>() : null;
         var item = collectionGame?.collection;
-        if (sr.Exists() && item is not null && item.sr.Exists()) sr!.sprite = item.sr!.sprite;
+        if (sr.Exists() && item is not null && item.sr.Exists()) sr.sprite = item.sr.sprite;
         if (isPrice && item is not null) price = item.level switch { 0 => Price0, 1 => Price1, _ => Price2 };
     }
 
@@ -47,20 +47,20 @@ public sealed class CollectionShop : Behaviour
         {
             // Each item bobs a little out of step with its neighbours.
             float phase = (float)gameTime.time * BobSpeed + transform.localPosition.X;
-            var p = sr!.transform.localPosition;
+            var p = sr.transform.localPosition;
             sr.transform.localPosition = new System.Numerics.Vector3(p.X, BobHeight * MathF.Sin(phase), p.Z);
         }
         var player = Core.player;
         ShowAffordable(player);
         if (!isWithPlayer || isSold) return;
-        if (!player.Exists() || !(player!.GetVerInput() < BuyInput)) return;
+        if (!player.Exists() || !(player.GetVerInput() < BuyInput)) return;
         if (player.money < price)
         {
             if (canNotBuyCd > 0f) canNotBuyCd -= gameTime.deltaTime;
             else
             {
                 canNotBuyCd = CanNotBuyCdMax;
-                if (shopGrid.Exists()) shopGrid!.Say(ShopGrid.SayMock);
+                if (shopGrid.Exists()) shopGrid.Say(ShopGrid.SayMock);
                 Core.core?.PlaySound(SoundId.Error);
             }
             return;
@@ -71,8 +71,8 @@ public sealed class CollectionShop : Behaviour
     void ShowAffordable(Player? player)
     {
         if (!priceText.Exists() || !player.Exists()) return;
-        priceLabel ??= priceText!.GetComponent<Text>();
-        if (priceLabel is not null) priceLabel.color = player!.money < price ? PriceTooHighColor : PriceColor;
+        priceLabel ??= priceText.GetComponent<Text>();
+        if (priceLabel is not null) priceLabel.color = player.money < price ? PriceTooHighColor : PriceColor;
     }
 
     void Buy(Player player)
@@ -84,7 +84,7 @@ public sealed class CollectionShop : Behaviour
             else record.GetFirst();
         }
         player.UpdateMoney(-price);
-        if (shopGrid.Exists()) shopGrid!.Say(ShopGrid.SayThanks);
+        if (shopGrid.Exists()) shopGrid.Say(ShopGrid.SayThanks);
         Core.core?.PlaySound(SoundId.Buy);
         isSold = true;
         isWithPlayer = false;
@@ -96,8 +96,8 @@ public sealed class CollectionShop : Behaviour
     {
         if (!other.gameObject.CompareTag("player")) return;
         var item = collectionGame?.collection;
-        if (shopGrid.Exists() && item is not null && shopGrid!.shoper.Exists() && shopGrid.shoper!.sayFrame.Exists())
-            shopGrid.shoper.sayFrame!.UpdateCollectionText(item.nameCN, item.funcIntroduction);
+        if (shopGrid.Exists() && item is not null && shopGrid.shoper.Exists() && shopGrid.shoper.sayFrame.Exists())
+            shopGrid.shoper.sayFrame.UpdateCollectionText(item.nameCN, item.funcIntroduction);
         isWithPlayer = true;
     }
 

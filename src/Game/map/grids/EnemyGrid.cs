@@ -46,7 +46,7 @@ public sealed class EnemyGrid : GridKind
         if (all is null || !map.Exists()) return;
         // Found on the first frame already; a direct call before it finds them here.
         if (enemyFly is null || enemyFlyCore != Core.core) FindFly();
-        if (map!.mode == ModeType.AirCastle && !grid!.isActive) CreateEnemy0(enemyFly!, null, 1f);
+        if (map.mode == ModeType.AirCastle && !grid!.isActive) CreateEnemy0(enemyFly!, null, 1f);
         else if (map.mode == ModeType.FoolsDay)
         {
             var joker = Find(EnemyId.Joker);

@@ -16,7 +16,7 @@ public sealed class EventGrid : GridKind
     protected override void Start()
     {
         map = grid!.map;
-        var pre = map.Exists() ? map!.deepBlue : null;
+        var pre = map.Exists() ? map.deepBlue : null;
         if (pre is null || scene is null) return;
         npc = scene.Clone(pre, grid.transform);
         npc.Init(grid);
@@ -29,15 +29,15 @@ public sealed class EventGrid : GridKind
         grid.HighLight(EventGrey);
         if (!npc.Exists()) return;
         var player = Core.player;
-        if (player.Exists() && player!.talk.Exists()) player.talk!.npc = npc;
-        npc!.StartTask(npc.NextTalk(false));
+        if (player.Exists() && player.talk.Exists()) player.talk.npc = npc;
+        npc.StartTask(npc.NextTalk(false));
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
-        grid!.GridChange(false, map.Exists() ? map!.levelMusic : MusicId.Level);
+        grid!.GridChange(false, map.Exists() ? map.levelMusic : MusicId.Level);
         grid.HightLightNo();
-        if (npc.Exists()) npc!.DeActive();
+        if (npc.Exists()) npc.DeActive();
     }
 }

@@ -142,7 +142,7 @@ public sealed class Grid : Behaviour
         if (!background.Exists()) return;
         if (map!.mode == ModeType.ColorfulAdventure)
         {
-            background!.color = page!.gridDefaultColor;
+            background.color = page!.gridDefaultColor;
             return;
         }
         if (type is GridType.EnemyGrid or GridType.BossGrid)

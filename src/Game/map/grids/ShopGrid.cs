@@ -57,7 +57,7 @@ public sealed class ShopGrid : GridKind
     /// </summary>
     public void CreateShop()
     {
-        var pre = map.Exists() ? map!.shoper : null;
+        var pre = map.Exists() ? map.shoper : null;
         if (pre is null || scene is null) return;
         var g = grid!;
         shoper = scene.Clone(pre, g.transform);
@@ -90,7 +90,7 @@ public sealed class ShopGrid : GridKind
         {
             if (candidates.Count == 0) break;
             CollectionGame? c = null;
-            if (i == 0 && map.Exists() && col0 == map!.collection0) c = Preferred(map.mode);
+            if (i == 0 && map.Exists() && col0 == map.collection0) c = Preferred(map.mode);
             if (c is null)
             {
                 int k = random.Range(0, candidates.Count);
@@ -138,15 +138,15 @@ public sealed class ShopGrid : GridKind
     /// <summary>"￥" and the price, floating over the item in the UI layer.</summary>
     GameObject? CreatePriceText(CollectionShop item)
     {
-        var pre = map.Exists() ? map!.priceText : null;
+        var pre = map.Exists() ? map.priceText : null;
         if (pre is null || !map!.TextUI.Exists() || scene is null) return null;
-        var label = scene.Clone(pre, map.TextUI!.transform);
+        var label = scene.Clone(pre, map.TextUI.transform);
         var follow = label.GetComponent<FollowUI>();
         if (follow is not null)
         {
             follow.target = item.transform;
             follow.d = PriceOffset;
-            if (follow.t.Exists()) follow.t!.text = "￥" + item.price.ToString(CultureInfo.InvariantCulture);
+            if (follow.t.Exists()) follow.t.text = "￥" + item.price.ToString(CultureInfo.InvariantCulture);
         }
         // Laid out at the reference scale; the layer's units follow the display.
         float k = SayFrame.UiScale(map);
@@ -158,7 +158,7 @@ public sealed class ShopGrid : GridKind
     public void Say(string[] table)
     {
         int i = random.Range(0, table.Length);
-        if (shoper.Exists() && shoper!.sayFrame.Exists()) shoper.sayFrame!.UpdateSayText(table[i]);
+        if (shoper.Exists() && shoper.sayFrame.Exists()) shoper.sayFrame.UpdateSayText(table[i]);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -172,8 +172,8 @@ public sealed class ShopGrid : GridKind
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
-        grid!.GridChange(false, map.Exists() ? map!.levelMusic : MusicId.Level);
+        grid!.GridChange(false, map.Exists() ? map.levelMusic : MusicId.Level);
         grid.HightLightNo();
-        if (shoper.Exists() && shoper!.sayFrame.Exists()) shoper.sayFrame!.DeActiveSayFrame();
+        if (shoper.Exists() && shoper.sayFrame.Exists()) shoper.sayFrame.DeActiveSayFrame();
     }
 }
