@@ -27,26 +27,9 @@ public static class AutoplayCommand
         return command;
     }
 
-    public static bool TryMode(string text, out ModeType mode)
-    {
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && Enum.IsDefined((ModeType)n))
-        {
-            mode = (ModeType)n;
-            return true;
-        }
-        foreach (var m in Enum.GetValues<ModeType>())
-        {
-            if (!string.Equals(m.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
-            mode = m;
-            return true;
-        }
-        mode = ModeType.Rougelike;
-        return false;
-    }
-
     public static int Run(string modeText, int seed, double minutes, bool window, string? outDir, TextWriter output, TextWriter error, string? shotsDir = null)
     {
-        if (!TryMode(modeText, out var mode))
+        if (!CommandChecks.TryMode(modeText, out var mode))
         {
             error.WriteLine($"autoplay: unknown mode '{modeText}' (one of {string.Join(", ", Enum.GetNames<ModeType>())})");
             return 2;

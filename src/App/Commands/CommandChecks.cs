@@ -1,5 +1,6 @@
 using System.Text;
 using Inkbean.Engine.Raylib;
+using Inkbean.Game;
 
 namespace Inkbean.App.Commands;
 
@@ -66,6 +67,22 @@ public static class CommandChecks
     /// <summary>Null when a time limit is a finite number of seconds, 0 or more.</summary>
     public static string? SecondsProblem(float seconds, string option = "--seconds") =>
         float.IsFinite(seconds) && seconds >= 0f ? null : $"{option} '{seconds}' is not a number of seconds of 0 or more";
+
+    /// <summary>
+    /// A mode by its name, in any case. Names only: a number would parse as an enum value, but "3" is not a mode
+    /// anyone means.
+    /// </summary>
+    public static bool TryMode(string text, out ModeType mode)
+    {
+        foreach (var m in Enum.GetValues<ModeType>())
+        {
+            if (!string.Equals(m.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
+            mode = m;
+            return true;
+        }
+        mode = ModeType.Rougelike;
+        return false;
+    }
 
     /// <summary>Write a file whole or not at all: into a temporary file beside it, then moved into place.</summary>
     public static void WriteWhole(string path, ReadOnlySpan<byte> bytes)

@@ -91,22 +91,9 @@ public static class LevelCommand
             problem = $"--level '{levelText}' is not a whole number from 1 to {MaxLevel}";
         else if (modeText is null)
             problem = "--mode is required (" + string.Join(", ", Enum.GetNames<ModeType>()) + ")";
-        else if (!TryMode(modeText.Trim(), out mode))
+        else if (!CommandChecks.TryMode(modeText.Trim(), out mode))
             problem = $"--mode '{modeText}' is not one of " + string.Join(", ", Enum.GetNames<ModeType>());
         return problem.Length == 0;
-    }
-
-    // Names only: a number would parse as an enum value, but "3" is not a mode anyone means.
-    static bool TryMode(string text, out ModeType mode)
-    {
-        foreach (var m in Enum.GetValues<ModeType>())
-        {
-            if (!string.Equals(m.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
-            mode = m;
-            return true;
-        }
-        mode = ModeType.Rougelike;
-        return false;
     }
 
     /// <summary>Build the game headless, generate the level, run one frame and describe what stands.</summary>

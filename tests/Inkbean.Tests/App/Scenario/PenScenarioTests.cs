@@ -52,25 +52,4 @@ public sealed class PenScenarioTests : ScenarioFolder
         // A second of 60 frames later it is a unit higher.
         Assert.InRange(Y(Dump("lifted")) - Y(Dump("live")), 0.95f, 1.05f);
     }
-
-    [Theory]
-    [InlineData("draw 1", 4, "draw takes world points as x y pairs")]
-    [InlineData("draw 1 2 3", 4, "got 3 numbers")]
-    [InlineData("draw 1 two", 4, "'two' is not a number")]
-    [InlineData("weapon", 4, "weapon takes 1 argument")]
-    [InlineData("weapon Sword", 4, "unknown weapon 'Sword'")]
-    // Found only when it runs: there is no player before a run starts.
-    [InlineData("draw 1 2 3 4", 4, "no player")]
-    [InlineData("weapon Pen", 4, "no player")]
-    public void ABadPenLineStopsWithItsNumberAndReason(string lines, int line, string reason)
-    {
-        string path = Path.Combine(dir, "bad.txt");
-        File.WriteAllText(path, "# scenario\n\nframes 1\n" + lines + "\ndump after\n");
-        var error = new StringWriter();
-        Assert.Equal(2, RunCommand.Run(path, dir, false, error));
-        string message = error.ToString();
-        Assert.StartsWith($"run: line {line}: ", message);
-        Assert.Contains(reason, message);
-        Assert.False(File.Exists(Path.Combine(dir, "after.json")));
-    }
 }

@@ -223,6 +223,14 @@ public sealed class ScenarioTests : ScenarioFolder
     [InlineData("give Nothing", 4, "unknown item 'Nothing' (one of Clock, StrawBerry,")]
     [InlineData("give Magnet", 4, "no player to give an item to")]
     [InlineData("money lots", 4, "'lots' is not a 32-bit integer")]
+    // The pens' lines.
+    [InlineData("draw 1", 4, "draw takes world points as x y pairs")]
+    [InlineData("draw 1 2 3", 4, "got 3 numbers")]
+    [InlineData("draw 1 two", 4, "'two' is not a number")]
+    [InlineData("weapon", 4, "weapon takes 1 argument")]
+    [InlineData("weapon Sword", 4, "unknown weapon 'Sword'")]
+    [InlineData("draw 1 2 3 4", 4, "no player")]
+    [InlineData("weapon Pen", 4, "no player")]
     public void ABadLineStopsWithItsNumberAndReason(string lines, int line, string reason)
     {
         string path = Path.Combine(dir, "bad.txt");
