@@ -326,8 +326,24 @@ public sealed class BackgroundSampler
         {
             case SpriteRenderer s: return SpriteAt(s, p, out c);
             case LineRenderer l:
-                for (int h = e.firstHit; h >= 0; h = hitNext[h]) SegmentAt(l, e, hitSegment[h], p);
-                return LineResult(e, out c);
+                {
+                    int n = l.positions.Count;
+                    if (n >= 2)
+                    {
+                        bool translucent = Translucent(l, e, n);
+                        var m = l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorld;
+                        for (int h = e.firstHit; h >= 0; h = hitNext[h])
+                        {
+                            // Once a quad covers the point, discs no longer count and only a quad that wins over it
+                            // could change the answer: the hits run newest segment first, so on a pile of one
+                            // trail's segments the rest are passed over without their geometry.
+                            int i = hitSegment[h];
+                            if (e.quad >= 0 && !Better(e.quad, i, translucent)) continue;
+                            SegmentAt(l, e, i, p, translucent, m);
+                        }
+                    }
+                    return LineResult(e, out c);
+                }
         }
         c = default;
         return false;
@@ -384,7 +400,7 @@ public sealed class BackgroundSampler
     /// covers the point and a translucent one the first, since it blends only once. The query meets the strip's
     /// segments in its cell in any order, so each keeps the lowest or highest index that covers the point.
     /// </summary>
-    static void SegmentAt(LineRenderer l, Entry e, int i, Vector2 p)
+    static void SegmentAt(LineRenderer l, Entry e, int i, Vector2 p, bool translucent, Matrix3x2 m)
     {
         var pts = l.positions;
         int n = pts.Count;
@@ -405,8 +421,6 @@ public sealed class BackgroundSampler
             float reach = h + SegmentSlack;
             if (Vector2.DistanceSquared(p, wa + d * t) > reach * reach) return;
         }
-        bool translucent = Translucent(l, e, n);
-        var m = l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorld;
         if (Better(e.quad, i, translucent))
         {
             var a = World(pts[i], m);
