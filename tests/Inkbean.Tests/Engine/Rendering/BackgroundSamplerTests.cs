@@ -115,6 +115,21 @@ public class BackgroundSamplerTests
         Near(Color.Lerp(Paper, Color.blue, 0.5f), p.At(-0.1f, 0.05f));
     }
 
+    [Theory]
+    // alpha of the strip → the grey its crossing shows: an opaque strip shows its later piece there, as drawn last;
+    // a translucent one is drawn once, its earliest piece at the point deciding
+    [InlineData(1f, 0.875f)]
+    [InlineData(0.5f, 0.125f)]
+    public void AStripCrossingItselfShowsThePieceItsDrawingKeeps(float alpha, float grey)
+    {
+        var p = new Picture();
+        // Out along y = 0, up, back and down through x = 0: segments 0 (t 0 to 0.25) and 3 (t 0.75 to 1) cross at
+        // the origin, each halfway along.
+        p.Strip(Color.black.WithAlpha(alpha), Color.white.WithAlpha(alpha), 0.5f,
+            new Vector2(-3f, 0f), new Vector2(3f, 0f), new Vector2(3f, 2f), new Vector2(0f, 2f), new Vector2(0f, -2f));
+        Near(Color.Lerp(Paper, new Color(grey, grey, grey), alpha), p.At(0.01f, 0.01f), 2.01f * Byte);
+    }
+
     [Fact]
     public void UnseenLayersAndOnePointStripsDrawNothing()
     {
