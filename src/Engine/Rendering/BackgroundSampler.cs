@@ -30,6 +30,9 @@ public sealed class BackgroundSampler
     /// so a page waking indexes its big sprites in a few cells each.</summary>
     const int MaxFineCells = 16;
     const int CoarseShift = 3;
+    /// <summary>Strip segments sit in cells this many times narrower: trails are short segments piled where erasers
+    /// keep flying, and a query walks only the few beside its point.</summary>
+    const int StripSplit = 2;
     /// <summary>World units beyond a segment's half-width at which it surely covers nothing (rounding is far smaller).</summary>
     const float SegmentSlack = 0.01f;
 
@@ -115,7 +118,7 @@ public sealed class BackgroundSampler
     int hitCount;
 
     readonly Scene scene;
-    readonly float cellSize;
+    readonly float cellSize, stripCellSize;
     readonly List<Entry> all = new();
     // Entries of renderers that left, for the ones that come: creatures and bursts come and go all fight long.
     readonly Stack<Entry> free = new();
@@ -124,6 +127,7 @@ public sealed class BackgroundSampler
     readonly Dictionary<Renderer, Entry> spill = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<long, List<Item>> cells = new();
     readonly Dictionary<long, List<Item>> coarseCells = new();
+    readonly Dictionary<long, List<Item>> stripCells = new();
     readonly List<Item> large = new();
     Candidate[] candidates = new Candidate[16];
     long pass, query;
@@ -138,6 +142,7 @@ public sealed class BackgroundSampler
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize));
         this.scene = scene;
         this.cellSize = cellSize;
+        stripCellSize = cellSize / StripSplit;
     }
 
     /// <summary>Sprites and strip segments looked at by the last query (its grid cell and the large ones); for checks of the index.</summary>
@@ -191,6 +196,11 @@ public sealed class BackgroundSampler
         hitCount = 0;
         int cx = Cell(p.X), cy = Cell(p.Y);
         if (cells.TryGetValue(Key(cx, cy), out var list))
+        {
+            examined += list.Count;
+            for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
+        }
+        if (stripCells.Count > 0 && stripCells.TryGetValue(Key(StripCell(p.X), StripCell(p.Y)), out list))
         {
             examined += list.Count;
             for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
@@ -684,7 +694,7 @@ public sealed class BackgroundSampler
             var b = World(pts[j], m);
             var lo = Vector2.Min(a, b) - widen;
             var hi = Vector2.Max(a, b) + widen;
-            AddItem(e, i, Cell(lo.X), Cell(lo.Y), Cell(hi.X), Cell(hi.Y), lo, hi);
+            AddItem(e, i, StripCell(lo.X), StripCell(lo.Y), StripCell(hi.X), StripCell(hi.Y), lo, hi);
             a = b;
         }
     }
@@ -722,11 +732,12 @@ public sealed class BackgroundSampler
                 for (int y = y0 >> CoarseShift; y <= y1 >> CoarseShift; y++) ListAt(coarseCells, Key(x, y)).Add(item);
             return;
         }
+        var grid = segment >= 0 ? stripCells : cells;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
             {
                 long key = Key(x, y);
-                var list = ListAt(cells, key);
+                var list = ListAt(grid, key);
                 // A strip remembers the cells it is in, once each for a run of segments in the same cell.
                 if (segment >= 0 && (e.cellKeys.Count == 0 || e.cellKeys[^1] != key)) e.cellKeys.Add(key);
                 list.Add(item);
@@ -767,7 +778,7 @@ public sealed class BackgroundSampler
         if (e.renderer is LineRenderer)
         {
             for (int i = 0; i < e.cellKeys.Count; i++)
-                RemoveFrom(cells, e.cellKeys[i], e);
+                RemoveFrom(stripCells, e.cellKeys[i], e);
             e.cellKeys.Clear();
             return;
         }
@@ -796,6 +807,8 @@ public sealed class BackgroundSampler
     }
 
     int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / cellSize), int.MinValue / 2, int.MaxValue / 2);
+
+    int StripCell(float v) => (int)Math.Clamp(MathF.Floor(v / stripCellSize), int.MinValue / 2, int.MaxValue / 2);
 
     static long Key(int x, int y) => ((long)x << 32) ^ (uint)y;
 }
