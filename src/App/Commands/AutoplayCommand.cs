@@ -30,15 +30,9 @@ public static class AutoplayCommand
     public static int Run(string modeText, int seed, double minutes, bool window, string? outDir, TextWriter output, TextWriter error, string? shotsDir = null)
     {
         if (!CommandChecks.TryMode(modeText, out var mode))
-        {
-            error.WriteLine($"autoplay: unknown mode '{modeText}' (one of {string.Join(", ", Enum.GetNames<ModeType>())})");
-            return 2;
-        }
+            return CommandChecks.Fail(error, "autoplay", $"unknown mode '{modeText}' (one of {string.Join(", ", Enum.GetNames<ModeType>())})");
         if (!double.IsFinite(minutes) || minutes <= 0 || minutes > 24 * 60)
-        {
-            error.WriteLine("autoplay: --minutes must be above 0 and at most a day");
-            return 2;
-        }
+            return CommandChecks.Fail(error, "autoplay", "--minutes must be above 0 and at most a day");
         if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "autoplay", badOut);
         if (shotsDir is not null && CommandChecks.OutputFolderProblem(shotsDir, "--shots") is { } badShots) return CommandChecks.Fail(error, "autoplay", badShots);
         if (!window) return Play(mode, seed, minutes, outDir, output, new HeadlessScenarioHost(), null, null);

@@ -69,11 +69,7 @@ public static class LevelCommand
         return false;
     }
 
-    static int Fail(TextWriter error, string problem)
-    {
-        error.WriteLine("level: " + problem);
-        return BadArguments;
-    }
+    static int Fail(TextWriter error, string problem) => CommandChecks.Fail(error, "level", problem);
 
     public static bool TryParse(string? seedText, string? levelText, string? modeText, out int seed, out int level, out ModeType mode, out string problem)
     {

@@ -25,10 +25,7 @@ public static class MonkeyCommand
     public static int Run(int seed, int frames, bool window, string? outDir, TextWriter output, TextWriter error)
     {
         if (frames <= 0 || frames > 50 * 3600 * 24)
-        {
-            error.WriteLine("monkey: --frames must be above 0 and at most a day of frames");
-            return 2;
-        }
+            return CommandChecks.Fail(error, "monkey", "--frames must be above 0 and at most a day of frames");
         if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "monkey", badOut);
         if (!window) return Play(seed, frames, outDir, output, new HeadlessScenarioHost(), null);
         using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = 1600, height = 900 }, out var problem);

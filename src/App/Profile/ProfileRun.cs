@@ -19,15 +19,13 @@ public static class ProfileRun
     {
         if (Array.IndexOf(SceneNames, name) < 0)
         {
-            error.WriteLine($"profile: unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
-            return 2;
+            return Commands.CommandChecks.Fail(error, "profile", $"unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
         }
         string problem = "";
         using var host = window ? Commands.CommandChecks.OpenHost(new RaylibHostOptions { width = 1920, height = 1080, vsync = false, msaa = false }, out problem) : null;
         if (window && host is null)
         {
-            error.WriteLine("profile: " + problem);
-            return 2;
+            return Commands.CommandChecks.Fail(error, "profile", problem);
         }
         if (host is not null) host.renderer.supersample = supersample;
         Action<Scene>? attach = host is null ? null : host.Attach;
@@ -63,8 +61,7 @@ public static class ProfileRun
                 };
                 break;
             default:
-                error.WriteLine($"profile: unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
-                return 2;
+                return Commands.CommandChecks.Fail(error, "profile", $"unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
         }
         if (host is not null)
         {
