@@ -74,9 +74,9 @@ public static class StateDump
         foreach (var (name, text) in new[]
         {
             ("resolution", b.textResolution), ("fullScreen", b.textFullScreen), ("music", b.textMusic), ("sound", b.textSound),
-            ("seed", b.seedText), ("seedMessage", b.seedMessage), ("shotMode", b.shotMode), ("drawingPause", b.isDrawingPauseText),
-            ("restart", b.isRestartRandomText), ("assist", b.assistText), ("aimPreview", b.aimPreviewText), ("joystick", b.joystickText),
-            ("pauseSeed", b.pauseSeedText), ("runCode", b.runCodeText), ("recap", b.recapText),
+            ("seed", b.seedText), ("seedMessage", b.seedEntry.seedMessage), ("shotMode", b.shotMode), ("drawingPause", b.isDrawingPauseText),
+            ("restart", b.isRestartRandomText), ("assist", b.settings.assistText), ("aimPreview", b.settings.aimPreviewText), ("joystick", b.settings.joystickText),
+            ("pauseSeed", b.pauseScreen.pauseSeedText), ("runCode", b.pauseScreen.runCodeText), ("recap", b.death.recapText),
         })
             WriteNameOrNull(w, name, text.Exists() ? text!.text : null);
         WriteNameOrNull(w, "inputSeed", b.inputSeed.Exists() ? b.inputSeed!.text : null);

@@ -1,19 +1,19 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Inkbean.Engine;
 
 namespace Inkbean.Game;
 
 /// <summary>
 /// The UI controller: every menu and in-game button calls one of its operations, and it alone moves the game
-/// between its screens (main menu, mode screen, level card, play, pause, bag, controls help, death panel). It also
-/// holds the run's seed and fits the render targets and panels to the display.
+/// between its screens (main menu, mode screen, level card, play, pause, bag, controls help, death panel). Each
+/// screen lays out its own panel and does its own operations' work; the controller holds the screens, the panels
+/// they hand it, the run's start and end, and the run's seed.
 /// </summary>
-public sealed partial class Buttons : Behaviour
+public sealed class Buttons : Behaviour
 {
-    /// <summary>Level music of the mode cards, by card; every card past the table plays the plain level music.</summary>
-    static readonly MusicId[] modeMusic = [MusicId.ColdAge, MusicId.AirCastle, MusicId.DeadLong];
+    /// <summary>The makers' site, opened by the website and update buttons.</summary>
+    public const string DefaultWebsite = "https://inkbean.example.org/";
+    public string officialWebsite = DefaultWebsite;
 
     // ---- menu panels
     /// <summary>Root of the main menu, shown when the logo has played.</summary>
@@ -41,6 +41,8 @@ public sealed partial class Buttons : Behaviour
     // ---- overlays
     /// <summary>Grey sprite over the game world, used by pause and death.</summary>
     public SpriteRenderer? greySprite;
+    /// <summary>The screen-wide veil on the menu canvas that shows the grey sprite's dimming over everything below it.</summary>
+    public Image? veil;
 
     // ---- settings texts
     public Text? textResolution, textFullScreen, textMusic, textSound, seedText, shotMode, isDrawingPauseText, isRestartRandomText;
@@ -65,30 +67,111 @@ public sealed partial class Buttons : Behaviour
     /// <summary>The mode card shown on the mode screen.</summary>
     public int modeIndex;
 
-    // ------------------------------------------------------------------ helpers
+    /// <summary>What the run has done so far, for the death panel.</summary>
+    public RunRecap recap = new();
 
-    static void Show(GameObject? g, bool shown)
+    // ---- the screens
+    public readonly HudScreen hud;
+    public readonly MenuScreen menu;
+    public readonly ModeScreen modeScreen;
+    public readonly SettingsScreen settings;
+    public readonly SeedScreen seedEntry;
+    public readonly MakersScreen makers;
+    public readonly HandbookScreen handbook;
+    public readonly HelpScreen help;
+    public readonly LevelCardScreen levelCard;
+    public readonly PauseScreen pauseScreen;
+    public readonly BagScreen bagScreen;
+    public readonly DeathScreen death;
+    public readonly DisplayFit display;
+
+    // Whether the window had the keyboard last frame.
+    bool wasFocused = true;
+
+    public Buttons()
     {
-        if (g.Exists()) g.SetActive(shown);
+        hud = new HudScreen(this);
+        menu = new MenuScreen(this);
+        modeScreen = new ModeScreen(this);
+        settings = new SettingsScreen(this);
+        seedEntry = new SeedScreen(this);
+        makers = new MakersScreen(this);
+        handbook = new HandbookScreen(this);
+        help = new HelpScreen(this);
+        levelCard = new LevelCardScreen(this);
+        pauseScreen = new PauseScreen(this);
+        bagScreen = new BagScreen(this);
+        death = new DeathScreen(this);
+        display = new DisplayFit(this);
     }
 
-    static void Show(Component? c, bool shown)
-    {
-        if (c.Exists()) c.gameObject.SetActive(shown);
-    }
+    static readonly string[] modeNames = ["白纸一张", "冰河时代", "天空之城", "愚人节", "多彩冒险"];
+
+    public static string ModeName(ModeType mode) => (int)mode >= 0 && (int)mode < modeNames.Length ? modeNames[(int)mode] : mode.ToString();
+
+    internal string Version => core.Exists() ? core.version : "";
+
+    /// <summary>The code of the run the seed and mode now make.</summary>
+    public string runCode => map.Exists() ? RunCode.Make(map.seed, map.mode, Version) : "";
 
     void Click() => core?.PlaySound(SoundId.ButtonClickIn);
 
     void BackClick() => core?.PlaySound(SoundId.ButtonClickOut);
 
-    /// <summary>The alpha of the menu overlay, in 1/255.</summary>
-    void SetWhiteScreenA(float a)
+    public void Common(SoundId t) => core?.PlaySound(t);
+
+    // ------------------------------------------------------------------ every frame
+
+    protected override void Start() => settings.WriteOptionTexts();
+
+    protected override void Update()
     {
-        var image = whiteScreen.Exists() ? whiteScreen.GetComponent<Image>() : null;
-        if (image is not null) image.color = Core.SetColorA(image.color, a);
+        FitIfResized();
+        settings.UpdateFullScreenText();
+        if (scene is null) return;
+        // Leaving the window in the middle of play stops the game rather than let the hero be hurt unseen.
+        bool focused = scene.platform.isFocused;
+        if (wasFocused && !focused && IsPlaying()) Pause();
+        wasFocused = focused;
+        var keys = scene.input;
+        if ((keys.GetKeyDown(KeyCode.Escape) || keys.GetPadButtonDown(PadButton.B)) && !Core.player.Exists() && menu.IsPanelShown()) BackToMenu();
+        // In play the arrows and the d-pad move the hero; everywhere else they move the menus' focus.
+        scene.ui.keyboardNavigation = !IsPlaying();
+        hud.UpdateJoystickLook();
     }
 
-    public void Common(SoundId t) => core?.PlaySound(t);
+    protected override void LateUpdate()
+    {
+        // The world's grey sprite would leave the enemy layer and the HUD bright: the veil takes its place.
+        if (greySprite.Exists() && veil.Exists())
+        {
+            bool shown = greySprite.gameObject.activeInHierarchy;
+            greySprite.enabled = false;
+            if (veil.gameObject.activeSelf != shown) veil.gameObject.SetActive(shown);
+            veil.color = greySprite.color;
+        }
+        death.WriteRecapOnce();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (IsPlaying()) recap.Tick(scene!.time.fixedDeltaTime, map.Exists() ? map.levelId : 0);
+    }
+
+    /// <summary>The hero is out on the paper: no card, panel or death screen over it.</summary>
+    public bool IsPlaying()
+    {
+        var player = Core.player;
+        return player.Exists() && player.gameObject.activeInHierarchy && player.gameState == GameState.Game
+            && Game.Exists() && Game.activeSelf && !IsShown(deadUI) && !IsShown(levelNameUI);
+    }
+
+    static bool IsShown(GameObject? g) => g.Exists() && g.activeInHierarchy;
+
+    static void Show(GameObject? g, bool shown)
+    {
+        if (g.Exists()) g.SetActive(shown);
+    }
 
     // ------------------------------------------------------------------ starting a run
 
@@ -104,52 +187,22 @@ public sealed partial class Buttons : Behaviour
 
     public void StartLevelTheme()
     {
-        if (map.Exists())
-        {
-            map.mode = (ModeType)(modeIndex + 1);
-            map.levelMusic = modeIndex >= 0 && modeIndex < modeMusic.Length ? modeMusic[modeIndex] : MusicId.Level;
-        }
+        modeScreen.ChooseShownMode();
         ToLevelName();
     }
 
-    public void ToLevelName()
-    {
-        Click();
-        Show(mainmenu, false);
-        Show(backgroundMenu, false);
-        Show(whiteScreen, false);
-        // The world shows only once the card has faded out, as after a quit.
-        Show(Game, false);
-        if (map.Exists()) core?.PlayMusic(map.GetLevelStartMusic());
-        if (levelName.Exists()) StartTask(ToLevelName1(levelName));
-    }
+    public void ToLevelName() => levelCard.ToLevelName();
 
     /// <summary>The card fades in; behind it the level is made; then the card fades out.</summary>
-    public IEnumerator ToLevelName1(TextFade levelName0)
-    {
-        Show(chapterPaper, true);
-        Show(levelNameUI, true);
-        yield return StartTask(levelName0.FadeIn());
-        if (levelName0 == levelName) LevelInit();
-        else LevelNextInit();
-        StartTask(EndLevelName(levelName0));
-    }
+    public IEnumerator ToLevelName1(TextFade levelName0) => levelCard.ToLevelName1(levelName0);
 
-    public IEnumerator EndLevelName(TextFade levelName0)
-    {
-        yield return StartTask(levelName0.FadeOut());
-        Show(chapterPaper, false);
-        Show(levelNameUI, false);
-        GameUIActive(true);
-        Show(Game, true);
-    }
+    public IEnumerator EndLevelName(TextFade levelName0) => levelCard.EndLevelName(levelName0);
 
     /// <summary>A new player and level 1 of the current mode.</summary>
     public void LevelInit()
     {
         if (playerPre is null || !Game.Exists() || scene is null) return;
-        recap.Reset();
-        recapWritten = false;
+        death.NewRun();
         var player = scene.Clone(playerPre, Game.transform).GetComponent<Player>();
         if (player is null) return;
         player.core = core;
@@ -161,17 +214,12 @@ public sealed partial class Buttons : Behaviour
         Core.player = player;
         if (map.Exists())
         {
-            SetLevelIdText(map.levelId);
+            hud.SetLevelIdText(map.levelId);
             map.FirstLevel();
         }
     }
 
     public void LevelNextInit() => map?.NextLevel();
-
-    void SetLevelIdText(int id)
-    {
-        if (levelId.Exists()) levelId.text = string.Format(CultureInfo.InvariantCulture, "第{0}层", id);
-    }
 
     /// <summary>The exit hole was touched: clear this level and show the next one's card.</summary>
     public void NextLevel()
@@ -181,19 +229,7 @@ public sealed partial class Buttons : Behaviour
         ToNextLevelName();
     }
 
-    public void ToNextLevelName()
-    {
-        Show(mainmenu, false);
-        GameUIActive(false);
-        Show(Game, false);
-        if (!map.Exists()) return;
-        var m = map;
-        core?.PlayMusic(m.GetLevelStartMusic());
-        string id = m.levelId.ToString(CultureInfo.InvariantCulture);
-        if (levelEndless.Exists() && levelEndless.t.Exists()) levelEndless.t.text = "第2章还没做喵，\n现在是无尽模式\n当前你在第" + id + "层";
-        SetLevelIdText(m.levelId);
-        if (levelEndless.Exists()) StartTask(ToLevelName1(levelEndless));
-    }
+    public void ToNextLevelName() => levelCard.ToNextLevelName();
 
     // ------------------------------------------------------------------ ending a run
 
@@ -209,10 +245,7 @@ public sealed partial class Buttons : Behaviour
     /// <summary>Back to running state and end the run: the old player goes.</summary>
     public void ResetLevel()
     {
-        deadInfo?.AReset();
-        restart?.AReset();
-        quitLevel?.AReset();
-        Show(deadUI, false);
+        death.Hide();
         BackToGame();
         map?.ResetLevel();
     }
@@ -230,165 +263,74 @@ public sealed partial class Buttons : Behaviour
         Show(cavansGame, false);
         Show(mainmenu, true);
         Show(backgroundMenu, true);
-        SetWhiteScreenA(rogue ? 30f : 150f);
-        Show(whiteScreen, true);
+        menu.ShowOverlay(rogue ? 30f : 150f);
         RandomSeed();
     }
 
-    // ------------------------------------------------------------------ in-game menus
+    // ------------------------------------------------------------------ the screens' operations
 
-    /// <summary>Freeze the game under the pause panel.</summary>
-    public void Pause()
-    {
-        // Nothing to pause once the hero is gone: the death panel is the only way on.
-        if (IsShown(deadUI) || (Core.player.Exists() && Core.player.life <= 0f)) return;
-        Click();
-        UpdatePauseInfo();
-        var player = Core.player;
-        if (player.Exists()) player.gameState = GameState.Pause;
-        // A stroke in progress is finished and goes live.
-        if (player.Exists() && player.dlp.Exists()) player.dlp.EndDraw();
-        if (scene is not null) scene.time.timeScale = 0f;
-        if (core.Exists() && core.music.Exists()) core.music.Pause();
-        Show(pause, true);
-        if (greySprite.Exists())
-        {
-            greySprite.color = Core.SetColorA(greySprite.color, 150f);
-            greySprite.gameObject.SetActive(true);
-        }
-        Show(mobileUI, false);
-    }
+    public void Pause() => pauseScreen.Pause();
 
-    /// <summary>Back to running play from pause, the bag or the controls help.</summary>
-    public void BackToGame()
-    {
-        BackClick();
-        Show(whiteScreen, false);
-        if (scene is not null) scene.time.timeScale = 1f;
-        var player = Core.player;
-        if (player.Exists()) player.gameState = GameState.Game;
-        if (core.Exists() && core.music.Exists()) core.music.UnPause();
-        Show(pause, false);
-        Show(bag, false);
-        Show(inputInfo, false);
-        Show(greySprite, false);
-        Show(mobileUI, true);
-    }
+    public void BackToGame() => pauseScreen.BackToGame();
 
-    public void ToBag()
-    {
-        Click();
-        Show(isBagEmpty, true);
-        // The bag's entries arrive with the collections; until then it is always empty.
-        // The world stays dimmed under the veil, as under the pause panel it came from.
-        if (Core.player.Exists() && Core.player.collectionBags.Count > 0) Show(isBagEmpty, false);
-        Show(pause, false);
-        Show(bag, true);
-        var player = Core.player;
-        if (player.Exists()) player.gameState = GameState.Bag;
-    }
+    public void BackToPause() => pauseScreen.BackToPause();
 
-    /// <summary>Out of a stuck place: back onto the page at the cost of a life, except in the boss cell.</summary>
-    public void Rebirth()
-    {
-        var player = Core.player;
-        if (player.Exists())
-        {
-            if (player.grid.Exists() && player.grid.type == GridType.BossGrid) core?.PlaySound(SoundId.Error);
-            else player.OutOfWorld();
-        }
-        BackToGame();
-    }
+    public void Rebirth() => pauseScreen.Rebirth();
 
-    public void ToInputInfo()
-    {
-        Click();
-        Show(inputInfo, true);
-        Show(inputMobile, true);
-        if (mainmenu.Exists() && mainmenu.activeSelf)
-        {
-            SetWhiteScreenA(200f);
-            Show(option, false);
-            Show(logo, false);
-            Show(inputBackToMenu, true);
-            Show(inputBackToGame, false);
-        }
-        else
-        {
-            Show(pause, false);
-            Show(inputBackToMenu, false);
-            Show(inputBackToGame, true);
-        }
-    }
+    /// <summary>The pause panel's button: the run's code goes to the clipboard to be shared.</summary>
+    public void CopyRunCode() => pauseScreen.CopyRunCode();
 
-    public void GameUIActive(bool flag)
-    {
-        Show(GameUI, flag);
-        Show(mobileUI, flag);
-    }
+    public void ToBag() => bagScreen.ToBag();
 
-    // ------------------------------------------------------------------ main menu
+    public void ToInputInfo() => help.ToInputInfo();
 
-    public void ToNaoDong()
-    {
-        Click();
-        Show(logo, false);
-        Show(option, false);
-        Show(naoDong, true);
-        if (modeIndex >= 0 && modeIndex < modes.Count) Show(modes[modeIndex], true);
-        SetWhiteScreenA(200f);
-    }
+    public void GameUIActive(bool flag) => hud.GameUIActive(flag);
 
-    public void SwitchMode()
-    {
-        Click();
-        if (modes.Count == 0) return;
-        if (modeIndex >= 0 && modeIndex < modes.Count) Show(modes[modeIndex], false);
-        modeIndex = (modeIndex + 1) % modes.Count;
-        Show(modes[modeIndex], true);
-    }
+    public void ToNaoDong() => modeScreen.ToNaoDong();
 
-    public void ToSetting()
-    {
-        Click();
-        Show(option, false);
-        // The card is taller than the space under the title.
-        Show(logo, false);
-        Show(setting, true);
-        SetWhiteScreenA(150f);
-    }
+    public void SwitchMode() => modeScreen.SwitchMode();
 
-    public void ToMaker()
-    {
-        Click();
-        Show(setting, false);
-        Show(maker, true);
-    }
+    public void ToSetting() => settings.ToSetting();
 
-    public void ToCollectionBook()
-    {
-        Click();
-        core?.PlayMusic(MusicId.Shop);
-        Show(option, false);
-        Show(collectionbook, true);
-        Show(logo, false);
-        SetWhiteScreenA(200f);
-    }
+    public void ToMaker() => makers.ToMaker();
 
-    public void BackToMenu()
-    {
-        BackClick();
-        Show(naoDong, false);
-        Show(option, true);
-        Show(maker, false);
-        Show(seedSet, false);
-        Show(inputInfo, false);
-        Show(setting, false);
-        Show(collectionbook, false);
-        Show(logo, true);
-        core?.PlayMusic(MusicId.MainMenu);
-        SetWhiteScreenA(30f);
-    }
+    public void ToCollectionBook() => handbook.ToCollectionBook();
+
+    public void BackToMenu() => menu.BackToMenu();
+
+    public void QuitGame() => menu.QuitGame();
+
+    public void SwitchResolution() => Click();
+
+    public void SwitchFullScreen() => settings.SwitchFullScreen();
+
+    public void UpdateMusic() => settings.UpdateMusic();
+
+    public void UpdateSound() => settings.UpdateSound();
+
+    public void SwitchShotMode() => settings.SwitchShotMode();
+
+    public void SetDrawingPause() => settings.SetDrawingPause();
+
+    public void SetRestartRandomSeed() => settings.SetRestartRandomSeed();
+
+    public void SwitchAssist() => settings.SwitchAssist();
+
+    public void SwitchAimPreview() => settings.SwitchAimPreview();
+
+    public void SwitchJoystick() => settings.SwitchJoystick();
+
+    /// <summary>Every settings label from the state it shows (the panel is built before the state is final).</summary>
+    public void WriteOptionTexts() => settings.WriteOptionTexts();
+
+    public void CheckUpdate() => OfficialWebsite();
+
+    public void OfficialWebsite() => settings.OfficialWebsite();
+
+    public void ToSetSeed() => seedEntry.ToSetSeed();
+
+    /// <summary>Take the typed seed (or run code) and go back to the menu, or say why it was refused.</summary>
+    public void SetSeedAndBack() => seedEntry.SetSeedAndBack();
 
     /// <summary>The weapon slot's button: the next owned weapon.</summary>
     public void SwitchWeapon()
@@ -405,13 +347,13 @@ public sealed partial class Buttons : Behaviour
         if (player.Exists() && player.bottle.Exists()) player.bottle.SwitchPigment(1);
     }
 
-    public void QuitGame()
-    {
-        BackClick();
-        scene?.platform.Quit();
-    }
-
     // ------------------------------------------------------------------ seeds
+
+    public void SetRandomSeed()
+    {
+        Click();
+        RandomSeed();
+    }
 
     /// <summary>A fresh seed from the clock's low 32 bits of ticks.</summary>
     public void RandomSeed()
@@ -426,8 +368,8 @@ public sealed partial class Buttons : Behaviour
     {
         if (map.Exists()) map.seed = s;
         Core.random.InitState(s);
-        if (seedText.Exists()) seedText.text = "当前种子：" + s.ToString(CultureInfo.InvariantCulture);
-        if (inputSeed.Exists()) inputSeed.text = s.ToString(CultureInfo.InvariantCulture);
+        if (seedText.Exists()) seedText.text = "当前种子：" + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (inputSeed.Exists()) inputSeed.text = s.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // ------------------------------------------------------------------ display
@@ -439,61 +381,10 @@ public sealed partial class Buttons : Behaviour
         ResolutionUpdate(platform.screenWidth, platform.screenHeight);
     }
 
-    public void ResolutionUpdate(int w, int h)
-    {
-        var platform = scene!.platform;
-        if (textResolution.Exists())
-            textResolution.text = "分辨率：" + w.ToString(CultureInfo.InvariantCulture) + "*" + h.ToString(CultureInfo.InvariantCulture);
-        // A size the window already has is left alone: asking again would fight the window manager's own resize.
-        if (platform.screenWidth != w || platform.screenHeight != h) platform.SetResolution(w, h, platform.isFullScreen);
-        fittedWidth = w;
-        fittedHeight = h;
-        UpdateUISize(w, h);
-        // Each off-screen camera draws into its own picture of the display's size.
-        FitTarget(cameraEnemy, w, h);
-        FitTarget(cameraEraserLocal, w, h);
-        FitTarget(cameraBackground, w, h);
-        if (cameraBackground.Exists()) cameraBackground.GetComponent<BackgroundCamera>()?.UpdateTexture(w, h);
-        if (enemyRI.Exists() && cameraEnemy.Exists())
-        {
-            enemyRI.rectTransform.sizeDelta = new Vector2(w, h);
-            enemyRI.texture = cameraEnemy.targetTexture;
-            // The eraser camera's picture is the mask that cuts erased patches out of the enemies.
-            if (enemyRI.material is not null && cameraEraserLocal.Exists()) enemyRI.material.maskTarget = cameraEraserLocal.targetTexture;
-        }
-        if (canvasGame.Exists()) canvasGame.referenceResolution = new Vector2(w, h);
-    }
+    public void ResolutionUpdate(int w, int h) => display.ResolutionUpdate(w, h);
 
-    static void FitTarget(Camera? camera, int w, int h)
-    {
-        if (!camera.Exists()) return;
-        camera.targetTexture = new RenderTarget(camera.gameObject.name, w, h);
-    }
+    /// <summary>Every size change of the window fits the targets and panels again, as the first fit did.</summary>
+    public void FitIfResized() => display.FitIfResized();
 
-    /// <summary>
-    /// Full-screen panels take the display's aspect ratio at the menu canvas's reference height; on a screen
-    /// narrower than the reference they keep its width and grow taller instead, as the canvas itself does, so
-    /// nothing anchored to their edges leaves the window.
-    /// </summary>
-    public void UpdateUISize(int w, int h)
-    {
-        w = Math.Max(1, w);
-        h = Math.Max(1, h);
-        var reference = canvas.Exists() ? canvas.referenceResolution : new Vector2(1920f, 1080f);
-        float height = reference.Y;
-        var size = new Vector2(w / (float)h * height, height);
-        if (canvas.Exists() && canvas.expand && size.X < reference.X) size = new Vector2(reference.X, h / (float)w * reference.X);
-        SetSize(whiteScreen, size);
-        SetSize(GameInfo, size);
-        SetSize(mobileUI, size);
-        SetSize(chapterPaper, size);
-        SetSize(option, size);
-        SetSize(naoDong, size);
-        SetSize(pause, size);
-    }
-
-    static void SetSize(RectTransform? rect, Vector2 size)
-    {
-        if (rect.Exists()) rect.sizeDelta = size;
-    }
+    public void UpdateUISize(int w, int h) => display.UpdateUISize(w, h);
 }

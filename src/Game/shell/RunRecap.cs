@@ -115,7 +115,7 @@ public sealed class RunRecap
             int n = ErasedOf(kind);
             if (n == 0) continue;
             if (any) sb.Append("  ");
-            sb.Append(kindName(kind)).Append(" ×").Append(n.ToString(CultureInfo.InvariantCulture));
+            sb.Append(kindName(kind)).Append(" x").Append(n.ToString(CultureInfo.InvariantCulture));
             any = true;
         }
         if (!any) sb.Append(summaryNone.Get());

@@ -47,8 +47,8 @@ public sealed class RunRecapTests
         string s = r.Summary(2, 3, k => k.ToString());
         Assert.Contains("0:10.00", s);
         Assert.Contains("0:20.00", s);
-        Assert.Contains("Sad ×2", s);
-        Assert.Contains("PenBoss ×1", s);
+        Assert.Contains("Sad x2", s);
+        Assert.Contains("PenBoss x1", s);
         Assert.DoesNotContain("Angry", s);
         Assert.Equal(3, r.enemiesErased);
     }

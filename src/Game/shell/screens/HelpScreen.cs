@@ -1,0 +1,85 @@
+using System.Numerics;
+using Inkbean.Engine;
+using static Inkbean.Game.UiLayout;
+
+namespace Inkbean.Game;
+
+/// <summary>The controls help: keyboard and mouse on the left, gamepad and touch on the right, and a way back to
+/// the menu or the pause card it was opened from.</summary>
+public sealed class HelpScreen : Screen
+{
+    const string ControlsKeyboard =
+        "键盘和鼠标\n" +
+        "移动：方向键 或 WASD\n" +
+        "跳：空格（或按上）\n" +
+        "爬墙：贴着墙按上或下\n" +
+        "扔橡皮：在纸上按住鼠标左键，\n    橡皮飞向鼠标的位置\n" +
+        "换武器：右下角的武器按钮\n" +
+        "换颜料：Q 或 点武器旁的瓶子\n" +
+        "暂停：Esc 或 右上角的暂停按钮\n" +
+        "全屏：F11 或 Alt+Enter\n" +
+        "商店：站在东西上按下，买下它\n" +
+        "有人问你时：按下换一个回答，\n  F 或 回车 说出来\n" +
+        "菜单：方向键 / Tab 选择，回车确认";
+
+    const string ControlsPadAndTouch =
+        "手柄\n" +
+        "移动：左摇杆 或 十字键\n" +
+        "跳：A 键\n" +
+        "扔橡皮：按住右扳机，右摇杆瞄准\n" +
+        "换武器：Y 键\n" +
+        "暂停：Start 键\n" +
+        "菜单：十字键选择，A 键确认\n" +
+        "\n触摸\n" +
+        "移动：按住左下角拖动摇杆\n" +
+        "跳：把摇杆推上去\n" +
+        "扔橡皮：按住纸面";
+
+    public HelpScreen(Buttons buttons) : base(buttons) { }
+
+    public void Build(Scene scene, Transform root)
+    {
+        var info = Card(scene, "InputInfo", root, Vector2.Zero, new Vector2(1500f, 940f));
+        Heading(scene, info.transform, "操作说明", 40f);
+        var pc = Label(scene, "InputPC", info.transform, ControlsKeyboard, TextSize - 6);
+        pc.alignment = TextAnchor.UpperLeft;
+        pc.lineSpacing = 1.2f;
+        Place(pc.gameObject, new Vector2(0.5f, 1f), new Vector2(-330f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
+        var mobile = Label(scene, "InputMobile", info.transform, ControlsPadAndTouch, TextSize - 6);
+        mobile.alignment = TextAnchor.UpperLeft;
+        mobile.lineSpacing = 1.2f;
+        Place(mobile.gameObject, new Vector2(0.5f, 1f), new Vector2(370f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
+        var toMenu = MakeButton(scene, "BackToMenu", info.transform, "返回", b.BackToMenu, ButtonSize);
+        Place(toMenu, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
+        // Opened from the pause panel, the help goes back there.
+        var toGame = MakeButton(scene, "BackToGame", info.transform, "返回", b.BackToPause, ButtonSize);
+        Place(toGame, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
+        info.SetActive(false);
+        b.inputInfo = info;
+        b.inputPC = pc.gameObject;
+        b.inputMobile = mobile.gameObject;
+        b.inputBackToMenu = toMenu;
+        b.inputBackToGame = toGame;
+    }
+
+    public void ToInputInfo()
+    {
+        Click();
+        Show(b.inputInfo, true);
+        Show(b.inputMobile, true);
+        if (b.mainmenu.Exists() && b.mainmenu.activeSelf)
+        {
+            SetWhiteScreenA(200f);
+            Show(b.option, false);
+            Show(b.logo, false);
+            Show(b.inputBackToMenu, true);
+            Show(b.inputBackToGame, false);
+        }
+        else
+        {
+            Show(b.pause, false);
+            Show(b.inputBackToMenu, false);
+            Show(b.inputBackToGame, true);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Globalization;
+using Inkbean.Engine;
+using static Inkbean.Game.UiLayout;
+
+namespace Inkbean.Game;
+
+/// <summary>The level card: a sheet of paper with the level's name that fades in, hides the making of the level, and fades out.</summary>
+public sealed class LevelCardScreen : Screen
+{
+    /// <summary>The paper behind the level card.</summary>
+    public static readonly Color ChapterColor = Color.FromHex(0xF2EFE6);
+
+    public LevelCardScreen(Buttons buttons) : base(buttons) { }
+
+    public void Build(Scene scene, Transform root)
+    {
+        var chapterPaper = FullPanel(scene, "ChapterPaper", root);
+        chapterPaper.gameObject.AddComponent<Image>().color = ChapterColor;
+        chapterPaper.gameObject.SetActive(false);
+        var levelNameUI = scene.ui.CreateElement("LevelNameUI", root);
+        levelNameUI.GetComponent<RectTransform>()!.Stretch();
+        b.levelName = FadeText(scene, "LevelName", levelNameUI.transform, "第1章\n白纸一张", 84);
+        b.levelEndless = FadeText(scene, "LevelEndless", levelNameUI.transform, "", 64);
+        levelNameUI.SetActive(false);
+        b.chapterPaper = chapterPaper;
+        b.levelNameUI = levelNameUI;
+    }
+
+    /// <summary>The menu goes and the first level's card starts.</summary>
+    public void ToLevelName()
+    {
+        Click();
+        Show(b.mainmenu, false);
+        Show(b.backgroundMenu, false);
+        Show(b.whiteScreen, false);
+        // The world shows only once the card has faded out, as after a quit.
+        Show(b.Game, false);
+        if (map.Exists()) core?.PlayMusic(map.GetLevelStartMusic());
+        if (b.levelName.Exists()) b.StartTask(ToLevelName1(b.levelName));
+    }
+
+    /// <summary>The card fades in; behind it the level is made; then the card fades out.</summary>
+    public IEnumerator ToLevelName1(TextFade levelName0)
+    {
+        Show(b.chapterPaper, true);
+        Show(b.levelNameUI, true);
+        yield return b.StartTask(levelName0.FadeIn());
+        if (levelName0 == b.levelName) b.LevelInit();
+        else b.LevelNextInit();
+        b.StartTask(EndLevelName(levelName0));
+    }
+
+    public IEnumerator EndLevelName(TextFade levelName0)
+    {
+        yield return b.StartTask(levelName0.FadeOut());
+        Show(b.chapterPaper, false);
+        Show(b.levelNameUI, false);
+        b.GameUIActive(true);
+        Show(b.Game, true);
+    }
+
+    /// <summary>The world and the HUD go and the next level's card starts.</summary>
+    public void ToNextLevelName()
+    {
+        Show(b.mainmenu, false);
+        b.GameUIActive(false);
+        Show(b.Game, false);
+        if (!map.Exists()) return;
+        var m = map;
+        core?.PlayMusic(m.GetLevelStartMusic());
+        string id = m.levelId.ToString(CultureInfo.InvariantCulture);
+        var endless = b.levelEndless;
+        if (endless.Exists() && endless.t.Exists()) endless.t.text = "第2章还没做喵，\n现在是无尽模式\n当前你在第" + id + "层";
+        b.hud.SetLevelIdText(m.levelId);
+        if (endless.Exists()) b.StartTask(ToLevelName1(endless));
+    }
+}
