@@ -83,6 +83,7 @@ public sealed class Buttons : Behaviour
     public readonly PauseScreen pauseScreen;
     public readonly BagScreen bagScreen;
     public readonly DeathScreen death;
+    public readonly WinScreen win;
     public readonly DisplayFit display;
 
     // Whether the window had the keyboard last frame.
@@ -102,6 +103,7 @@ public sealed class Buttons : Behaviour
         pauseScreen = new PauseScreen(this);
         bagScreen = new BagScreen(this);
         death = new DeathScreen(this);
+        win = new WinScreen(this);
         display = new DisplayFit(this);
     }
 
@@ -163,7 +165,7 @@ public sealed class Buttons : Behaviour
     {
         var player = Core.player;
         return player.Exists() && player.gameObject.activeInHierarchy && player.gameState == GameState.Game
-            && Game.Exists() && Game.activeSelf && !IsShown(deadUI) && !IsShown(levelNameUI);
+            && Game.Exists() && Game.activeSelf && !IsShown(deadUI) && !IsShown(levelNameUI) && !win.IsOpen;
     }
 
     static bool IsShown(GameObject? g) => g.Exists() && g.activeInHierarchy;
@@ -203,6 +205,7 @@ public sealed class Buttons : Behaviour
     {
         if (playerPre is null || !Game.Exists() || scene is null) return;
         death.NewRun();
+        win.NewRun();
         var player = scene.Clone(playerPre, Game.transform).GetComponent<Player>();
         if (player is null) return;
         player.core = core;
@@ -246,6 +249,7 @@ public sealed class Buttons : Behaviour
     public void ResetLevel()
     {
         death.Hide();
+        win.NewRun();
         BackToGame();
         map?.ResetLevel();
     }
@@ -270,6 +274,17 @@ public sealed class Buttons : Behaviour
     // ------------------------------------------------------------------ the screens' operations
 
     public void Pause() => pauseScreen.Pause();
+
+    /// <summary>A boss fell: on the last level the run is won and its card shows.</summary>
+    public void BossBeaten()
+    {
+        if (!map.Exists()) return;
+        var show = win.BossBeaten(map.levelId);
+        if (show is not null) StartTask(show);
+    }
+
+    /// <summary>The win card's button: on into the endless levels.</summary>
+    public void KeepGoing() => win.KeepGoing();
 
     public void BackToGame() => pauseScreen.BackToGame();
 
