@@ -73,6 +73,7 @@ public sealed class Buttons : Behaviour
     // ---- the screens
     public readonly HudScreen hud;
     public readonly MenuScreen menu;
+    public readonly MenuSeedStrip menuSeed;
     public readonly ModeScreen modeScreen;
     public readonly SettingsScreen settings;
     public readonly SeedScreen seedEntry;
@@ -93,6 +94,7 @@ public sealed class Buttons : Behaviour
     {
         hud = new HudScreen(this);
         menu = new MenuScreen(this);
+        menuSeed = new MenuSeedStrip(this);
         modeScreen = new ModeScreen(this);
         settings = new SettingsScreen(this);
         seedEntry = new SeedScreen(this);
@@ -140,6 +142,7 @@ public sealed class Buttons : Behaviour
         // In play the arrows and the d-pad move the hero; everywhere else they move the menus' focus.
         scene.ui.keyboardNavigation = !IsPlaying();
         hud.UpdateJoystickLook();
+        if (option.Exists() && option.gameObject.activeInHierarchy) menuSeed.Refresh();
     }
 
     protected override void LateUpdate()
@@ -313,6 +316,9 @@ public sealed class Buttons : Behaviour
 
     public void BackToMenu() => menu.BackToMenu();
 
+    /// <summary>The menu's button: today's seed for the next run.</summary>
+    public void UseDailySeed() => menuSeed.UseDailySeed();
+
     public void QuitGame() => menu.QuitGame();
 
     public void SwitchResolution() => Click();
@@ -382,6 +388,7 @@ public sealed class Buttons : Behaviour
     public void SetSeed(int s)
     {
         if (map.Exists()) map.seed = s;
+        menuSeed.SeedChanged();
         Core.random.InitState(s);
         if (seedText.Exists()) seedText.text = "当前种子：" + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (inputSeed.Exists()) inputSeed.text = s.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -34,6 +34,7 @@ public sealed class MenuScreen : Screen
         Column(scene, option.transform, new Vector2(0f, -130f),
             ("开始游戏", b.StartLevel), ("模式", b.ToNaoDong), ("设置", b.ToSetting),
             ("图鉴", b.ToCollectionBook), ("操作说明", b.ToInputInfo), ("退出", b.QuitGame));
+        b.menuSeed.Build(scene, option.transform);
         b.logo = logo;
         b.option = option;
     }
