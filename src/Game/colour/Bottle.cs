@@ -227,7 +227,7 @@ public sealed class Bottle : Behaviour
     public void TriangleColorUpdate(Color color)
     {
         var triangle = Map?.triangle;
-        if (triangle.Exists()) triangle.color = color;
+        if (triangle.Exists()) triangle.color = Comfort.BandColor(color);
     }
 
     /// <summary>Band p stacked on s of pigment: its bottom, its height, and where the triangle points at it.</summary>
@@ -238,7 +238,7 @@ public sealed class Bottle : Behaviour
         if (p.image.Exists())
         {
             var image = p.image;
-            image.color = p.color;
+            image.color = Comfort.BandColor(p.color);
             var rect = image.rectTransform;
             rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, p.y);
             image.transform.localScale = new Vector3(1f, p.num / cap, 1f);
@@ -254,7 +254,7 @@ public sealed class Bottle : Behaviour
         var go = scene.Clone(map.pigmentPre, map.bottle.transform);
         go.transform.localScale = Vector3.One;
         var image = go.GetComponent<Image>();
-        if (image is not null) image.color = color;
+        if (image is not null) image.color = Comfort.BandColor(color);
         return image;
     }
 }

@@ -49,6 +49,7 @@ public sealed class MenuScreen : Screen
         Show(b.seedSet, false);
         Show(b.inputInfo, false);
         Show(b.setting, false);
+        Show(b.comfort.panel, false);
         Show(b.collectionbook, false);
         Show(b.logo, true);
         core?.PlayMusic(MusicId.MainMenu);
@@ -57,7 +58,7 @@ public sealed class MenuScreen : Screen
 
     /// <summary>Escape (or the pad's B) leaves a menu panel for the main menu, as its back button does.</summary>
     public bool IsPanelShown() =>
-        IsShown(b.setting) || IsShown(b.seedSet) || IsShown(b.maker) || IsShown(b.collectionbook) || IsShown(b.inputInfo)
+        IsShown(b.setting) || b.comfort.IsOpen || IsShown(b.seedSet) || IsShown(b.maker) || IsShown(b.collectionbook) || IsShown(b.inputInfo)
         || (b.naoDong.Exists() && b.naoDong.gameObject.activeInHierarchy);
 
     /// <summary>The menu overlay comes back at this alpha, in 1/255, as the menu returns from a run.</summary>

@@ -28,11 +28,11 @@ public sealed class MenuSeedStrip : Screen
     public void Build(Scene scene, Transform menuOption)
     {
         var tag = PaperTag(scene, "SeedTag", menuOption);
-        Place(tag, Vector2.Zero, new Vector2(30f, 136f), new Vector2(660f, 58f), Vector2.Zero);
+        Place(tag, Vector2.Zero, new Vector2(30f, 146f), new Vector2(660f, 58f), Vector2.Zero);
         seedLabel = Label(scene, "NextSeed", menuOption, "", TextSize - 8);
         seedLabel.alignment = TextAnchor.MiddleLeft;
-        Place(seedLabel.gameObject, Vector2.Zero, new Vector2(50f, 136f), new Vector2(630f, 58f), Vector2.Zero);
-        var size = new Vector2(300f, 84f);
+        Place(seedLabel.gameObject, Vector2.Zero, new Vector2(50f, 146f), new Vector2(630f, 58f), Vector2.Zero);
+        var size = new Vector2(300f, 96f);
         var daily = MakeButton(scene, "DailySeed", menuOption, dailyButton.Zh, b.UseDailySeed, size, 34);
         Place(daily, Vector2.Zero, new Vector2(30f, 34f), size, Vector2.Zero);
         LocText.Attach(daily.GetComponentInChildren<Text>(true)!, dailyButton);

@@ -20,7 +20,7 @@ public sealed class SettingsScreen : Screen
 
     public void Build(Scene scene, Transform root)
     {
-        var setting = Card(scene, "Setting", root, Vector2.Zero, new Vector2(1500f, 900f));
+        var setting = Card(scene, "Setting", root, Vector2.Zero, new Vector2(1500f, 1010f));
         var t = setting.transform;
         Heading(scene, t, "设置");
         float[] col = [-470f, 0f, 470f];
@@ -45,6 +45,7 @@ public sealed class SettingsScreen : Screen
         SettingButton(scene, t, "Website", b.OfficialWebsite, col[0], -320f).text = "官方网站";
         SettingButton(scene, t, "CheckUpdate", b.CheckUpdate, col[1], -320f).text = "检查更新";
         SettingButton(scene, t, "Back", b.BackToMenu, col[2], -320f).text = "返回";
+        LocText.Attach(SettingButton(scene, t, "Comfort", b.ToComfort, col[0], -425f), new Loc("显示与声音", "Comfort and sound"));
         setting.SetActive(false);
         b.setting = setting;
         WriteOptionTexts();
