@@ -22,15 +22,14 @@ public sealed class StrokeFaultTests
         return run;
     }
 
+    /// <summary>A tap left a one-point stroke that nothing ever caught; now it leaves nothing at all.</summary>
     [Fact]
-    public void ATapsSinglePointGoesLiveWhereItWasDrawnInsteadOfFallingForEver()
+    public void ATapLeavesNoStrokeToFallForEver()
     {
         var p = new PenWorld();
         var line = p.Stroke(new Vector2(0f, 2f));
         p.Steps(DrawLinePlayer.JoinFrames + 100);
-        Assert.True(line.isActive);
-        Assert.Equal(2f, line.transform.position.Y + line.lr!.positions[0].Y, 3);
-        Assert.False(line.rb!.simulated);
+        Assert.False(line.Exists());
     }
 
     [Theory]
