@@ -285,6 +285,11 @@ public class Line : Behaviour
         var copy = sceneNow.Clone(l, l.transform.parent);
         // A piece of a pen's strip still lets its drawer through.
         if (l.col.Exists() && copy.col.Exists()) sceneNow.physics.CopyIgnoredCollisions(l.col, copy.col);
+        // The strokes joined to l stay with l, which keeps the last piece, where they begin; copied along, every
+        // one of them would stand twice.
+        var t = copy.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).gameObject.GetComponent<Line>() is { } joined && joined.parentLine == copy) sceneNow.Destroy(joined.gameObject);
         WritePoints(copy, points);
         return copy;
     }
