@@ -61,4 +61,22 @@ public sealed class ArenaHoldTests
         Assert.InRange(end.Y, min.Y, max.Y);
         if (boss) Assert.False(penBoss.rf!.isOut);
     }
+
+    /// <summary>A jump no shove could make (a scenario's teleport) takes the hero out for good; walking back in holds it again.</summary>
+    [Fact]
+    public void AHeroTeleportedOutOfTheLockedArenaStaysWhereItWasPut()
+    {
+        var a = new ArenaWorld(777);
+        var cell = a.Cell(GridType.BossGrid);
+        a.Enter(cell);
+        var arena = cell.GetComponent<BossGrid>()!;
+        Assert.True(arena.isLocked && arena.isHeroHeld);
+        a.Leave();
+        a.w.Steps(10);
+        Assert.True(a.player.rb!.position.Y > 50f, $"the hero at {a.player.rb.position}");
+        Assert.False(arena.isHeroHeld);
+        a.player.rb.gravityScale = 1f;
+        a.Enter(cell);
+        Assert.True(arena.isHeroHeld);
+    }
 }
