@@ -129,6 +129,28 @@ public sealed class Bottle : Behaviour
     /// </summary>
     public bool PigmentSub(Color color, float d)
     {
+        int index = -1;
+        for (int i = 0; i < pigments.Count && index < 0; i++)
+            if (pigments[i].color == color) index = i;
+        return Change(index, d);
+    }
+
+    /// <summary>
+    /// Change band p by d, whatever colour a gain has turned it since it was chosen: what is drawn from a band is
+    /// paid by that band. True when it ran out and was removed, or was already gone.
+    /// </summary>
+    public bool PigmentSub(Pigment? p, float d)
+    {
+        int index = p is null ? -1 : pigments.IndexOf(p);
+        return index < 0 || Change(index, d);
+    }
+
+    /// <summary>The selected band; none while the bottle is empty.</summary>
+    public Pigment? GetPigment() => pigmentId >= 0 && pigmentId < pigments.Count ? pigments[pigmentId] : null;
+
+    // Band index (none: -1) changes by d; the bands above move with it. True when it went below 0 and was removed.
+    bool Change(int index, float d)
+    {
         float s = 0f;
         isFind = false;
         int marked = -1;
@@ -136,7 +158,7 @@ public sealed class Bottle : Behaviour
         {
             var p = pigments[i];
             if (isFind) ImageUpdate(p, s);
-            else if (p.color == color)
+            else if (i == index)
             {
                 isFind = true;
                 p.num += d;
