@@ -84,7 +84,7 @@ public sealed class BenchScene
     public void Enter(Grid g, int frames = 2)
     {
         var corner = g.transform.position;
-        var at = new Vector2(corner.X + g.w * 0.5f, corner.Y + PlayerTemplates.HeroRadius + 0.1f);
+        var at = new Vector2(corner.X + g.w * 0.5f, corner.Y + Player.HeroRadius + 0.1f);
         var rb = player.rb!;
         rb.position = at;
         rb.velocity = Vector2.Zero;

@@ -170,7 +170,7 @@ public sealed class Invariants
     void CheckPlace(Player player, Map map)
     {
         var at = player.rb.Exists() ? player.rb!.position : player.transform.position2;
-        float r = PlayerTemplates.HeroRadius * MathF.Max(1f, MathF.Abs(player.transform.lossyScale.X));
+        float r = Player.HeroRadius * MathF.Max(1f, MathF.Abs(player.transform.lossyScale.X));
         Page? inside = null;
         for (int i = 0; i < map.pages.Count; i++)
         {

@@ -2,18 +2,10 @@ using Inkbean.Engine;
 
 namespace Inkbean.Game;
 
-// The effects, one per item kind, in the order of the ids. Each acts on the registered player and stacks: every
-// copy applies it once more.
+// The effects of the item kinds; each kind's row names its own. Each acts on the registered player and stacks:
+// every copy applies it once more.
 public sealed partial class Collection
 {
-    /// <summary>Indexed like <see cref="CollectionId"/>; a template finds its effect here by name.</summary>
-    public static readonly Action<Collection?>[] Funcs =
-    [
-        Clock, StrawBerry, Palette, IceSkate, CoinBag, Magnifier, Magnet, StrongWiping, ElasticPad, Gecco, InkBottle,
-        Bottle, EraserColorful, Inequality, Stopcock, PenStatic, Recycle, PenBalloon, PenMagicX, PenMagicY, Award,
-        Diamond, ExclamationPoint,
-    ];
-
     /// <summary>The kill threshold set by the strong wiping eraser.</summary>
     public const float StrongKillRatio = 0.25f;
 

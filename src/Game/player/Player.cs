@@ -16,6 +16,8 @@ public partial class Player : Entity
 {
     /// <summary>Jump height in world units at <see cref="jumpRatio"/> 1.</summary>
     public const int JumpHeight = 1;
+    /// <summary>The body is a circle as tall as the bean; its sides overhang a little, as a soft bean would.</summary>
+    public const float HeroRadius = 0.25f;
     /// <summary>Input is ignored for this long after a hit, so the knock-back carries the player.</summary>
     const float RecoverTime = 0.2f;
     /// <summary>A contact normal within this many degrees of horizontal counts as a wall.</summary>

@@ -144,7 +144,7 @@ public static class CombatTemplates
     /// The margins centre the rows of boxes on the body. The kind's behaviour is added to the returned enemy's
     /// object by its builder, which also sets the kind's values.
     /// </summary>
-    public static Enemy MakeEnemy(string name, EnemyId id, EnemyType type, string picture, float radius = EnemyArt.BodyRadius, Vector2? boxSize = null)
+    public static Enemy MakeEnemy(string name, EnemyId id, EnemyType type, string picture, float radius = EnemyKind.BodyRadius, Vector2? boxSize = null)
     {
         var go = new GameObject(name) { tag = "enemy", layer = DrawOrder.EnemyLayer };
         var rb = go.AddComponent<Rigidbody2D>();

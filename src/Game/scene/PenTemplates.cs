@@ -41,14 +41,10 @@ public static class PenTemplates
 
     static readonly Color StaticCore = new(1f, 1f, 1f, 0.75f);
 
-    /// <summary>Hand every pen's template to the player's pen.</summary>
+    /// <summary>The pen's own loose line, for when no pen is selected; each pen row builds its stroke template.</summary>
     public static void Build(DrawLinePlayer dlp)
     {
         dlp.lineRbPre = MakeLoose();
-        dlp.lineStaticPre = MakeStatic();
-        dlp.lineBalloonPre = MakeBalloon();
-        dlp.helperGroundPre = MakeHelperGround();
-        dlp.helperFlyPre = MakeHelperFly();
     }
 
     /// <summary>A stroke: strip, empty edge and, with a body, a thickened solid, all held still until it goes live.</summary>
