@@ -24,7 +24,6 @@ public partial class Player : Entity
     const float WallAngle = 15f;
     /// <summary>Contacts whose surfaces are further apart than this no longer touch.</summary>
     const float ContactSkin = 0.02f;
-    const float Rad2Deg = 180f / MathF.PI;
     /// <summary>Knock-back of a hit, per unit of contact normal.</summary>
     const float KnockBack = 5f;
 
@@ -186,7 +185,7 @@ public partial class Player : Entity
             if (c.separation > ContactSkin) continue;
             var n = c.normal;
             float length = n.Length();
-            float a = length > 0f ? MathF.Acos(Math.Clamp(n.X / length, -1f, 1f)) * Rad2Deg : 0f;
+            float a = length > 0f ? MathF.Acos(Math.Clamp(n.X / length, -1f, 1f)) * Angles.Rad2Deg : 0f;
             if (a >= 180f - WallAngle || a <= WallAngle) isWalled = -n.X;
             if (n.Y != 0f) isTop = -n.Y;
         }

@@ -14,7 +14,6 @@ public static class CollectionTemplates
     public const float DetectRadius = 2.2f;
     /// <summary>How far an item's icon stands in the world (a shop shows it there).</summary>
     public const float ItemScale = 0.8f;
-    public const int ItemOrder = DrawOrder.Item;
     /// <summary>The bouncy floor: just under the pages' bottom edge (-4.75), within the view.</summary>
     public const float PadTop = -4.8f;
     public const float PadHeight = 0.3f;
@@ -41,7 +40,7 @@ public static class CollectionTemplates
         go.transform.localScale = new Vector3(ItemScale, ItemScale, 1f);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get(kind.Icon);
-        sr.sortingOrder = ItemOrder;
+        sr.sortingOrder = DrawOrder.Item;
         var c = go.AddComponent<Collection>();
         c.sr = sr;
         c.collectionId = kind.Id;
@@ -96,11 +95,11 @@ public static class CollectionTemplates
         {
             var tile = scene.CreateObject("Coil", go.transform);
             // Seen on screen, never read as the background colour.
-            tile.layer = GameScene.PatternLayer;
+            tile.layer = DrawOrder.PatternLayer;
             tile.transform.localPosition = new Vector3(i * sprite.worldSize.X, 0f, 0f);
             var sr = tile.AddComponent<SpriteRenderer>();
             sr.sprite = sprite;
-            sr.sortingOrder = GameScene.WallOrder;
+            sr.sortingOrder = DrawOrder.Wall;
         }
         go.SetActive(false);
         return go;

@@ -74,11 +74,6 @@ public static class CombatTemplates
     public const float ExplosionKillTime = 2.5f;
 
     // Orders and layers live in DrawOrder; these names stay for code that reads them here.
-    public const int CombatLayer = DrawOrder.CombatLayer;
-    public const int TrailOrder = DrawOrder.Trail;
-    public const int ProjectileOrder = DrawOrder.Projectile;
-    public const int EffectOrder = DrawOrder.Effect;
-    public const int EnemyOrder = DrawOrder.Enemy;
 
     static readonly Color TearBlue = Color.FromHex(0x8CC8F0);
     static readonly Color InkBlue = Color.FromHex(0x333F7A);

@@ -72,7 +72,7 @@ public static class ItemKinds
             new("彩虹橡皮", "Rainbow eraser"),
             new("获得彩虹橡皮：擦痕涂上瓶里的颜色", "Get the rainbow eraser: its trail paints the bottle's colour"),
             new("擦掉一种颜色，留下另一种。", "Rub out one colour, leave another."))
-        { Pool = 1, StackMax = 1, Apply = Collection.EraserColorful },
+        { Pool = 1, StackMax = 1, Apply = Collection.Gives(WeaponType.EraserColorful) },
         new(CollectionId.Inequality, "item-inequality",
             new("不等号", "Not-equal sign"),
             new("受伤时有 20% 的机会掉出生命", "A 20% chance to drop a life when hurt"),
@@ -87,7 +87,7 @@ public static class ItemKinds
             new("直尺笔", "Ruler pen"),
             new("获得直尺笔：画出的线固定成平台", "Get the ruler pen: its lines stay put as platforms"),
             new("有了尺子，线条就站得稳了。", "With a ruler, lines stand firm."))
-        { Pool = 1, StackMax = 1, Apply = Collection.PenStatic },
+        { Pool = 1, StackMax = 1, Apply = Collection.Gives(WeaponType.PenStatic) },
         new(CollectionId.Recycle, "item-recycle",
             new("回收箭头", "Recycling arrows"),
             new("每次得到的颜料 +50%", "50% more pigment each time"),
@@ -97,17 +97,17 @@ public static class ItemKinds
             new("气球笔", "Balloon pen"),
             new("获得气球笔：画出的线变成上升的气球", "Get the balloon pen: its lines become rising balloons"),
             new("画一个圈，再吹一口气。", "Draw a loop, then blow."))
-        { Pool = 1, StackMax = 1, Apply = Collection.PenBalloon },
+        { Pool = 1, StackMax = 1, Apply = Collection.Gives(WeaponType.PenBalloon) },
         new(CollectionId.PenMagicX, "item-pen-magic-x",
             new("长腿笔", "Leggy pen"),
             new("获得长腿笔：画出的线长出腿，走去撞敌人", "Get the leggy pen: its lines grow legs and walk into enemies"),
             new("它自己会走路，别问为什么。", "It walks by itself. Don't ask why."))
-        { Pool = 2, StackMax = 1, Apply = Collection.PenMagicX },
+        { Pool = 2, StackMax = 1, Apply = Collection.Gives(WeaponType.PenMagicX) },
         new(CollectionId.PenMagicY, "item-pen-magic-y",
             new("翅膀笔", "Winged pen"),
             new("获得翅膀笔：画出的线长出翅膀，飞去撞敌人", "Get the winged pen: its lines grow wings and fly into enemies"),
             new("飞吧，小线条，飞吧。", "Fly, little line, fly."))
-        { Pool = 2, StackMax = 1, Apply = Collection.PenMagicY },
+        { Pool = 2, StackMax = 1, Apply = Collection.Gives(WeaponType.PenMagicY) },
         new(CollectionId.Award, "item-award",
             new("奖牌", "Medal"),
             new("伤害加上所在纸页的格子数（拿到的那页算一半）", "Damage plus the cells of the page you are on (half on the page you got it)"),

@@ -33,10 +33,6 @@ public static class PlayerTemplates
     public const float KillZoneWidth = 20000f;
 
     // Orders live in DrawOrder; these names stay for code that reads them here.
-    public const int PickUpOrder = DrawOrder.PickUp;
-    public const int HeroOrder = DrawOrder.Hero;
-    public const int MaskOrder = DrawOrder.Mask;
-    public const int VeilOrder = DrawOrder.Veil;
 
     public static readonly Color VeilColor = new(0.3f, 0.3f, 0.32f, 0f);
 

@@ -19,6 +19,13 @@ public static class Lang
         Version++;
     }
 
+    /// <summary>Back to the language a launch starts in; part of <see cref="Core.ResetRegistry"/>.</summary>
+    internal static void Reset()
+    {
+        Current = Language.Zh;
+        Version = 0;
+    }
+
     /// <summary>Reads a language's command-line or settings name: "zh" or "en", in any case.</summary>
     public static bool TryParse(string? name, out Language language)
     {

@@ -62,7 +62,7 @@ public sealed class LongingCha : Behaviour
     {
         get
         {
-            float a = transform.eulerZ * CombatRules.Deg2Rad;
+            float a = transform.eulerZ * Angles.Deg2Rad;
             return new Vector2(-MathF.Sin(a), MathF.Cos(a));
         }
     }
