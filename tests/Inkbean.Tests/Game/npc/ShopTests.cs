@@ -30,7 +30,7 @@ public sealed class ShopTests
                 t.a.w.scene.Destroy(item.gameObject);
                 if (item.priceText.Exists()) t.a.w.scene.Destroy(item.priceText);
             }
-            if (shop.shoper.Exists()) t.a.w.scene.Destroy(shop.shoper!.gameObject);
+            if (shop.shoper.Exists()) t.a.w.scene.Destroy(shop.shoper.gameObject);
             shop.items.Clear();
             t.a.w.Steps(1);
             map.mode = mode;
