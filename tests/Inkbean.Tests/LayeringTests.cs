@@ -183,25 +183,46 @@ public sealed class LayeringTests
             }
         }
 
+        /// <summary>The folder of the file a method's code is in; null for a method without code.</summary>
+        string? MethodFile(MethodDefinitionHandle m, out string? file)
+        {
+            file = null;
+            var info = pdb.GetMethodDebugInformation(m.ToDebugInformationHandle());
+            var doc = info.Document;
+            if (doc.IsNil)
+            {
+                foreach (var sp in info.GetSequencePoints())
+                {
+                    doc = sp.Document;
+                    break;
+                }
+            }
+            if (doc.IsNil) return null;
+            file = Path.GetFileNameWithoutExtension(pdb.GetString(pdb.GetDocument(doc).Name)).Split('.')[0];
+            return FolderOf(doc);
+        }
+
+        /// <summary>
+        /// The folder a type is named from: that of its own file (one public type per file, named like it) when a
+        /// partial type has code in several folders, else wherever its code is.
+        /// </summary>
         string? Folder(TypeDefinitionHandle t)
         {
             t = Outermost(md, t);
             if (folders.TryGetValue(t, out var known)) return known;
             string? found = null;
             var def = md.GetTypeDefinition(t);
+            string name = md.GetString(def.Name).Split('`')[0];
             foreach (var m in def.GetMethods())
             {
-                var info = pdb.GetMethodDebugInformation(m.ToDebugInformationHandle());
-                if (!info.Document.IsNil) found = FolderOf(info.Document);
-                else
+                var folder = MethodFile(m, out var file);
+                if (folder is null) continue;
+                found ??= folder;
+                if (file == name)
                 {
-                    foreach (var sp in info.GetSequencePoints())
-                    {
-                        found = FolderOf(sp.Document);
-                        break;
-                    }
+                    found = folder;
+                    break;
                 }
-                if (found is not null) break;
             }
             if (found is null)
             {
@@ -232,26 +253,36 @@ public sealed class LayeringTests
                     if (def.GetDeclaringType().IsNil && !md.GetString(def.Name).StartsWith('<')) unplaced.Add(md.GetString(def.Name));
                     continue;
                 }
-                var named = new HashSet<TypeDefinitionHandle>();
-                var collect = new Collector(md, named);
+                // Signatures belong to the type's folder; a method's body to the folder of the file it is written in.
+                var named = new Dictionary<string, HashSet<TypeDefinitionHandle>>();
+                Collector For(string folder)
+                {
+                    if (!named.TryGetValue(folder, out var set)) named[folder] = set = new HashSet<TypeDefinitionHandle>();
+                    return new Collector(md, set);
+                }
+                var collect = For(from);
                 if (!def.BaseType.IsNil) collect.Entity(def.BaseType);
                 foreach (var i in def.GetInterfaceImplementations()) collect.Entity(md.GetInterfaceImplementation(i).Interface);
                 foreach (var f in def.GetFields()) md.GetFieldDefinition(f).DecodeSignature(collect, null);
                 foreach (var m in def.GetMethods())
                 {
                     var method = md.GetMethodDefinition(m);
-                    method.DecodeSignature(collect, null);
+                    var body = For(MethodFile(m, out _) ?? from);
+                    method.DecodeSignature(body, null);
                     if (method.RelativeVirtualAddress == 0) continue;
-                    var body = pe.GetMethodBody(method.RelativeVirtualAddress);
-                    if (!body.LocalSignature.IsNil)
-                        md.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(collect, null);
-                    var il = body.GetILReader();
-                    while (il.RemainingBytes > 0) ReadInstruction(ref il, collect);
+                    var il = pe.GetMethodBody(method.RelativeVirtualAddress);
+                    if (!il.LocalSignature.IsNil)
+                        md.GetStandaloneSignature(il.LocalSignature).DecodeLocalSignature(body, null);
+                    var reader = il.GetILReader();
+                    while (reader.RemainingBytes > 0) ReadInstruction(ref reader, body);
                 }
-                foreach (var n in named)
+                foreach (var (folder, set) in named)
                 {
-                    var to = Folder(n);
-                    if (to is not null && to != from) edges.Add((from, to, Name(t) + " -> " + Name(n)));
+                    foreach (var n in set)
+                    {
+                        var to = Folder(n);
+                        if (to is not null && to != folder) edges.Add((folder, to, Name(t) + " -> " + Name(n)));
+                    }
                 }
             }
         }
