@@ -43,8 +43,11 @@ public static class PenTemplates
         dlp.lineRbPre = MakeLoose();
     }
 
-    /// <summary>A stroke: strip, empty edge and, with a body, a thickened solid, all held still until it goes live.</summary>
-    static Line MakeStroke(string name, float width, int layer, bool body, float gravityScale, bool solid = true)
+    /// <summary>
+    /// A stroke: strip, empty edge and, with a body, a thickened solid, all held still until it goes live. A pen row
+    /// builds its template from this (and <see cref="AddHelper"/>, <see cref="Part"/> for a creature).
+    /// </summary>
+    public static Line MakeStroke(string name, float width, int layer, bool body, float gravityScale, bool solid = true)
     {
         var go = new GameObject(name) { tag = "wall", layer = layer };
         var line = go.AddComponent<Line>();
@@ -115,7 +118,7 @@ public static class PenTemplates
         return line;
     }
 
-    static Helper AddHelper(Line line, string burstName)
+    public static Helper AddHelper(Line line, string burstName)
     {
         var go = line.gameObject;
         var entity = go.AddComponent<Entity>();
@@ -132,7 +135,7 @@ public static class PenTemplates
         return helper;
     }
 
-    static void Part(GameObject looks, string name, string picture)
+    public static void Part(GameObject looks, string name, string picture)
     {
         var part = looks.AddChild(name);
         part.layer = DrawOrder.ScreenOnlyLayer;
