@@ -46,6 +46,7 @@ public static class ScenarioScript
     static ScenarioStep ParseLine(int line, string[] w)
     {
         string head = w[0].ToLowerInvariant();
+        if (!ScenarioLanguage.Has(head)) throw new ScenarioException(line, $"unknown command '{w[0]}'");
         switch (head)
         {
             case "fps":

@@ -17,7 +17,7 @@ namespace Inkbean.Game.Art;
 /// <item><c>bottle</c>, <c>bottle-front</c> (0.9 × 1.8): the HUD bottle behind and over its bands; <c>bottle-band</c>
 /// (0.6 × 1.18, pivot at its bottom, white for tinting); <c>bottle-triangle</c> (0.3 × 0.3, white, points left).</item>
 /// <item><c>weapon-eraser</c>, <c>weapon-eraser-colorful</c>, <c>weapon-pen</c>, <c>weapon-pen-static</c>,
-/// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), in weapon type order.</item>
+/// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), named by the weapon rows.</item>
 /// <item><c>pen-balloon</c> (0.8 × 1.1), <c>helper-eyes</c> (0.3 × 0.16), <c>helper-legs</c> (0.4 × 0.26),
 /// <c>helper-wings</c> (0.9 × 0.4): what live pen strokes grow, white where the stroke's colour tints them.</item>
 /// <item><c>buff-cyan</c>, <c>buff-purple</c>, <c>buff-grey</c>, <c>buff-orange</c>, <c>buff-green-light</c> (3 × 3):
@@ -25,7 +25,7 @@ namespace Inkbean.Game.Art;
 /// <item><c>enemy-…</c>: one picture per enemy kind and state (see <see cref="EnemyArt"/>); <c>life-box</c>, <c>eraser</c>,
 /// <c>tear</c>, <c>ink</c>, <c>chat-bubble-0</c> … <c>-3</c>, <c>snowflake</c>, <c>explosion</c>, <c>particle-…</c>: the
 /// props of a fight (see <see cref="CombatArt"/>).</item>
-/// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind in id order (see <see cref="ItemArt"/>); <c>elastic-pad</c>
+/// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind, named by the item rows (see <see cref="ItemArt"/>); <c>elastic-pad</c>
 /// (18.7 × 0.3): the bouncy floor's coils.</item>
 /// <item><c>npc-shoper</c>, <c>npc-deep-blue</c>: the shopkeeper and the egg event's character; <c>bubble-say-…</c>,
 /// <c>bubble-inform-…</c>, <c>bubble-think-…</c> in several sizes and <c>think-marker</c> (see <see cref="NpcArt"/>).</item>

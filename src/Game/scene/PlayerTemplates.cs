@@ -14,8 +14,6 @@ public static class PlayerTemplates
 
     /// <summary>Walking speed, units/s: a page takes about four and a half seconds to cross.</summary>
     public const float HeroSpeed = 4f;
-    /// <summary>The body is a circle as tall as the bean; its sides overhang a little, as a soft bean would.</summary>
-    public const float HeroRadius = 0.25f;
     /// <summary>
     /// The body's own gravity, on top of the player's: the end of the no-gravity effect gives the body 1 back in any
     /// case, and it presses the hero on the floor hard enough for friction to stop it.
@@ -35,10 +33,6 @@ public static class PlayerTemplates
     public const float KillZoneWidth = 20000f;
 
     // Orders live in DrawOrder; these names stay for code that reads them here.
-    public const int PickUpOrder = DrawOrder.PickUp;
-    public const int HeroOrder = DrawOrder.Hero;
-    public const int MaskOrder = DrawOrder.Mask;
-    public const int VeilOrder = DrawOrder.Veil;
 
     public static readonly Color VeilColor = new(0.3f, 0.3f, 0.32f, 0f);
 
@@ -64,7 +58,7 @@ public static class PlayerTemplates
         rb.gravityScale = HeroBodyGravityScale;
         rb.freezeRotation = true;
         var col = go.AddComponent<CircleCollider2D>();
-        col.radius = HeroRadius;
+        col.radius = Player.HeroRadius;
         col.sharedMaterial = new PhysicsMaterial2D("hero", HeroFriction);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero");

@@ -87,6 +87,7 @@ public sealed partial class Core : Behaviour
         EnemyGrid.ResetFlyers();
         Lang.Reset();
         Comfort.Reset();
+        UiSprites.Reset();
         ScreenShake.current = null;
     }
 

@@ -183,7 +183,7 @@ public sealed class EggEventTests
         var bubble = t.talk.thinkFrame!.transform;
         Assert.Equal(1f, bubble.lossyScale.X, 4);
         Assert.Equal(1f, bubble.lossyScale.Y, 4);
-        float head = t.player.transform.position.Y + PlayerTemplates.HeroRadius * size;
+        float head = t.player.transform.position.Y + Player.HeroRadius * size;
         Assert.True(bubble.position.Y > head, $"bubble at {bubble.position.Y}, head at {head}");
         // Its text stays on the bubble, not the hero's size away from it.
         var text = t.talk.thinkFrame.thinkText!.GetComponent<FollowUI>()!;

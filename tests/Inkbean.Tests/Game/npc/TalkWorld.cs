@@ -23,7 +23,7 @@ sealed class TalkWorld
     /// <summary>Into the cell at x from its left wall, on the floor.</summary>
     public void Enter(Grid g, float x)
     {
-        var at = g.transform.position2 + new Vector2(x, PlayerTemplates.HeroRadius + 0.05f);
+        var at = g.transform.position2 + new Vector2(x, Player.HeroRadius + 0.05f);
         player.rb!.position = at;
         player.rb.velocity = Vector2.Zero;
         // A far page sleeps, and its cells' triggers with it.
