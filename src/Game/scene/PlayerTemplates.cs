@@ -56,7 +56,10 @@ public static class PlayerTemplates
         MakeKillZone(scene, game);
     }
 
-    /// <summary>The soybean: a body that only its own movement drives, a circle collider, the sprite and four cracks.</summary>
+    /// <summary>
+    /// The soybean: a body that only its own movement drives, a circle collider, the sprite, four cracks and the marks
+    /// of the colour effects over its head.
+    /// </summary>
     public static GameObject MakePlayerPre()
     {
         var go = new GameObject("Player") { tag = "player", layer = DrawOrder.ScreenOnlyLayer };
@@ -79,6 +82,7 @@ public static class PlayerTemplates
         player.mask3 = MakeMask(go, 3);
         player.mask2 = MakeMask(go, 2);
         player.mask1 = MakeMask(go, 1);
+        StatusMarks.AddTo(go, player, DrawOrder.Mask);
         return go;
     }
 
