@@ -7,7 +7,9 @@ namespace Inkbean.Game.Art;
 /// so start-up pays only for what it shows. The names, with their world sizes:
 /// <list type="bullet">
 /// <item><c>hero</c> (0.64 × 0.54): the soybean; <c>hero-mask-4</c> … <c>hero-mask-1</c> (same size): its cracks,
-/// the player's mask4 … mask1, transparent outside the bean and meant to be shown together.</item>
+/// the player's mask4 … mask1, transparent outside the bean and meant to be shown together; <c>status-cold</c>,
+/// <c>status-toxic</c>, <c>status-float</c>, <c>status-excited</c>, <c>status-health</c> (0.3 × 0.3): the marks
+/// over its head while a colour acts on it.</item>
 /// <item><c>paper</c> (1 × 10): the flat paper under the pages, stretched sideways by the map; <c>paper-grain</c>
 /// (1 × 10): its grain and ruled lines, transparent elsewhere, laid over it out of the sampler's sight.</item>
 /// <item><c>menu-backdrop</c> (80 × 60): the drifting doodle collage behind the menus.</item>
@@ -41,6 +43,7 @@ public static class ArtBook
     // The order of this list is the order of the contact sheet; new pictures go at the end of their group.
     static IEnumerable<ArtEntry> Build() =>
         HeroArt.Entries()
+            .Concat(StatusArt.Entries())
             .Concat(PaperArt.Entries())
             .Concat(MenuBackdropArt.Entries())
             .Concat(UiArt.Entries())

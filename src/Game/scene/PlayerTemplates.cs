@@ -50,7 +50,10 @@ public static class PlayerTemplates
         MakeKillZone(scene, game);
     }
 
-    /// <summary>The soybean: a body that only its own movement drives, a circle collider, the sprite and four cracks.</summary>
+    /// <summary>
+    /// The soybean: a body that only its own movement drives, a circle collider, the sprite, four cracks and the marks
+    /// of the colour effects over its head.
+    /// </summary>
     public static GameObject MakePlayerPre()
     {
         var go = new GameObject("Player") { tag = "player", layer = DrawOrder.ScreenOnlyLayer };
@@ -73,6 +76,7 @@ public static class PlayerTemplates
         player.mask3 = MakeMask(go, 3);
         player.mask2 = MakeMask(go, 2);
         player.mask1 = MakeMask(go, 1);
+        AddStatusMarks(go, player, DrawOrder.Mask);
         return go;
     }
 
@@ -127,5 +131,24 @@ public static class PlayerTemplates
         go.transform.localScale = new Vector3(200f, 60f, 1f);
         go.SetActive(false);
         return sr;
+    }
+
+    /// <summary>Give a creature's template its marks, hidden until an effect starts.</summary>
+    static StatusMarks AddStatusMarks(GameObject go, Entity entity, int sortingOrder)
+    {
+        var marks = go.AddComponent<StatusMarks>();
+        marks.entity = entity;
+        marks.marks = new GameObject[StatusArt.names.Length];
+        for (int i = 0; i < marks.marks.Length; i++)
+        {
+            var mark = go.AddChild("Status" + i);
+            mark.layer = go.layer;
+            var sr = mark.AddComponent<SpriteRenderer>();
+            sr.sprite = ArtBook.Get(StatusArt.names[i]);
+            sr.sortingOrder = sortingOrder;
+            mark.SetActive(false);
+            marks.marks[i] = mark;
+        }
+        return marks;
     }
 }

@@ -35,6 +35,15 @@ sealed class TalkWorld
 
     public void Down(bool held) => a.w.scene.input.SetGamepadStick(held ? new Vector2(0f, -1f) : Vector2.Zero);
 
+    /// <summary>One frame with the pad's button down, then up again.</summary>
+    public void Tap(PadButton button)
+    {
+        a.w.scene.input.SetPadButton(button, true);
+        a.w.Steps(1);
+        a.w.scene.input.SetPadButton(button, false);
+        a.w.Steps(1);
+    }
+
     /// <summary>One frame with the key down, then up again.</summary>
     public void Tap(KeyCode key)
     {
