@@ -34,6 +34,7 @@ public static class AutoplayCommand
         if (!double.IsFinite(minutes) || minutes <= 0 || minutes > 24 * 60)
             return CommandChecks.Fail(error, "autoplay", "--minutes must be above 0 and at most a day");
         if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "autoplay", badOut);
+        if (shotsDir is not null && !window) return CommandChecks.Fail(error, "autoplay", "--shots needs --window: without a window nothing is drawn to take");
         if (shotsDir is not null && CommandChecks.OutputFolderProblem(shotsDir, "--shots") is { } badShots) return CommandChecks.Fail(error, "autoplay", badShots);
         if (!window) return Play(mode, seed, minutes, outDir, output, new HeadlessScenarioHost(), null, null);
         using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = 1600, height = 900 }, out var problem);
