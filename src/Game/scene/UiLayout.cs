@@ -385,7 +385,6 @@ public static class UiLayout
 
     static void MakeBag(Scene scene, Buttons b, Transform root)
     {
-        // The list of entries arrives with the collections; the panel and its empty notice are here.
         var bag = Card(scene, "Bag", root, Vector2.Zero, new Vector2(1200f, 760f));
         Heading(scene, bag.transform, "背包");
         var empty = Label(scene, "IsBagEmpty", bag.transform, "背包里还什么都没有", TextSize);

@@ -279,7 +279,6 @@ public sealed partial class Buttons : Behaviour
     {
         Click();
         Show(isBagEmpty, true);
-        // The bag's entries arrive with the collections; until then it is always empty.
         // The world stays dimmed under the veil, as under the pause panel it came from.
         if (Core.player.Exists() && Core.player.collectionBags.Count > 0) Show(isBagEmpty, false);
         Show(pause, false);
