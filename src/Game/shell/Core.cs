@@ -25,6 +25,8 @@ public sealed partial class Core : Behaviour
     public List<Enemy> enemies = new();
     /// <summary>The boss templates ("boss0") a boss cell chooses from.</summary>
     public List<Enemy> boss0 = new();
+    /// <summary>Bubbles shown now, in the order they were shown: a later one keeps clear of the earlier ones.</summary>
+    [NonSerialized] public List<Follow> bubbles = new();
     /// <summary>Decoration templates placed in cells.</summary>
     public List<Objects> objectsPre = new();
     /// <summary>One weapon icon per weapon type, in value order.</summary>
