@@ -67,7 +67,48 @@ public class Platform
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return false;
         openedUrls.Add(uri.AbsoluteUri);
-        if (!launchBrowser) return true;
+        return !launchBrowser || Launch(uri.AbsoluteUri);
+    }
+
+    /// <summary>The biggest document the manual page is made from.</summary>
+    public const long MaxDocumentBytes = 1 << 20;
+
+    /// <summary>Where the manual's page is written; each user's own, so nobody else can put a file in its place.</summary>
+    public string manualFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "inkbean");
+
+    /// <summary>
+    /// Open a Markdown document shipped beside the program (a path relative to it) as a page in the browser: it is
+    /// rendered to HTML into <see cref="manualFolder"/>, written whole, and that local file is opened. False when
+    /// the document is missing or the page cannot be written.
+    /// </summary>
+    public bool OpenDocument(string relativePath, string title)
+    {
+        try
+        {
+            string source = Path.Combine(AppContext.BaseDirectory, relativePath);
+            if (FileKind.Of(source) != FileKind.Kind.Regular && FileKind.Of(source) != FileKind.Kind.Unknown) return false;
+            var info = new FileInfo(source);
+            if (info.Length > MaxDocumentBytes) return false;
+            string html = MarkdownPage.ToHtml(File.ReadAllText(source), title);
+            Directory.CreateDirectory(manualFolder);
+            string page = Path.Combine(manualFolder, Path.GetFileNameWithoutExtension(relativePath).ToLowerInvariant() + ".html");
+            if (!FileKind.IsRegularOrMissing(page)) return false;
+            string temp = page + "." + Environment.ProcessId + ".tmp";
+            File.WriteAllText(temp, html);
+            File.Move(temp, page, overwrite: true);
+            string url = new Uri(page).AbsoluteUri;
+            openedUrls.Add(url);
+            return !launchBrowser || Launch(url);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The system opener, given the address as one argument with no shell in between.</summary>
+    static bool Launch(string url)
+    {
         try
         {
             var psi = new ProcessStartInfo { UseShellExecute = false };
@@ -77,7 +118,7 @@ public class Platform
                 psi.ArgumentList.Add("url.dll,FileProtocolHandler");
             }
             else psi.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-            psi.ArgumentList.Add(uri.AbsoluteUri);
+            psi.ArgumentList.Add(url);
             Process.Start(psi)?.Dispose();
             return true;
         }

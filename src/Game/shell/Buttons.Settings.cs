@@ -7,9 +7,13 @@ namespace Inkbean.Game;
 /// <summary>The settings panel's operations, the seed panel, and what a desktop window asks of the controller.</summary>
 public sealed partial class Buttons
 {
-    /// <summary>The makers' site, opened by the website and update buttons.</summary>
-    public const string DefaultWebsite = "https://inkbean.example.org/";
-    public string officialWebsite = DefaultWebsite;
+    /// <summary>
+    /// The makers' site, opened by the website and update buttons. Empty: there is none, and the buttons open the
+    /// game's own manual instead.
+    /// </summary>
+    public string officialWebsite = "";
+    /// <summary>The manual shipped beside the program, and its page's title.</summary>
+    public const string ManualPath = "docs/MANUAL.md", ManualTitle = "Inkbean";
 
     // ---- settings and seed panel texts beyond the seed line
     /// <summary>Why the typed seed was refused; empty while nothing is wrong.</summary>
@@ -339,7 +343,9 @@ public sealed partial class Buttons
 
     IEnumerator OpenWebsite()
     {
-        scene?.platform.OpenUrl(officialWebsite);
+        var platform = scene?.platform;
+        bool opened = officialWebsite.Length > 0 ? platform?.OpenUrl(officialWebsite) ?? false : platform?.OpenDocument(ManualPath, ManualTitle) ?? false;
+        if (!opened) core?.PlaySound(SoundId.Error);
         yield return Wait.Frame;
     }
 }
