@@ -73,8 +73,14 @@ public class Platform
     /// <summary>The biggest document the manual page is made from.</summary>
     public const long MaxDocumentBytes = 1 << 20;
 
-    /// <summary>Where the manual's page is written; each user's own, so nobody else can put a file in its place.</summary>
-    public string manualFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "inkbean");
+    /// <summary>
+    /// Where the manual's page is written. Unset, it is the user's own data folder (nobody else can put a file in
+    /// its place) when a browser is launched; a headless host then only records the page it would open.
+    /// </summary>
+    public string? manualFolder;
+
+    static string UserFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "inkbean");
 
     /// <summary>
     /// Open a Markdown document shipped beside the program (a path relative to it) as a page in the browser: it is
@@ -90,8 +96,14 @@ public class Platform
             var info = new FileInfo(source);
             if (info.Length > MaxDocumentBytes) return false;
             string html = MarkdownPage.ToHtml(File.ReadAllText(source), title);
-            Directory.CreateDirectory(manualFolder);
-            string page = Path.Combine(manualFolder, Path.GetFileNameWithoutExtension(relativePath).ToLowerInvariant() + ".html");
+            string folder = manualFolder ?? UserFolder();
+            string page = Path.Combine(folder, Path.GetFileNameWithoutExtension(relativePath).ToLowerInvariant() + ".html");
+            if (manualFolder is null && !launchBrowser)
+            {
+                openedUrls.Add(new Uri(page).AbsoluteUri);
+                return true;
+            }
+            Directory.CreateDirectory(folder);
             if (!FileKind.IsRegularOrMissing(page)) return false;
             string temp = page + "." + Environment.ProcessId + ".tmp";
             File.WriteAllText(temp, html);
