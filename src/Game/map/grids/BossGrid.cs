@@ -77,6 +77,7 @@ public sealed class BossGrid : GridKind
     {
         if (!other.gameObject.CompareTag("player")) return;
         if (boss.Exists() && !boss.gameObject.isDestroying) return;
+        if (NextCell(grid!) is { } next && next.GetComponent<GridKind>() is { } kind && kind.Welcome()) return;
         grid!.GridChange(false, map.Exists() ? map.levelMusic : MusicId.Level);
     }
 }

@@ -265,7 +265,7 @@ public sealed class Grid : Behaviour
     /// Another cell of this page the leaving player entered and has not left: a body straddling two cells (a big
     /// hero, a cut wall) that leaves the second one it entered is still in the first.
     /// </summary>
-    Grid? CellStillIn(Entity entity)
+    public Grid? CellStillIn(Entity entity)
     {
         if (!page.Exists()) return null;
         var grids = page!.grids;

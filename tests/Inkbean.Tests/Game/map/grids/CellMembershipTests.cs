@@ -60,4 +60,22 @@ public sealed class CellMembershipTests : Inkbean.Tests.App.ScenarioFolder
                 if (g.type == GridType.ShopGrid) return g;
         throw new InvalidOperationException("no shop in this level");
     }
+
+    // Moving straight from one cell into another, the cell entered keeps its music and safety whatever order the
+    // two cells hear of it in (a body across two cells enters the next before it leaves the first).
+    [Theory]
+    [InlineData("ShopGrid", "EventGrid", MusicId.Event, true)]
+    [InlineData("EventGrid", "ShopGrid", MusicId.Shop, true)]
+    [InlineData("ShopGrid", "EnemyGrid", MusicId.ColdAge, false)]
+    [InlineData("EventGrid", "ShopGrid 1", MusicId.Shop, true)]
+    public void TheCellEnteredKeepsItsMusicAndSafetyWhenTheHeroComesStraightFromAnother(string from, string to, MusicId music, bool safe)
+    {
+        var steps = ScenarioScript.Parse($"seed 31337\ncall StartLevelTheme\nwait 3\nteleport cell {from}\nwait 1.5\nteleport cell {to}\nwait 1\n");
+        var runner = ScenarioRunner.Create(steps, new HeadlessScenarioHost(), dir);
+        runner.Run(steps);
+        var player = Core.player!;
+        Assert.Equal(to.Split(' ')[0], player.grid!.type.ToString());
+        Assert.Same(runner.core.bgm[(int)music], runner.core.music!.clip);
+        Assert.Equal(safe, player.isSafe);
+    }
 }
