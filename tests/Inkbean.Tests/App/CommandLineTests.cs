@@ -85,11 +85,15 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("run --script {dir}/year.txt --out {dir}", "run: line 2: frames '2147483647' must be 0 to")]
     [InlineData("run --script {dir}/wait-long.txt --out {dir}", "run: line 1: wait '100000000' must be 0 to")]
     [InlineData("autoplay --minutes 0.1 --shots {dir}/shots", "autoplay: --shots needs --window")]
+    [InlineData("autoplay --minutes 0.1 --seed 4 --out {dir}", "autoplay-Rougelike-4.scenario' is not a regular file")]
+    [InlineData("monkey --frames 10 --seed 4 --out {dir}", "monkey-any-4.scenario' is not a regular file")]
     public void WhatIsNotAPlainFileOrIsTooBigIsRefusedBeforeAnyWork(string line, string says)
     {
         using (var f = File.Create(Path.Combine(dir, "huge.txt"))) f.SetLength((64L << 20) + 1);
         using (var f = File.Create(Path.Combine(dir, "huge.replay"))) f.SetLength((256L << 20) + 1);
         File.CreateSymbolicLink(Path.Combine(dir, "device.json"), "/dev/null");
+        File.CreateSymbolicLink(Path.Combine(dir, "autoplay-Rougelike-4.scenario"), "/dev/null");
+        File.CreateSymbolicLink(Path.Combine(dir, "monkey-any-4.scenario"), "/dev/null");
         File.WriteAllText(Path.Combine(dir, "dump-to-device.txt"), "seed 1\nframes 1\ndump device\n");
         File.WriteAllText(Path.Combine(dir, "year.txt"), "seed 1\nframes 2147483647\ndump d\n");
         File.WriteAllText(Path.Combine(dir, "wait-long.txt"), "wait 100000000\n");
