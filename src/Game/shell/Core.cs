@@ -84,6 +84,7 @@ public sealed partial class Core : Behaviour
         MobileTouch.touchPos = default;
         Line.zMax = 0f;
         EnemyGrid.ResetFlyers();
+        Lang.Reset();
     }
 
     protected override void Awake()

@@ -19,6 +19,13 @@ public static class Lang
         Version++;
     }
 
+    /// <summary>Back to the launch language (a new game scene in the same process starts like the first).</summary>
+    internal static void Reset()
+    {
+        Current = Language.Zh;
+        Version = 0;
+    }
+
     /// <summary>Reads a language's command-line or settings name: "zh" or "en", in any case.</summary>
     public static bool TryParse(string? name, out Language language)
     {
