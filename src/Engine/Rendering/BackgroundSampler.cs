@@ -66,7 +66,13 @@ public sealed class BackgroundSampler
         public long stamp;
         public bool accepted;
         public int quad, disc;
-        public int firstHit;
+        public int firstHit, lastHit;
+        /// <summary>Its place among this query's candidates.</summary>
+        public int candidate;
+
+        // A strip's draw order as indexed: its segments sit in their cells in this order.
+        public int keyOrder;
+        public float keyZ;
         public Color quadColor, discColor;
 
         // A strip's translucency, for the colours and count it was worked out with.
@@ -108,7 +114,7 @@ public sealed class BackgroundSampler
         public long drawId;
         /// <summary>What it draws at the point, once worked out; some below an opaque one never need it.</summary>
         public Color src;
-        public bool has;
+        public bool has, done;
     }
 
     // Made once: a sort given a fresh delegate or comparer would allocate on every query.
@@ -195,12 +201,9 @@ public sealed class BackgroundSampler
         int examined = 0;
         hitCount = 0;
         int cx = Cell(p.X), cy = Cell(p.Y);
+        examined += large.Count;
+        for (int i = 0; i < large.Count; i++) Consider(large[i], camera, p, ref n);
         if (cells.TryGetValue(Key(cx, cy), out var list))
-        {
-            examined += list.Count;
-            for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
-        }
-        if (stripCells.Count > 0 && stripCells.TryGetValue(Key(StripCell(p.X), StripCell(p.Y)), out list))
         {
             examined += list.Count;
             for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
@@ -210,8 +213,24 @@ public sealed class BackgroundSampler
             examined += list.Count;
             for (int i = 0; i < list.Count; i++) Consider(list[i], camera, p, ref n);
         }
-        examined += large.Count;
-        for (int i = 0; i < large.Count; i++) Consider(large[i], camera, p, ref n);
+        // Last, and from the top of the draw order down: a strip cell keeps its segments in draw order, one strip's
+        // together, so the walk stops below the first strip that covers the point opaquely. A pile of old trails
+        // under the newest one is never looked at.
+        if (stripCells.Count > 0 && stripCells.TryGetValue(Key(StripCell(p.X), StripCell(p.Y)), out list))
+        {
+            Entry? strip = null;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var e = list[i].entry;
+                if (!ReferenceEquals(e, strip))
+                {
+                    if (strip is not null && CoversOpaquely(strip, p)) break;
+                    strip = e;
+                }
+                examined++;
+                Consider(list[i], camera, p, ref n, newestFirst: true);
+            }
+        }
         lastExamined = examined;
 
         SortCandidates(n);
@@ -222,7 +241,7 @@ public sealed class BackgroundSampler
         for (int i = n - 1; i >= 0; i--)
         {
             ref var c = ref candidates[i];
-            c.has = PremultipliedAt(c.entry, p, out c.src);
+            if (!c.done) c.has = PremultipliedAt(c.entry, p, out c.src);
             if (c.has && c.src.a == 1f)
             {
                 start = i;
@@ -261,7 +280,9 @@ public sealed class BackgroundSampler
         return new Color(Quant(MathF.Min(1f, c.r / c.a)), Quant(MathF.Min(1f, c.g / c.a)), Quant(MathF.Min(1f, c.b / c.a)), c.a);
     }
 
-    void Consider(in Item item, Camera camera, Vector2 p, ref int n)
+    // Items met in draw order from the top down (newestFirst) chain their hits in the order met, others in reverse,
+    // so that a strip's hits run newest segment first.
+    void Consider(in Item item, Camera camera, Vector2 p, ref int n, bool newestFirst = false)
     {
         // A strip none of whose segments here comes near the point draws nothing at it: it needs no candidate.
         if (item.segment >= 0 && (p.X < item.lo.X || p.X > item.hi.X || p.Y < item.lo.Y || p.Y > item.hi.Y)) return;
@@ -272,9 +293,10 @@ public sealed class BackgroundSampler
             e.accepted = Passes(e, camera, p);
             if (!e.accepted) return;
             e.quad = e.disc = -1;
-            e.firstHit = -1;
+            e.firstHit = e.lastHit = -1;
             if (n == candidates.Length) Array.Resize(ref candidates, n * 2);
             var rd = e.renderer;
+            e.candidate = n;
             candidates[n++] = new Candidate { entry = e, sortingOrder = rd.sortingOrder, z = rd.transform.position.Z, drawId = rd.drawId };
         }
         else if (!e.accepted) return;
@@ -286,8 +308,27 @@ public sealed class BackgroundSampler
             Array.Resize(ref hitNext, hitCount * 2);
         }
         hitSegment[hitCount] = item.segment;
+        if (newestFirst && e.lastHit >= 0)
+        {
+            hitNext[hitCount] = -1;
+            hitNext[e.lastHit] = hitCount;
+            e.lastHit = hitCount++;
+            return;
+        }
         hitNext[hitCount] = e.firstHit;
+        if (e.lastHit < 0) e.lastHit = hitCount;
         e.firstHit = hitCount++;
+    }
+
+    /// <summary>Whether the strip, all of whose pieces near the point have been met, covers it fully opaque, its order
+    /// still the one it is indexed by; what it draws there is kept for the composite.</summary>
+    bool CoversOpaquely(Entry e, Vector2 p)
+    {
+        if (e.stamp != query || !e.accepted || e.firstHit < 0) return false;
+        ref var c = ref candidates[e.candidate];
+        c.has = PremultipliedAt(e, p, out c.src);
+        c.done = true;
+        return c.has && c.src.a == 1f && c.sortingOrder == e.keyOrder && c.z == e.keyZ;
     }
 
     bool Passes(Entry e, Camera camera, Vector2 p)
@@ -341,9 +382,12 @@ public sealed class BackgroundSampler
                     if (n >= 2)
                     {
                         bool translucent = Translucent(l, e, n);
+                        // One colour from end to end: whichever piece covers the point, the strip shows that colour.
+                        bool oneColour = l.startColor == l.endColor;
                         var m = l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorld;
                         for (int h = e.firstHit; h >= 0; h = hitNext[h])
                         {
+                            if (oneColour && (e.quad >= 0 || e.disc >= 0)) break;
                             // Once a quad covers the point, discs no longer count and only a quad that wins over it
                             // could change the answer: the hits run newest segment first, so on a pile of one
                             // trail's segments the rest are passed over without their geometry.
@@ -636,10 +680,13 @@ public sealed class BackgroundSampler
         int version = l.transform.version;
         var m = l.useWorldSpace ? Matrix3x2.Identity
             : e.indexed && e.version == version && !e.worldSpace ? e.matrix : l.transform.localToWorld;
+        float z = e.indexed && e.version == version ? e.keyZ : l.transform.position.Z;
         e.version = version;
         e.worldSpace = l.useWorldSpace;
         float half = MathF.Max(MathF.Max(l.startWidth, l.endWidth), 0f) * 0.5f;
+        int order = l.sortingOrder;
         bool same = e.indexed && e.matrix == m && e.half == half && e.loop == l.loop && !l.loop && n >= e.pointCount
+            && e.keyOrder == order && e.keyZ == z
             && pts[..e.pointCount].SequenceEqual(e.points.AsSpan(0, e.pointCount));
         if (same && n == e.pointCount) return;
         int from;
@@ -650,6 +697,8 @@ public sealed class BackgroundSampler
             e.matrix = m;
             e.half = half;
             e.loop = l.loop;
+            e.keyOrder = order;
+            e.keyZ = z;
             e.min = new Vector2(float.MaxValue);
             e.max = new Vector2(float.MinValue);
             from = 0;
@@ -740,8 +789,26 @@ public sealed class BackgroundSampler
                 var list = ListAt(grid, key);
                 // A strip remembers the cells it is in, once each for a run of segments in the same cell.
                 if (segment >= 0 && (e.cellKeys.Count == 0 || e.cellKeys[^1] != key)) e.cellKeys.Add(key);
-                list.Add(item);
+                if (segment >= 0) InsertInDrawOrder(list, item);
+                else list.Add(item);
             }
+    }
+
+    /// <summary>After every item that draws before it or belongs to its own strip: new trails, drawn last, go on the end.</summary>
+    static void InsertInDrawOrder(List<Item> list, in Item item)
+    {
+        var e = item.entry;
+        int at = list.Count;
+        while (at > 0 && !ReferenceEquals(list[at - 1].entry, e) && IndexedAfter(list[at - 1].entry, e)) at--;
+        if (at == list.Count) list.Add(item);
+        else list.Insert(at, item);
+    }
+
+    static bool IndexedAfter(Entry x, Entry y)
+    {
+        if (x.keyOrder != y.keyOrder) return x.keyOrder > y.keyOrder;
+        if (x.keyZ != y.keyZ) return x.keyZ < y.keyZ;
+        return x.renderer.drawId > y.renderer.drawId;
     }
 
     List<Item> ListAt(Dictionary<long, List<Item>> grid, long key)
