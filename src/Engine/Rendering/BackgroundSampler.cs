@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Inkbean.Engine;
@@ -70,6 +71,15 @@ public sealed class BackgroundSampler
         /// <summary>Its place among this query's candidates.</summary>
         public int candidate;
 
+        // A one-colour strip's pieces are tested as the query meets them (any that covers gives its colour), with the
+        // strip's pose and translucency read once per query.
+        public bool eager, eagerTranslucent;
+        public Matrix3x2 eagerMatrix;
+
+        // The point list indexed and its mutation count then: unchanged, it needs no compare.
+        public List<Vector3>? list;
+        public int listVersion;
+
         // A strip's draw order as indexed: its segments sit in their cells in this order.
         public int keyOrder;
         public float keyZ;
@@ -104,6 +114,8 @@ public sealed class BackgroundSampler
         public int segment;
         /// <summary>A segment's widened bounds, so a query passes over the many segments beside it without touching their strips.</summary>
         public Vector2 lo, hi;
+        /// <summary>In a strip cell, the strip's items from this one down (they lie together): a query can pass over all of them at once.</summary>
+        public int run;
     }
 
     struct Candidate
@@ -218,17 +230,20 @@ public sealed class BackgroundSampler
         // under the newest one is never looked at.
         if (stripCells.Count > 0 && stripCells.TryGetValue(Key(StripCell(p.X), StripCell(p.Y)), out list))
         {
-            Entry? strip = null;
-            for (int i = list.Count - 1; i >= 0; i--)
+            for (int i = list.Count - 1; i >= 0;)
             {
+                // The top item of a strip's run.
                 var e = list[i].entry;
-                if (!ReferenceEquals(e, strip))
+                int bottom = i - list[i].run;
+                for (int k = i; k > bottom; k--)
                 {
-                    if (strip is not null && CoversOpaquely(strip, p)) break;
-                    strip = e;
+                    examined++;
+                    Consider(list[k], camera, p, ref n, newestFirst: true);
+                    // Left out by its filters, or one colour and already settled: the rest of the run cannot matter.
+                    if (e.stamp == query && (!e.accepted || (e.eager && (e.quad >= 0 || e.disc >= 0)))) break;
                 }
-                examined++;
-                Consider(list[i], camera, p, ref n, newestFirst: true);
+                if (CoversOpaquely(e, p)) break;
+                i = bottom;
             }
         }
         lastExamined = examined;
@@ -296,11 +311,24 @@ public sealed class BackgroundSampler
             e.firstHit = e.lastHit = -1;
             if (n == candidates.Length) Array.Resize(ref candidates, n * 2);
             var rd = e.renderer;
+            e.eager = false;
+            if (rd is LineRenderer strip && strip.startColor == strip.endColor && strip.positions.Count >= 2)
+            {
+                e.eager = true;
+                e.eagerTranslucent = Translucent(strip, e, strip.positions.Count);
+                e.eagerMatrix = strip.useWorldSpace ? Matrix3x2.Identity : strip.transform.localToWorld;
+            }
             e.candidate = n;
             candidates[n++] = new Candidate { entry = e, sortingOrder = rd.sortingOrder, z = rd.transform.position.Z, drawId = rd.drawId };
         }
         else if (!e.accepted) return;
         if (item.segment < 0) return;
+        if (e.eager)
+        {
+            // Once one piece covers the point the strip's answer is settled.
+            if (e.quad < 0 && e.disc < 0) SegmentAt((LineRenderer)e.renderer, e, item.segment, p, e.eagerTranslucent, e.eagerMatrix);
+            return;
+        }
         // Looked at only if nothing opaque above the strip covers the point.
         if (hitCount == hitSegment.Length)
         {
@@ -324,7 +352,7 @@ public sealed class BackgroundSampler
     /// still the one it is indexed by; what it draws there is kept for the composite.</summary>
     bool CoversOpaquely(Entry e, Vector2 p)
     {
-        if (e.stamp != query || !e.accepted || e.firstHit < 0) return false;
+        if (e.stamp != query || !e.accepted || (e.firstHit < 0 && e.quad < 0 && e.disc < 0)) return false;
         ref var c = ref candidates[e.candidate];
         c.has = PremultipliedAt(e, p, out c.src);
         c.done = true;
@@ -685,9 +713,13 @@ public sealed class BackgroundSampler
         e.worldSpace = l.useWorldSpace;
         float half = MathF.Max(MathF.Max(l.startWidth, l.endWidth), 0f) * 0.5f;
         int order = l.sortingOrder;
+        var list = l.positions;
+        int listVersion = MutationCount(list);
         bool same = e.indexed && e.matrix == m && e.half == half && e.loop == l.loop && !l.loop && n >= e.pointCount
-            && e.keyOrder == order && e.keyZ == z
-            && pts[..e.pointCount].SequenceEqual(e.points.AsSpan(0, e.pointCount));
+            && e.keyOrder == order && e.keyZ == z && (OnlyAppended(e, list, listVersion, pts)
+                || pts[..e.pointCount].SequenceEqual(e.points.AsSpan(0, e.pointCount)));
+        e.list = list;
+        e.listVersion = listVersion;
         if (same && n == e.pointCount) return;
         int from;
         if (same) from = e.pointCount - 1;
@@ -748,6 +780,17 @@ public sealed class BackgroundSampler
         }
     }
 
+    /// <summary>
+    /// Whether the list is the one indexed and was changed since only by adding one point at a time: every change of a
+    /// list counts once, so as many changes as new points means nothing else happened (nobody inserts into a strip's
+    /// points; its old last point still being in place guards that).
+    /// </summary>
+    static bool OnlyAppended(Entry e, List<Vector3> list, int listVersion, ReadOnlySpan<Vector3> pts)
+    {
+        if (!ReferenceEquals(e.list, list) || listVersion - e.listVersion != pts.Length - e.pointCount) return false;
+        return e.pointCount == 0 || pts[e.pointCount - 1] == e.points[e.pointCount - 1];
+    }
+
     static bool SpriteBounds(SpriteRenderer s, out Vector2 min, out Vector2 max)
     {
         min = new Vector2(float.MaxValue);
@@ -800,9 +843,14 @@ public sealed class BackgroundSampler
         var e = item.entry;
         int at = list.Count;
         while (at > 0 && !ReferenceEquals(list[at - 1].entry, e) && IndexedAfter(list[at - 1].entry, e)) at--;
-        if (at == list.Count) list.Add(item);
-        else list.Insert(at, item);
+        var top = item;
+        top.run = at > 0 && ReferenceEquals(list[at - 1].entry, e) ? list[at - 1].run + 1 : 1;
+        if (at == list.Count) list.Add(top);
+        else list.Insert(at, top);
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+    static extern ref int MutationCount(List<Vector3> list);
 
     static bool IndexedAfter(Entry x, Entry y)
     {
