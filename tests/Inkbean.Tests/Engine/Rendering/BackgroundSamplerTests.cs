@@ -305,4 +305,25 @@ public class BackgroundSamplerTests
 
     static Color Blend(Color under, Color over) =>
         new(over.r * over.a + under.r * (1f - over.a), over.g * over.a + under.g * (1f - over.a), over.b * over.a + under.b * (1f - over.a), 1f);
+
+    [Fact]
+    public void AStripMovedAtItsStartWhileGrowingIsSampledWhereItIsNow()
+    {
+        var p = new Picture();
+        var trail = p.Strip(Color.red, Color.red, 0.2f, new Vector2(-9f, 0f), new Vector2(-8f, 0f), new Vector2(-7f, 0f));
+        Assert.Equal(Color.red, p.At(-8.5f, 0f));
+        // One point grows the strip and one rewrites its start in the same step: it is no mere growth.
+        trail.positions[0] = new Vector3(-8f, 3f, 0f);
+        trail.positions.Add(new Vector3(-6f, 0f, 0f));
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Paper, p.At(-8.7f, 0f));
+        Assert.Equal(Color.red, p.At(-8f, 2f));
+        Assert.Equal(Color.red, p.At(-6.5f, 0f));
+        // Replaced by a list of its own with the same points but one.
+        var points = new List<Vector3>(trail.positions) { [3] = new Vector3(-6f, -3f, 0f) };
+        trail.positions = points;
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Paper, p.At(-6.5f, 0f));
+        Assert.Equal(Color.red, p.At(-6.5f, -1.5f));
+    }
 }
