@@ -76,7 +76,7 @@ public static class ProfileRun
         s.scene.profile.ResetMean();
         var secondProfile = new FrameProfile.Accumulator(s.scene.profile);
         double sumMs = 0, worst = 0, secMs = 0, secWorst = 0;
-        long sumBytes = 0, secBytes = 0;
+        long sumBytes = 0, secBytes = 0, sumContacts = 0, sumTouching = 0;
         int secSteps = 0;
         for (int i = 0; i < total; i++)
         {
@@ -85,6 +85,8 @@ public static class ProfileRun
             if (i % StepsPerSecond == 0) perSecond?.Invoke();
             s.Step();
             secondProfile.Add();
+            sumContacts += s.scene.physics.lastStep.contactCount;
+            sumTouching += s.scene.physics.lastStep.touchingCount;
             double ms = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
             secMs += ms;
@@ -105,7 +107,7 @@ public static class ProfileRun
         }
         if (total > 0)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} {s.Describe()}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
             var m = s.scene.profile.mean;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"phases_ms input {m.input:F3} fixed {m.fixedSteps:F3} physics {m.physics:F3} sampler {m.sampler:F3} behaviours {m.behaviours:F3} draw {m.draw:F3} frame {m.total:F3}"));

@@ -86,6 +86,7 @@ public sealed class PhysicsWorld
         lastStep.bodyCount = bodies.Count;
         lastStep.colliderCount = colliders.Count;
         lastStep.contactCount = world.ContactCount;
+        lastStep.touchingCount = pairs.touchingCount;
         lastStep.pairCount = pairs.pairCount;
     }
 
