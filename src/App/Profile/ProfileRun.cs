@@ -113,6 +113,10 @@ public static class ProfileRun
             var p = secondProfile.mean;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{second} {secMs / secSteps:F3} {secBytes / secSteps} {secWorst:F2} {p.physics:F3} {p.sampler:F3} {p.behaviours:F3} {GC.GetTotalMemory(false) / 1048576.0:F1}"));
             secondProfile.ResetMean();
+            // The live heap, after a full collection, at a few moments of a long run (between steps, so no step is
+            // timed with it): whether the scene's own data grows.
+            if (second == 20 || second == 60 || second % 300 == 0)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {second} s: live heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB"));
             sumMs += secMs;
             sumBytes += secBytes;
             worst = Math.Max(worst, secWorst);
