@@ -11,7 +11,7 @@ namespace Inkbean.App.Profile;
 /// </summary>
 public static class ProfileRun
 {
-    public static readonly string[] SceneNames = ["late-fight", "page-wake", "generate-20", "generate-50", "menu"];
+    public static readonly string[] SceneNames = ["late-fight", "page-wake", "generate-20", "generate-50", "generate-100", "menu"];
 
     public const int StepsPerSecond = 50;
 
@@ -50,7 +50,8 @@ public static class ProfileRun
                 break;
             case "generate-20":
             case "generate-50":
-                int level = name == "generate-20" ? 20 : 50;
+            case "generate-100":
+                int level = int.Parse(name["generate-".Length..], CultureInfo.InvariantCulture);
                 s = BenchScene.AtLevel(1, attach: attach);
                 // Each second another level is generated through the card's path, in the frame the card hides it.
                 perSecond = () =>
@@ -70,14 +71,18 @@ public static class ProfileRun
             s.runFrame = dt => host.RunFrames(bench.scene, 1, dt);
         }
         double setupMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {name}: set up in {setupMs:F0} ms; SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {name}: set up in {setupMs:F0} ms; SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS HEAP_MB"));
 
         int total = (int)MathF.Round(seconds * StepsPerSecond);
         s.scene.profile.ResetMean();
         var secondProfile = new FrameProfile.Accumulator(s.scene.profile);
         double sumMs = 0, worst = 0, secMs = 0, secWorst = 0;
-        long sumBytes = 0, secBytes = 0;
+        long sumBytes = 0, secBytes = 0, sumContacts = 0, sumTouching = 0;
         int secSteps = 0;
+        // The frames a page wakes or a level arrives in: the first of each second where the scene makes one happen.
+        var eventMs = new List<double>();
+        double afterEventMs = 0;
+        int afterEventSteps = 0;
         for (int i = 0; i < total; i++)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -85,17 +90,33 @@ public static class ProfileRun
             if (i % StepsPerSecond == 0) perSecond?.Invoke();
             s.Step();
             secondProfile.Add();
+            sumContacts += s.scene.physics.lastStep.contactCount;
+            sumTouching += s.scene.physics.lastStep.touchingCount;
             double ms = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
             secMs += ms;
             secBytes += bytes;
             secSteps++;
             secWorst = Math.Max(secWorst, ms);
+            if (perSecond is not null)
+            {
+                if (i % StepsPerSecond == 0) eventMs.Add(ms);
+                else if (i % StepsPerSecond < 5)
+                {
+                    // The frames just after it, where work spread over frames would show.
+                    afterEventMs = Math.Max(afterEventMs, ms);
+                    afterEventSteps++;
+                }
+            }
             if ((i + 1) % StepsPerSecond != 0 && i + 1 != total) continue;
             int second = (i + StepsPerSecond) / StepsPerSecond;
             var p = secondProfile.mean;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{second} {secMs / secSteps:F3} {secBytes / secSteps} {secWorst:F2} {p.physics:F3} {p.sampler:F3} {p.behaviours:F3}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{second} {secMs / secSteps:F3} {secBytes / secSteps} {secWorst:F2} {p.physics:F3} {p.sampler:F3} {p.behaviours:F3} {GC.GetTotalMemory(false) / 1048576.0:F1}"));
             secondProfile.ResetMean();
+            // The live heap, after a full collection, at a few moments of a long run (between steps, so no step is
+            // timed with it): whether the scene's own data grows.
+            if (second == 20 || second == 60 || second % 300 == 0)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {second} s: live heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB"));
             sumMs += secMs;
             sumBytes += secBytes;
             worst = Math.Max(worst, secWorst);
@@ -105,13 +126,30 @@ public static class ProfileRun
         }
         if (total > 0)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} {s.Describe()}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
+            if (eventMs.Count > 0)
+            {
+                var sorted = eventMs.ToArray();
+                Array.Sort(sorted);
+                int over4 = 0;
+                foreach (var e in sorted)
+                    if (e > 4.0) over4++;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"events {sorted.Length} median_ms {Percentile(sorted, 0.5):F2} p95_ms {Percentile(sorted, 0.95):F2} worst_ms {sorted[^1]:F2} over_4ms {over4} next_4_frames_worst_ms {afterEventMs:F2}"));
+            }
+            long heap = GC.GetTotalMemory(forceFullCollection: true);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"memory heap_mb {heap / 1048576.0:F1} working_set_mb {Environment.WorkingSet / 1048576.0:F1}"));
             var m = s.scene.profile.mean;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"phases_ms input {m.input:F3} fixed {m.fixedSteps:F3} physics {m.physics:F3} sampler {m.sampler:F3} behaviours {m.behaviours:F3} draw {m.draw:F3} frame {m.total:F3}"));
         }
         return 0;
     }
+
+    /// <summary>The value below which the given share of the sorted values lie (nearest rank).</summary>
+    static double Percentile(double[] sorted, double share) =>
+        sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     /// <summary>Walks the hero one page on each second, back and forth, so every second a sleeping page wakes.</summary>
     sealed class PageWalk(BenchScene s)

@@ -119,6 +119,12 @@ public sealed class Invariants
     void CheckBoxes(Enemy e)
     {
         if (e.isKill) return;
+        // Boxes are made when first needed; until then the enemy is untouched and counts them all.
+        if (!e.lifeBoxesBuilt)
+        {
+            if (e.lifeBoxsNum != e.lifeBoxsNumMax) Fail(LifeBoxes, $"{e.enemyId} '{e.gameObject.name}' counts {e.lifeBoxsNum} of {e.lifeBoxsNumMax} boxes before any is made");
+            return;
+        }
         int intact = 0;
         if (e.lifeBoxs.Exists())
         {

@@ -87,7 +87,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             material = value;
-            if (live) world!.ApplyMaterial(this);
+            if (live) world!.fixtures.ApplyMaterial(this);
         }
     }
 

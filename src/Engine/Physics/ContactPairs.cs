@@ -59,6 +59,8 @@ internal sealed class ContactPairs
     int stamp;
 
     public int pairCount => index.Count;
+    /// <summary>Contacts of the last gather whose shapes touch.</summary>
+    public int touchingCount { get; private set; }
 
     public static long Key(Collider2D x, Collider2D y)
     {
@@ -74,10 +76,12 @@ internal sealed class ContactPairs
     {
         stamp++;
         recordCount = 0;
+        touchingCount = 0;
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
+            touchingCount++;
             if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb || ca == cb) continue;
             bool flip = ca.physicsId > cb.physicsId;
             var lo = flip ? cb : ca;

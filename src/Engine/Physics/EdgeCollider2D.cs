@@ -14,6 +14,16 @@ public sealed class EdgeCollider2D : Collider2D
     List<Vector2> pointList = new() { new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f) };
     /// <summary>How many of the points the world's fixtures were built from.</summary>
     [NonSerialized] int builtPoints;
+    /// <summary>Whether the fixtures hold segments added one by one since the chain was last built whole.</summary>
+    [NonSerialized] bool grownSinceBuilt;
+
+    /// <summary>
+    /// World units the physics shape may stray from the points: above 0 the chain is built with only the points
+    /// that keep its outline within this distance (a hand-drawn stroke's many short steps become a few segments).
+    /// The points themselves stay as given. Points added one by one are built as they come; <see cref="Compact"/>
+    /// simplifies them.
+    /// </summary>
+    public float shapeTolerance;
 
     /// <summary>A copy of the points; assigning copies them in. Use SetPoints and GetPoints to avoid the copies.</summary>
     public Vector2[] points
@@ -74,10 +84,21 @@ public sealed class EdgeCollider2D : Collider2D
         var pts = ScratchPoints();
         var o = offset;
         for (int i = 0; i < pointList.Count; i++) pts.Add(Vector2.Transform(pointList[i] + o, toBody));
+        ShapeFactory.Simplify(pts, shapeTolerance);
         ShapeFactory.AddEdges(into, pts);
     }
 
-    internal override void ShapesBuilt() => builtPoints = pointList.Count;
+    internal override void ShapesBuilt()
+    {
+        builtPoints = pointList.Count;
+        grownSinceBuilt = false;
+    }
+
+    /// <summary>Build the whole chain again, simplified, if points were added one by one since (a finished stroke).</summary>
+    public void Compact()
+    {
+        if (grownSinceBuilt && shapeTolerance > 0f) MarkShapeDirty();
+    }
 
     internal override bool BuildGrownShapes(Matrix3x2 toBody, List<Fixture> built, List<Shape> into)
     {
@@ -87,6 +108,7 @@ public sealed class EdgeCollider2D : Collider2D
         var o = offset;
         for (int i = builtPoints; i < pointList.Count; i++) pts.Add(Vector2.Transform(pointList[i] + o, toBody));
         builtPoints = pointList.Count;
+        grownSinceBuilt = true;
         ShapeFactory.ContinueEdges(into, last, pts);
         return true;
     }

@@ -13,7 +13,9 @@ public struct PhysicsProfile
     public double callbacksMilliseconds;
     public int bodyCount;
     public int colliderCount;
+    /// <summary>Contacts the library tracks (shapes whose bounds overlap), and those of them whose shapes touch.</summary>
     public int contactCount;
+    public int touchingCount;
     public int pairCount;
 
     public readonly double totalMilliseconds => syncMilliseconds + solveMilliseconds + contactsMilliseconds + callbacksMilliseconds;

@@ -65,6 +65,47 @@ internal static class ShapeFactory
         }
     }
 
+    /// <summary>Longest run of points one simplified segment may replace, so simplifying stays linear in the points.</summary>
+    const int MaxRun = 64;
+
+    /// <summary>
+    /// The chain with as few points as keep its outline: a point is dropped when it lies within the tolerance of the
+    /// straight segment that replaces it and its neighbours (greedy runs from the start, each at most
+    /// <see cref="MaxRun"/> points). The ends stay where they are. In place.
+    /// </summary>
+    public static void Simplify(List<Vector2> points, float tolerance)
+    {
+        if (points.Count < 3 || !(tolerance > 0f)) return;
+        int kept = 1, start = 0;
+        while (start < points.Count - 1)
+        {
+            int end = start + 1;
+            while (end + 1 < points.Count && end + 1 - start <= MaxRun && Straight(points, start, end + 1, tolerance)) end++;
+            points[kept++] = points[end];
+            start = end;
+        }
+        points.RemoveRange(kept, points.Count - kept);
+    }
+
+    // Every point between start and end lies within the tolerance of the chord from start to end, and not before its
+    // start or past its end (a chain doubling back keeps its turn).
+    static bool Straight(List<Vector2> points, int start, int end, float tolerance)
+    {
+        var a = points[start];
+        var d = points[end] - a;
+        float len = d.Length();
+        if (!(len > 1e-6f)) return false;
+        var u = d / len;
+        for (int i = start + 1; i < end; i++)
+        {
+            var v = points[i] - a;
+            float along = Vector2.Dot(v, u);
+            float off = MathF.Abs(v.X * u.Y - v.Y * u.X);
+            if (!(off <= tolerance) || along < 0f || along > len) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// More edges after <paramref name="last"/>, the end of a chain built by <see cref="AddEdges"/>: the same
     /// skipping of tiny segments, and ghost vertices joining the new edges to the old end.

@@ -70,11 +70,15 @@ public sealed class Scene
         return go;
     }
 
+    // One map of template parts to their copies, reused: a clone is copied whole before anything of it runs, so
+    // the map is free again when Awake clones more, and a level's hundreds of clones grow no maps.
+    readonly Dictionary<object, object> cloneMap = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Clone a template (or a live object) under parent, keeping its local pose.</summary>
     public GameObject Clone(GameObject template, Transform? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = Cloner.CopyTree(template, map);
+        var copy = Copy(template);
+        cloneMap.Clear();
         Attach(copy, parent);
         return copy;
     }
@@ -82,8 +86,41 @@ public sealed class Scene
     /// <summary>Clone under parent and place the copy at a world position and rotation.</summary>
     public GameObject Clone(GameObject template, Transform? parent, Vector3 position, float eulerZ = 0f)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = Cloner.CopyTree(template, map);
+        var copy = Copy(template);
+        cloneMap.Clear();
+        Place(copy, parent, position, eulerZ);
+        Attach(copy, parent);
+        return copy;
+    }
+
+    /// <summary>Clone the object a component sits on and return the copy's matching component.</summary>
+    public T Clone<T>(T template, Transform? parent = null) where T : Component
+    {
+        var copy = Copy(template.gameObject);
+        var match = (T)cloneMap[template];
+        cloneMap.Clear();
+        Attach(copy, parent);
+        return match;
+    }
+
+    public T Clone<T>(T template, Transform? parent, Vector3 position, float eulerZ = 0f) where T : Component
+    {
+        var copy = Copy(template.gameObject);
+        var match = (T)cloneMap[template];
+        cloneMap.Clear();
+        Place(copy, parent, position, eulerZ);
+        Attach(copy, parent);
+        return match;
+    }
+
+    GameObject Copy(GameObject template)
+    {
+        cloneMap.Clear();
+        return Cloner.CopyTree(template, cloneMap);
+    }
+
+    static void Place(GameObject copy, Transform? parent, Vector3 position, float eulerZ)
+    {
         var t = copy.transform;
         if (parent is not null)
         {
@@ -97,40 +134,6 @@ public sealed class Scene
             t.localPositionValue = position;
             t.localRotationValue = eulerZ;
         }
-        Attach(copy, parent);
-        return copy;
-    }
-
-    /// <summary>Clone the object a component sits on and return the copy's matching component.</summary>
-    public T Clone<T>(T template, Transform? parent = null) where T : Component
-    {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = Cloner.CopyTree(template.gameObject, map);
-        Attach(copy, parent);
-        return (T)map[template];
-    }
-
-    public T Clone<T>(T template, Transform? parent, Vector3 position, float eulerZ = 0f) where T : Component
-    {
-        var go = Clone(template.gameObject, parent, position, eulerZ);
-        // Same tree shape and component order as the template: find the matching component by path.
-        return (T)FindMatching(template.gameObject, go, template);
-    }
-
-    static Component FindMatching(GameObject srcRoot, GameObject dstRoot, Component target)
-    {
-        var path = new List<int>();
-        for (var t = target.transform; t != srcRoot.transform; t = t.parentValue)
-            path.Add(t.parentValue!.children.IndexOf(t));
-        var src = srcRoot.transform;
-        var dst = dstRoot.transform;
-        for (int i = path.Count - 1; i >= 0; i--)
-        {
-            src = src.children[path[i]];
-            dst = dst.children[path[i]];
-        }
-        int ci = src.gameObject.components.IndexOf(target);
-        return dst.gameObject.components[ci];
     }
 
     void Attach(GameObject root, Transform? parent)

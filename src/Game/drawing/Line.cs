@@ -14,6 +14,9 @@ public class Line : Behaviour
     public const int DepthLayer = DrawOrder.LineLayer;
     /// <summary>How much nearer the camera each new line of <see cref="DepthLayer"/> lies.</summary>
     public const float DepthStep = 1e-7f;
+    /// <summary>How far the edge that creatures stand on may stray from the drawn points: well inside the ink, whose
+    /// half-width is 0.03, so a hand-drawn stroke's many short steps become a few segments.</summary>
+    public const float EdgeTolerance = 0.02f;
 
     public Rigidbody2D? rb;
     /// <summary>Depth of the next new line of layer 3; the level generator sets it back to 0.</summary>
@@ -52,6 +55,11 @@ public class Line : Behaviour
 
     // Scratch for the points written into the colliders; erasing and drawing run on the main thread only.
     [NonSerialized] readonly List<Vector2> edgeScratch = new();
+
+    protected override void Awake()
+    {
+        if (col.Exists()) col.shapeTolerance = EdgeTolerance;
+    }
 
     protected override void Start()
     {
@@ -141,6 +149,8 @@ public class Line : Behaviour
         // Held still while it was being drawn. A tap's single point with no strokes joined to it has no shape for
         // anything to catch (not even the kill zone), so it stays held where it was drawn instead of falling for ever.
         if (BodyAlive() && HasShape()) rb!.simulated = true;
+        // Drawn point by point, the edge is built again with only the points that keep its outline.
+        if (col.Exists()) col.Compact();
         PologonUpdate();
     }
 

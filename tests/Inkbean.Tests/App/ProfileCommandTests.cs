@@ -29,5 +29,12 @@ public sealed class ProfileCommandTests
         var summary = Assert.Single(lines, l => l.StartsWith("summary generate-20 steps 100 ", StringComparison.Ordinal));
         Assert.Contains("level 20", summary);
         Assert.Single(lines, l => l.StartsWith("phases_ms ", StringComparison.Ordinal));
+        // Each second's first frame is a level arriving; the summary gives those frames' spread and the memory held.
+        var events = Assert.Single(lines, l => l.StartsWith("events 2 ", StringComparison.Ordinal)).Split(' ');
+        double worst = double.Parse(events[Array.IndexOf(events, "worst_ms") + 1], CultureInfo.InvariantCulture);
+        double secondMax = double.Parse(seconds[1].Split(' ')[3], CultureInfo.InvariantCulture);
+        Assert.Equal(Math.Max(firstMax, secondMax), worst, 0.01);
+        var memory = Assert.Single(lines, l => l.StartsWith("memory heap_mb ", StringComparison.Ordinal)).Split(' ');
+        Assert.True(double.Parse(memory[2], CultureInfo.InvariantCulture) > 1.0, string.Join(' ', memory));
     }
 }

@@ -43,10 +43,32 @@ public class Enemy : Entity
     public int lifeBoxsNum;
     /// <summary>Boxes laid out at start.</summary>
     public int lifeBoxsNumMax;
-    /// <summary>Boxes not yet erased, in layout order (restored ones at the end).</summary>
-    public List<LifeBox> lifeBoxCol = new();
+    /// <summary>Boxes not yet erased, in layout order (restored ones at the end); laid out when first looked at.</summary>
+    public List<LifeBox> lifeBoxCol
+    {
+        get
+        {
+            BuildLifeBoxes();
+            return intactBoxes;
+        }
+    }
     /// <summary>Erased boxes, in the order they were erased.</summary>
-    public List<LifeBox> lifeBoxNotCol = new();
+    public List<LifeBox> lifeBoxNotCol
+    {
+        get
+        {
+            BuildLifeBoxes();
+            return erasedBoxes;
+        }
+    }
+    /// <summary>Whether the boxes exist as objects yet (until then every one of them counts as intact).</summary>
+    public bool lifeBoxesBuilt => !boxesPending;
+    List<LifeBox> intactBoxes = new();
+    List<LifeBox> erasedBoxes = new();
+    // Where the boxes go, worked out at start; the boxes themselves are cloned only when something first needs them
+    // (most enemies of a level are never touched, and a level arriving would clone thousands at once).
+    float boxLeft, boxRight, boxBottom, boxTop, boxRadius;
+    bool boxRound, boxesPending;
     /// <summary>Death has been dealt with.</summary>
     public bool isKill;
     /// <summary>The kind's state of having noticed the player.</summary>
@@ -130,29 +152,58 @@ public class Enemy : Entity
         }
         else return;
 
-        var pre = map.Exists() ? map.lifeBoxPre : null;
-        if (pre is not null && pre.col is not null && lifeBoxs.Exists() && scene is not null)
+        boxLeft = left;
+        boxRight = right;
+        boxBottom = bottom;
+        boxTop = top;
+        boxRadius = r;
+        boxRound = round;
+        boxesPending = false;
+        if (LifeBoxTemplate() is { } pre)
         {
-            float step = 10f * pre.col.size.X;
+            float step = 10f * pre.col!.size.X;
             // A template without width would lay boxes forever.
             if (step > 0f)
             {
-                var holder = lifeBoxs.transform;
                 for (float y = bottom + dy0; y < top + dy1; y += step)
                 {
                     for (float x = left; x < right + dx1; x += step)
                     {
                         if (round && MathF.Sqrt(x * x + y * y) > r) continue;
-                        var box = scene.Clone(pre, holder);
-                        box.transform.localPosition = new Vector3(x, y, 0f);
                         lifeBoxsNumMax += 1;
-                        lifeBoxCol.Add(box);
                     }
                 }
+                boxesPending = lifeBoxsNumMax > 0;
             }
         }
         lifeBoxsNum = lifeBoxsNumMax;
         if (lifeBoxs.Exists()) lifeBoxs.SetActive(false);
+    }
+
+    LifeBox? LifeBoxTemplate()
+    {
+        var pre = map.Exists() ? map.lifeBoxPre : null;
+        return pre is not null && pre.col is not null && lifeBoxs.Exists() && scene is not null ? pre : null;
+    }
+
+    /// <summary>Clone the boxes laid out at start, the same places in the same order, all intact.</summary>
+    void BuildLifeBoxes()
+    {
+        if (!boxesPending) return;
+        boxesPending = false;
+        if (LifeBoxTemplate() is not { } pre) return;
+        float step = 10f * pre.col!.size.X;
+        var holder = lifeBoxs!.transform;
+        for (float y = boxBottom + dy0; y < boxTop + dy1; y += step)
+        {
+            for (float x = boxLeft; x < boxRight + dx1; x += step)
+            {
+                if (boxRound && MathF.Sqrt(x * x + y * y) > boxRadius) continue;
+                var box = scene!.Clone(pre, holder);
+                box.transform.localPosition = new Vector3(x, y, 0f);
+                intactBoxes.Add(box);
+            }
+        }
     }
 
     public float GetLife() => lifeMax * lifeRatio;
@@ -229,6 +280,7 @@ public class Enemy : Entity
     /// <summary>An eraser entered: the boxes can be hit while it is inside, and the enemy flashes.</summary>
     public void HurtEraser()
     {
+        BuildLifeBoxes();
         if (lifeBoxs.Exists()) lifeBoxs.SetActive(true);
         SetHurt();
     }

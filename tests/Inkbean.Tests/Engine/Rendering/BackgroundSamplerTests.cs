@@ -247,4 +247,83 @@ public class BackgroundSamplerTests
         Assert.Equal(Paper, p.At(-3f, 1f));
         Assert.Equal(Color.blue, p.At(46.4f, 4.4f));
     }
+
+    [Fact]
+    public void APileOfOldTrailsUnderAnOpaqueOneIsNotWalkedAndDrawOrderStillDecides()
+    {
+        var p = new Picture();
+        // Old trails crossing one spot, as erasers thrown the same way leave them, then a newer opaque one.
+        for (int i = 0; i < 300; i++) p.Strip(Color.blue, Color.blue, 0.2f, new Vector2(-1f, 0.001f * i), new Vector2(1f, 0.001f * i));
+        var top = p.Strip(Color.red, Color.red, 0.4f, new Vector2(-1f, 0f), new Vector2(1f, 0f));
+        Assert.Equal(Color.red, p.At(0.1f, 0.1f));
+        Assert.InRange(p.sampler.lastExamined, 1, 10);
+        // Beside the new one the pile shows as before.
+        Assert.Equal(Color.blue, p.At(0.1f, 0.25f));
+
+        // A translucent one on top: the walk goes on down and blends over the pile.
+        var glaze = p.Strip(new Color(1f, 1f, 1f, 0.5f), new Color(1f, 1f, 1f, 0.5f), 0.4f, new Vector2(-1f, 0f), new Vector2(1f, 0f));
+        p.scene.RunFrame(0.02f);
+        Near(new Color(1f, 0.5f, 0.5f, 1f), p.At(0.1f, 0.1f));
+
+        // Order, not creation, decides: an older strip drawn higher wins, and so does one raised later.
+        p.scene.Destroy(glaze.gameObject);
+        var under = p.Strip(Color.green, Color.green, 0.4f, new Vector2(-1f, 0f), new Vector2(1f, 0f));
+        under.sortingOrder = -1;
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Color.red, p.At(0.1f, 0.1f));
+        under.sortingOrder = 1;
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Color.green, p.At(0.1f, 0.1f));
+        top.sortingOrder = 2;
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Color.red, p.At(0.1f, 0.1f));
+        // And a strip moved nearer the camera draws later within its order.
+        under.sortingOrder = 2;
+        under.transform.position = new Vector3(0f, 0f, -1f);
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Color.green, p.At(0.1f, 0.1f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AOneColourStripThatCrossesItselfShowsItsColourWherePiecesOverlap(bool translucent)
+    {
+        var p = new Picture();
+        float a = translucent ? 0.5f : 1f;
+        var ink = new Color(0f, 0f, 1f, a);
+        // Walked back and forth over the same ground, as a walker's trail is, with a wider end.
+        var pts = new List<Vector2>();
+        for (int pass = 0; pass < 20; pass++)
+            for (int k = 0; k <= 20; k++) pts.Add(new Vector2(pass % 2 == 0 ? -1f + k * 0.1f : 1f - k * 0.1f, 0.01f * (pass % 3)));
+        var trail = p.Strip(ink, ink, 0.1f, pts.ToArray());
+        trail.endWidth = 0.3f;
+        Near(translucent ? Blend(Paper, ink) : Color.blue, p.At(0.05f, 0.01f));
+        Near(translucent ? Blend(Paper, ink) : Color.blue, p.At(0.3f, 0.12f));
+        Assert.Equal(Paper, p.At(0.3f, 0.3f));
+    }
+
+    static Color Blend(Color under, Color over) =>
+        new(over.r * over.a + under.r * (1f - over.a), over.g * over.a + under.g * (1f - over.a), over.b * over.a + under.b * (1f - over.a), 1f);
+
+    [Fact]
+    public void AStripMovedAtItsStartWhileGrowingIsSampledWhereItIsNow()
+    {
+        var p = new Picture();
+        var trail = p.Strip(Color.red, Color.red, 0.2f, new Vector2(-9f, 0f), new Vector2(-8f, 0f), new Vector2(-7f, 0f));
+        Assert.Equal(Color.red, p.At(-8.5f, 0f));
+        // One point grows the strip and one rewrites its start in the same step: it is no mere growth.
+        trail.positions[0] = new Vector3(-8f, 3f, 0f);
+        trail.positions.Add(new Vector3(-6f, 0f, 0f));
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Paper, p.At(-8.7f, 0f));
+        Assert.Equal(Color.red, p.At(-8f, 2f));
+        Assert.Equal(Color.red, p.At(-6.5f, 0f));
+        // Replaced by a list of its own with the same points but one.
+        var points = new List<Vector3>(trail.positions) { [3] = new Vector3(-6f, -3f, 0f) };
+        trail.positions = points;
+        p.scene.RunFrame(0.02f);
+        Assert.Equal(Paper, p.At(-6.5f, 0f));
+        Assert.Equal(Color.red, p.At(-6.5f, -1.5f));
+    }
 }

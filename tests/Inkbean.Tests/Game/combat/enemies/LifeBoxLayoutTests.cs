@@ -65,6 +65,35 @@ public sealed class LifeBoxLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("an eraser entering")]
+    [InlineData("damage")]
+    public void BoxesAreMadeOnlyWhenFirstNeededAndThenAsLaidOut(string need)
+    {
+        var world = new CombatWorld();
+        world.LifeBoxStep(0.25f);
+        var e = world.Enemy(new Vector2(3f, 2f), 0f, new Vector2(1f, 1f));
+        world.Steps(3);
+
+        // Untouched, the enemy counts its boxes but has made none of them.
+        Assert.Equal(16, e.lifeBoxsNumMax);
+        Assert.Equal(16, e.lifeBoxsNum);
+        Assert.False(e.lifeBoxesBuilt);
+        Assert.Equal(0, e.lifeBoxs!.transform.childCount);
+
+        if (need == "an eraser entering") e.HurtEraser();
+        else e.LifeSub(e.lifeMax / 4f);
+        Assert.True(e.lifeBoxesBuilt);
+        int intact = need == "damage" ? 12 : 16;
+        Assert.Equal(intact, e.lifeBoxsNum);
+        Assert.Equal(intact, e.lifeBoxCol.Count);
+        Assert.Equal(intact, e.lifeBoxs.transform.childCount);
+        Assert.Equal(16 - intact, e.lifeBoxNotCol.Count);
+        // The earliest laid out go first, so what is left starts a row up.
+        var first = e.lifeBoxCol[0].transform.localPosition;
+        Assert.Equal(new Vector2(-0.5f, need == "damage" ? -0.25f : -0.5f), new Vector2(first.X, first.Y));
+    }
+
     [Fact]
     public void TheGamesWalkerIsCoveredSymmetricallyByOverlappingBoxesThatOnlyErasersMeet()
     {
