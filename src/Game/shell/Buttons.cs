@@ -105,9 +105,12 @@ public sealed class Buttons : Behaviour
         display = new DisplayFit(this);
     }
 
-    static readonly string[] modeNames = ["白纸一张", "冰河时代", "天空之城", "愚人节", "多彩冒险"];
-
-    public static string ModeName(ModeType mode) => (int)mode >= 0 && (int)mode < modeNames.Length ? modeNames[(int)mode] : mode.ToString();
+    /// <summary>A mode's name as the player reads it.</summary>
+    public static Loc ModeName(ModeType mode)
+    {
+        var names = ModeScreen.ModeNames;
+        return (int)mode >= 0 && (int)mode < names.Length ? names[(int)mode] : new Loc(mode.ToString(), mode.ToString());
+    }
 
     internal string Version => core.Exists() ? core.version : "";
 
@@ -329,6 +332,9 @@ public sealed class Buttons : Behaviour
 
     public void ToSetSeed() => seedEntry.ToSetSeed();
 
+    /// <summary>The settings card's language button: every text switches to the other language at once.</summary>
+    public void SwitchLanguage() => settings.SwitchLanguage();
+
     /// <summary>Take the typed seed (or run code) and go back to the menu, or say why it was refused.</summary>
     public void SetSeedAndBack() => seedEntry.SetSeedAndBack();
 
@@ -368,7 +374,7 @@ public sealed class Buttons : Behaviour
     {
         if (map.Exists()) map.seed = s;
         Core.random.InitState(s);
-        if (seedText.Exists()) seedText.text = "当前种子：" + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LocText.Show(seedText, new Loc("当前种子：{0}", "Seed: {0}").Fill(s));
         if (inputSeed.Exists()) inputSeed.text = s.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Inkbean.Game;
 
 /// <summary>What one run has done so far, for the death panel; a new run starts it again at zero.</summary>
@@ -19,11 +17,11 @@ public sealed class RunRecap
     }
 
     /// <summary>The panel's lines; items are the copies in the bag, which the caller counts.</summary>
-    public string Describe(int levelId, int items)
+    public Loc Describe(int levelId, int items)
     {
         int seconds = (int)time;
-        return string.Format(CultureInfo.InvariantCulture,
-            "到达第{0}层   用时 {1}:{2:00}\n擦掉敌人 {3} 个   得到灵感 {4}   收藏 {5} 件",
-            levelId, seconds / 60, seconds % 60, enemiesErased, moneyGained, items);
+        return new Loc("到达第{0}层   用时 {1}:{2:00}\n擦掉敌人 {3} 个   得到灵感 {4}   收藏 {5} 件",
+            "Reached level {0}   Time {1}:{2:00}\nEnemies erased {3}   Inspiration {4}   Items {5}")
+            .Fill(levelId, seconds / 60, seconds % 60, enemiesErased, moneyGained, items);
     }
 }

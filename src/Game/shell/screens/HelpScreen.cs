@@ -8,7 +8,10 @@ namespace Inkbean.Game;
 /// the menu or the pause card it was opened from.</summary>
 public sealed class HelpScreen : Screen
 {
-    const string ControlsKeyboard =
+    /// <summary>The card's title, also the menu's and the pause card's button that opens it.</summary>
+    public static readonly Loc Title = new Loc("操作说明", "Controls");
+
+    static readonly Loc ControlsKeyboard = new Loc(
         "键盘和鼠标\n" +
         "移动：方向键 或 WASD\n" +
         "跳：空格（或按上）\n" +
@@ -20,9 +23,21 @@ public sealed class HelpScreen : Screen
         "全屏：F11 或 Alt+Enter\n" +
         "商店：站在东西上按下，买下它\n" +
         "有人问你时：按下换一个回答，\n  F 或 回车 说出来\n" +
-        "菜单：方向键 / Tab 选择，回车确认";
+        "菜单：方向键 / Tab 选择，回车确认",
+        "Keyboard and mouse\n" +
+        "Move: arrow keys or WASD\n" +
+        "Jump: Space (or Up)\n" +
+        "Climb: Up or Down against a wall\n" +
+        "Throw an eraser: hold the left button\n    on the paper; it flies to the pointer\n" +
+        "Switch weapon: the weapon button\n" +
+        "Next pigment: Q or the bottle\n" +
+        "Pause: Esc or the pause button\n" +
+        "Full screen: F11 or Alt+Enter\n" +
+        "Shop: stand on an item, push Down to buy\n" +
+        "When asked: Down for the next answer,\n  F or Enter to say it\n" +
+        "Menus: arrows / Tab to choose, Enter");
 
-    const string ControlsPadAndTouch =
+    static readonly Loc ControlsPadAndTouch = new Loc(
         "手柄\n" +
         "移动：左摇杆 或 十字键\n" +
         "跳：A 键\n" +
@@ -33,14 +48,25 @@ public sealed class HelpScreen : Screen
         "\n触摸\n" +
         "移动：按住左下角拖动摇杆\n" +
         "跳：把摇杆推上去\n" +
-        "扔橡皮：按住纸面";
+        "扔橡皮：按住纸面",
+        "Gamepad\n" +
+        "Move: left stick or d-pad\n" +
+        "Jump: A\n" +
+        "Throw: hold the right trigger,\n    aim with the right stick\n" +
+        "Switch weapon: Y\n" +
+        "Pause: Start\n" +
+        "Menus: d-pad to choose, A to confirm\n" +
+        "\nTouch\n" +
+        "Move: drag the stick, bottom left\n" +
+        "Jump: push the stick up\n" +
+        "Throw: hold the paper");
 
     public HelpScreen(Buttons buttons) : base(buttons) { }
 
     public void Build(Scene scene, Transform root)
     {
         var info = Card(scene, "InputInfo", root, Vector2.Zero, new Vector2(1500f, 940f));
-        Heading(scene, info.transform, "操作说明", 40f);
+        Heading(scene, info.transform, Title, 40f);
         var pc = Label(scene, "InputPC", info.transform, ControlsKeyboard, TextSize - 6);
         pc.alignment = TextAnchor.UpperLeft;
         pc.lineSpacing = 1.2f;
@@ -49,10 +75,10 @@ public sealed class HelpScreen : Screen
         mobile.alignment = TextAnchor.UpperLeft;
         mobile.lineSpacing = 1.2f;
         Place(mobile.gameObject, new Vector2(0.5f, 1f), new Vector2(370f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
-        var toMenu = MakeButton(scene, "BackToMenu", info.transform, "返回", b.BackToMenu, ButtonSize);
+        var toMenu = MakeButton(scene, "BackToMenu", info.transform, Back, b.BackToMenu, ButtonSize);
         Place(toMenu, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         // Opened from the pause panel, the help goes back there.
-        var toGame = MakeButton(scene, "BackToGame", info.transform, "返回", b.BackToPause, ButtonSize);
+        var toGame = MakeButton(scene, "BackToGame", info.transform, Back, b.BackToPause, ButtonSize);
         Place(toGame, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         info.SetActive(false);
         b.inputInfo = info;

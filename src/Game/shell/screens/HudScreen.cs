@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Inkbean.Engine;
 using Inkbean.Game.Art;
@@ -77,7 +76,7 @@ public sealed class HudScreen : Screen
         levelText.raycastTarget = false;
         b.levelId = levelText;
 
-        var pause = MakeButton(scene, "PauseButton", parent, "暂停", b.Pause, new Vector2(200f, 80f));
+        var pause = MakeButton(scene, "PauseButton", parent, new Loc("暂停", "Pause"), b.Pause, new Vector2(200f, 80f));
         Place(pause, new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(200f, 80f), new Vector2(1f, 1f));
         UiWeaponSlot.Build(scene, b, map, parent);
         UiBottle.Build(scene, b, map, parent);
@@ -115,7 +114,7 @@ public sealed class HudScreen : Screen
 
     public void SetLevelIdText(int id)
     {
-        if (b.levelId.Exists()) b.levelId.text = string.Format(CultureInfo.InvariantCulture, "第{0}层", id);
+        LocText.Show(b.levelId, new Loc("第{0}层", "Level {0}").Fill(id));
     }
 
     public void GameUIActive(bool flag)

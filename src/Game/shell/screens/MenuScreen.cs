@@ -15,7 +15,7 @@ public sealed class MenuScreen : Screen
         var logo = scene.ui.CreateElement("Title", mainmenu.transform);
         Place(logo, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 160f), new Vector2(0.5f, 1f));
         var title = logo.AddComponent<Text>();
-        title.text = "墨豆 Inkbean";
+        LocText.Attach(title, new Loc("墨豆 Inkbean", "Inkbean"));
         title.fontSize = 110;
         title.alignment = TextAnchor.MiddleCenter;
         title.raycastTarget = false;
@@ -25,15 +25,16 @@ public sealed class MenuScreen : Screen
         var sub = scene.ui.CreateElement("Subtitle", logo.transform);
         Place(sub, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(1000f, 60f), new Vector2(0.5f, 1f));
         var subText = sub.AddComponent<Text>();
-        subText.text = "一颗豆子的纸上冒险";
+        LocText.Attach(subText, new Loc("一颗豆子的纸上冒险", "A bean's adventure on paper"));
         subText.fontSize = TextSize;
         subText.alignment = TextAnchor.MiddleCenter;
         subText.raycastTarget = false;
 
         var option = FullPanel(scene, "Option", mainmenu.transform);
         Column(scene, option.transform, new Vector2(0f, -130f),
-            ("开始游戏", b.StartLevel), ("模式", b.ToNaoDong), ("设置", b.ToSetting),
-            ("图鉴", b.ToCollectionBook), ("操作说明", b.ToInputInfo), ("退出", b.QuitGame));
+            (new Loc("开始游戏", "Play"), b.StartLevel), (new Loc("模式", "Modes"), b.ToNaoDong),
+            (new Loc("设置", "Settings"), b.ToSetting), (new Loc("图鉴", "Handbook"), b.ToCollectionBook),
+            (HelpScreen.Title, b.ToInputInfo), (new Loc("退出", "Quit"), b.QuitGame));
         b.logo = logo;
         b.option = option;
     }
