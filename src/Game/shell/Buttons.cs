@@ -87,6 +87,8 @@ public sealed class Buttons : Behaviour
 
     // Whether the window had the keyboard last frame.
     bool wasFocused = true;
+    // The language change the screens were last fitted to.
+    int fittedLanguage;
 
     public Buttons()
     {
@@ -154,6 +156,11 @@ public sealed class Buttons : Behaviour
             veil.color = greySprite.color;
         }
         death.WriteRecapOnce();
+        if (fittedLanguage != Lang.Version)
+        {
+            fittedLanguage = Lang.Version;
+            menu.FitToLanguage();
+        }
     }
 
     protected override void FixedUpdate()

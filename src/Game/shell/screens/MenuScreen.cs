@@ -7,7 +7,18 @@ namespace Inkbean.Game;
 /// <summary>The main menu: the title over a column of buttons, and the way back to it from every menu panel.</summary>
 public sealed class MenuScreen : Screen
 {
+    RectTransform? subtitleTag;
+
     public MenuScreen(Buttons buttons) : base(buttons) { }
+
+    // The slip fits the subtitle's words: nine square characters, or the longer English line.
+    static float SubtitleTagWidth() => Lang.Current == Language.En ? 620f : 9 * TextSize + 120f;
+
+    /// <summary>What the texts alone cannot follow when the language changes.</summary>
+    public void FitToLanguage()
+    {
+        if (subtitleTag.Exists()) subtitleTag.sizeDelta = new Vector2(SubtitleTagWidth(), subtitleTag.sizeDelta.Y);
+    }
 
     public void Build(Scene scene)
     {
@@ -21,7 +32,8 @@ public sealed class MenuScreen : Screen
         title.raycastTarget = false;
         // The thin subtitle sits on a paper slip, readable over the stickers drifting behind it.
         var subTag = PaperTag(scene, "SubtitleTag", logo.transform);
-        Place(subTag, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(9 * TextSize + 120f, 62f), new Vector2(0.5f, 1f));
+        Place(subTag, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(SubtitleTagWidth(), 62f), new Vector2(0.5f, 1f));
+        subtitleTag = subTag.GetComponent<RectTransform>();
         var sub = scene.ui.CreateElement("Subtitle", logo.transform);
         Place(sub, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(1000f, 60f), new Vector2(0.5f, 1f));
         var subText = sub.AddComponent<Text>();

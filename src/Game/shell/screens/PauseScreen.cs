@@ -29,10 +29,11 @@ public sealed class PauseScreen : Screen
         pauseSeedText = info;
         Column(scene, card.transform, new Vector2(0f, -40f),
             (new Loc("继续", "Resume"), b.BackToGame), (BagScreen.Title, b.ToBag), (HelpScreen.Title, b.ToInputInfo),
-            (CopyLabel, b.CopyRunCode), (new Loc("卡住了？回到纸上", "Stuck? Back on the paper"), b.Rebirth),
+            (CopyLabel, b.CopyRunCode), (new Loc("卡住了？回到纸上", "Stuck? Respawn"), b.Rebirth),
             (RestartLabel, b.Restart), (QuitLabel, b.QuitLevel));
         runCodeText = FindLabel(card, "Button-" + CopyLabel.Zh);
-        if (runCodeText is not null) runCodeText.fontSize = TextSize;
+        // Small enough that a long code wraps onto a second line inside the button.
+        if (runCodeText is not null) runCodeText.fontSize = TextSize - 6;
         pause.gameObject.SetActive(false);
         b.pause = pause;
     }
