@@ -165,7 +165,7 @@ public sealed class Buttons : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (IsPlaying()) recap.time += scene!.time.fixedDeltaTime;
+        if (IsPlaying()) recap.Tick(scene!.time.fixedDeltaTime, map.Exists() ? map.levelId : 0);
     }
 
     /// <summary>The hero is out on the paper: no card, panel or death screen over it.</summary>

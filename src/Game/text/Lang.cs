@@ -19,7 +19,7 @@ public static class Lang
         Version++;
     }
 
-    /// <summary>Back to the launch language; part of <see cref="Core.ResetRegistry"/>.</summary>
+    /// <summary>Back to the launch state, for a registry reset between games in one process.</summary>
     public static void Reset()
     {
         Current = Language.Zh;

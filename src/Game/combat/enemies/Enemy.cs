@@ -262,7 +262,7 @@ public class Enemy : Entity
     {
         if (isKill) return;
         isKill = true;
-        if (Core.core.Exists() && Core.core.buttons.Exists()) Core.core.buttons.recap.enemiesErased++;
+        if (Core.core.Exists() && Core.core.buttons.Exists()) Core.core.buttons.recap.Erased(enemyId);
         scene?.Destroy(gameObject);
         BaoJinBi();
         onSpecialKill?.Invoke();

@@ -84,6 +84,7 @@ public sealed class CollectionShop : Behaviour
             else record.GetFirst();
         }
         player.UpdateMoney(-price);
+        if (Core.core.Exists() && Core.core.buttons.Exists()) Core.core.buttons.recap.moneySpent += price;
         if (shopGrid.Exists()) shopGrid.Say(ShopGrid.SayThanks);
         Core.core?.PlaySound(SoundId.Buy);
         isSold = true;
