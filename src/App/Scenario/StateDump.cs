@@ -229,6 +229,7 @@ public static class StateDump
     {
         var b = core.buttons!;
         if (Shown(b.deadUI)) return "dead";
+        if (b.win.IsOpen) return "win";
         if (Shown(b.bag)) return "bag";
         if (Shown(b.inputInfo)) return "help";
         if (Shown(b.pause)) return "pause";

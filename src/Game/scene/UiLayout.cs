@@ -64,6 +64,7 @@ public static class UiLayout
         b.pauseScreen.Build(scene, root);
         b.bagScreen.Build(scene, root);
         b.death.Build(scene, root);
+        b.win.Build(scene, root);
         UiCollections.Build(scene, b, core);
 
         b.whiteScreen = whiteScreen;

@@ -73,6 +73,7 @@ public sealed class Buttons : Behaviour
     // ---- the screens
     public readonly HudScreen hud;
     public readonly MenuScreen menu;
+    public readonly MenuSeedStrip menuSeed;
     public readonly ModeScreen modeScreen;
     public readonly SettingsScreen settings;
     public readonly SeedScreen seedEntry;
@@ -83,6 +84,7 @@ public sealed class Buttons : Behaviour
     public readonly PauseScreen pauseScreen;
     public readonly BagScreen bagScreen;
     public readonly DeathScreen death;
+    public readonly WinScreen win;
     public readonly DisplayFit display;
 
     // Whether the window had the keyboard last frame.
@@ -94,6 +96,7 @@ public sealed class Buttons : Behaviour
     {
         hud = new HudScreen(this);
         menu = new MenuScreen(this);
+        menuSeed = new MenuSeedStrip(this);
         modeScreen = new ModeScreen(this);
         settings = new SettingsScreen(this);
         seedEntry = new SeedScreen(this);
@@ -104,6 +107,7 @@ public sealed class Buttons : Behaviour
         pauseScreen = new PauseScreen(this);
         bagScreen = new BagScreen(this);
         death = new DeathScreen(this);
+        win = new WinScreen(this);
         display = new DisplayFit(this);
     }
 
@@ -143,6 +147,7 @@ public sealed class Buttons : Behaviour
         // In play the arrows and the d-pad move the hero; everywhere else they move the menus' focus.
         scene.ui.keyboardNavigation = !IsPlaying();
         hud.UpdateJoystickLook();
+        if (option.Exists() && option.gameObject.activeInHierarchy) menuSeed.Refresh();
     }
 
     protected override void LateUpdate()
@@ -173,7 +178,7 @@ public sealed class Buttons : Behaviour
     {
         var player = Core.player;
         return player.Exists() && player.gameObject.activeInHierarchy && player.gameState == GameState.Game
-            && Game.Exists() && Game.activeSelf && !IsShown(deadUI) && !IsShown(levelNameUI);
+            && Game.Exists() && Game.activeSelf && !IsShown(deadUI) && !IsShown(levelNameUI) && !win.IsOpen;
     }
 
     static bool IsShown(GameObject? g) => g.Exists() && g.activeInHierarchy;
@@ -213,6 +218,7 @@ public sealed class Buttons : Behaviour
     {
         if (playerPre is null || !Game.Exists() || scene is null) return;
         death.NewRun();
+        win.NewRun();
         var player = scene.Clone(playerPre, Game.transform).GetComponent<Player>();
         if (player is null) return;
         player.core = core;
@@ -256,6 +262,7 @@ public sealed class Buttons : Behaviour
     public void ResetLevel()
     {
         death.Hide();
+        win.NewRun();
         BackToGame();
         map?.ResetLevel();
     }
@@ -280,6 +287,17 @@ public sealed class Buttons : Behaviour
     // ------------------------------------------------------------------ the screens' operations
 
     public void Pause() => pauseScreen.Pause();
+
+    /// <summary>A boss fell: on the last level the run is won and its card shows.</summary>
+    public void BossBeaten()
+    {
+        if (!map.Exists()) return;
+        var show = win.BossBeaten(map.levelId);
+        if (show is not null) StartTask(show);
+    }
+
+    /// <summary>The win card's button: on into the endless levels.</summary>
+    public void KeepGoing() => win.KeepGoing();
 
     public void BackToGame() => pauseScreen.BackToGame();
 
@@ -307,6 +325,9 @@ public sealed class Buttons : Behaviour
     public void ToCollectionBook() => handbook.ToCollectionBook();
 
     public void BackToMenu() => menu.BackToMenu();
+
+    /// <summary>The menu's button: today's seed for the next run.</summary>
+    public void UseDailySeed() => menuSeed.UseDailySeed();
 
     public void QuitGame() => menu.QuitGame();
 
@@ -380,6 +401,7 @@ public sealed class Buttons : Behaviour
     public void SetSeed(int s)
     {
         if (map.Exists()) map.seed = s;
+        menuSeed.SeedChanged();
         Core.random.InitState(s);
         LocText.Show(seedText, new Loc("当前种子：{0}", "Seed: {0}").Fill(s));
         if (inputSeed.Exists()) inputSeed.text = s.ToString(System.Globalization.CultureInfo.InvariantCulture);

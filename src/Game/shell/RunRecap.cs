@@ -11,6 +11,7 @@ public sealed class RunRecap
 {
     /// <summary>Levels whose times are kept one by one; deeper levels add to the last entry.</summary>
     public const int LevelsKept = 100;
+    const int LevelsPerLine = 5;
 
     /// <summary>Seconds of play: fixed steps while the hero is out on the paper.</summary>
     public float time;
@@ -74,23 +75,12 @@ public sealed class RunRecap
             : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}.{2:00}", m, s, c);
     }
 
-    static readonly Loc deathLines = new Loc(
-        "到达第{0}层   用时 {1}:{2:00}\n擦掉敌人 {3} 个   得到灵感 {4}   收藏 {5} 件",
-        "Reached level {0}   time {1}:{2:00}\nenemies erased {3}   inspiration found {4}   items {5}");
-
-    /// <summary>The death panel's lines; items are the copies in the bag, which the caller counts.</summary>
-    public Loc Describe(int levelId, int items)
-    {
-        int seconds = (int)time;
-        return deathLines.Fill(levelId, seconds / 60, seconds % 60, enemiesErased, moneyGained, items);
-    }
-
-    static readonly Loc summaryHead = new Loc("第{0}层   总用时 {1}", "Level {0}   total time {1}");
-    static readonly Loc summaryLevels = new Loc("每层用时", "Time per level");
-    static readonly Loc summaryLevel = new Loc("第{0}层 {1}", "L{0} {1}");
-    static readonly Loc summaryErased = new Loc("擦掉的敌人", "Enemies erased");
-    static readonly Loc summaryNone = new Loc("没有", "none");
-    static readonly Loc summaryMoney = new Loc("得到灵感 {0}   花掉灵感 {1}   收藏 {2} 件   用掉颜料 {3}",
+    static readonly Loc summaryHead = new("第{0}层   总用时 {1}", "Level {0}   total time {1}");
+    static readonly Loc summaryLevels = new("每层用时", "Time per level");
+    static readonly Loc summaryLevel = new("{0}层 {1}", "L{0} {1}");
+    static readonly Loc summaryErased = new("擦掉的敌人", "Enemies erased");
+    static readonly Loc summaryNone = new("没有", "none");
+    static readonly Loc summaryMoney = new("得到灵感 {0}   花掉灵感 {1}   收藏 {2} 件   用掉颜料 {3}",
         "inspiration found {0}   spent {1}   items {2}   pigment drawn {3}");
 
     /// <summary>
@@ -101,11 +91,12 @@ public sealed class RunRecap
     {
         var sb = new StringBuilder();
         sb.Append(summaryHead.Format(levelId, Clock(time))).Append('\n');
-        sb.Append(summaryLevels.Get()).Append(": ");
+        sb.Append(summaryLevels.Get()).Append('\n');
+        // Five levels a line keeps twenty levels to four short lines.
         int last = Math.Min(Math.Max(levelId, currentLevel), LevelsKept);
         for (int i = 0; i < last; i++)
         {
-            if (i > 0) sb.Append("  ");
+            if (i > 0) sb.Append(i % LevelsPerLine == 0 ? "\n" : "   ");
             sb.Append(summaryLevel.Format(i + 1, Clock(levelTimes[i])));
         }
         sb.Append('\n').Append(summaryErased.Get()).Append(": ");

@@ -115,5 +115,6 @@ public sealed class PenBoss : Behaviour
         if (core.Exists() && core.map.Exists()) core.map.CreateHole(true, transform.localPosition, g);
         g.LineCanDestroy();
         g.HightLightNo();
+        if (core.Exists() && core.buttons.Exists()) core.buttons.BossBeaten();
     }
 }

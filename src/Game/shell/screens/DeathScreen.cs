@@ -15,12 +15,12 @@ public sealed class DeathScreen : Screen
 
     public void Build(Scene scene, Transform root)
     {
-        var dead = Card(scene, "DeadUI", root, Vector2.Zero, new Vector2(1200f, 720f));
+        var dead = Card(scene, "DeadUI", root, Vector2.Zero, new Vector2(1500f, 900f));
         b.deadInfo = FadeText(scene, "DeadInfo", dead.transform, new Loc("豆子碎掉了", "The bean broke"), 96);
         Place(b.deadInfo.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1100f, 150f), new Vector2(0.5f, 1f));
-        var recap = Label(scene, "Recap", dead.transform, "", TextSize);
-        recap.lineSpacing = 1.4f;
-        Place(recap.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1100f, 160f), new Vector2(0.5f, 0.5f));
+        var recap = Label(scene, "Recap", dead.transform, "", TextSize - 6);
+        recap.lineSpacing = 1.35f;
+        Place(recap.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(1400f, 420f), new Vector2(0.5f, 0.5f));
         recapText = recap;
         b.restart = DeadButton(scene, dead.transform, "Restart", PauseScreen.RestartLabel, b.Restart, -230f);
         b.quitLevel = DeadButton(scene, dead.transform, "QuitLevel", PauseScreen.QuitLabel, b.QuitLevel, 230f);
@@ -61,12 +61,13 @@ public sealed class DeathScreen : Screen
     {
         if (IsShown(b.deadUI) && !recapWritten && recapText.Exists() && map.Exists())
         {
-            LocText.Attach(recapText, b.recap.Describe(map.levelId, ItemsOwned()));
+            // The seed and mode first, so a run can be shared from the screen it ended on.
+            recapText.text = WinScreen.SeedLine(map) + "\n\n" + b.recap.Summary(map.levelId, ItemsOwned(), WinScreen.EnemyKindName);
             recapWritten = true;
         }
     }
 
-    static int ItemsOwned()
+    public static int ItemsOwned()
     {
         var player = Core.player;
         if (!player.Exists()) return 0;

@@ -47,6 +47,7 @@ public sealed class MenuScreen : Screen
             (new Loc("开始游戏", "Play"), b.StartLevel), (new Loc("模式", "Modes"), b.ToNaoDong),
             (new Loc("设置", "Settings"), b.ToSetting), (new Loc("图鉴", "Handbook"), b.ToCollectionBook),
             (HelpScreen.Title, b.ToInputInfo), (new Loc("退出", "Quit"), b.QuitGame));
+        b.menuSeed.Build(scene, option.transform);
         b.logo = logo;
         b.option = option;
     }

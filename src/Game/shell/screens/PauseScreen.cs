@@ -42,7 +42,7 @@ public sealed class PauseScreen : Screen
     public void Pause()
     {
         // Nothing to pause once the hero is gone: the death panel is the only way on.
-        if (IsShown(b.deadUI) || (Core.player.Exists() && Core.player.life <= 0f)) return;
+        if (IsShown(b.deadUI) || b.win.IsOpen || (Core.player.Exists() && Core.player.life <= 0f)) return;
         Click();
         UpdatePauseInfo();
         var player = Core.player;

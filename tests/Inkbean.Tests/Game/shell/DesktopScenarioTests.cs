@@ -92,13 +92,14 @@ public sealed class DesktopScenarioTests : ScenarioFolder
         Assert.Equal("dead", Screen(dead));
         Assert.Equal(1f, dead.GetProperty("timeScale").GetSingle());
         string recap = dead.GetProperty("texts").GetProperty("recap").GetString()!;
+        Assert.StartsWith("种子：7   模式：白纸一张", recap);
         Assert.Contains("第1层", recap);
-        Assert.Contains("擦掉敌人 1 个", recap);
+        Assert.Contains(enemy.enemyId + " x1", recap);
         Assert.Contains("得到灵感 2", recap);
         Assert.Contains("收藏 3 件", recap);
         float time = dead.GetProperty("recap").GetProperty("time").GetSingle();
         Assert.InRange(time, 1f, 3f);
-        Assert.Contains("用时 0:0" + (int)time, recap);
+        Assert.Contains("总用时 " + RunRecap.Clock(time)[..4], recap);
         Assert.Equal(0, Dump("restarted").GetProperty("recap").GetProperty("enemiesErased").GetInt32());
     }
 
