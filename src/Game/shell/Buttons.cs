@@ -112,11 +112,7 @@ public sealed class Buttons : Behaviour
     }
 
     /// <summary>A mode's name as the player reads it.</summary>
-    public static Loc ModeName(ModeType mode)
-    {
-        var names = ModeScreen.ModeNames;
-        return (int)mode >= 0 && (int)mode < names.Length ? names[(int)mode] : new Loc(mode.ToString(), mode.ToString());
-    }
+    public static Loc ModeName(ModeType mode) => ModeScreen.Name(mode);
 
     internal string Version => core.Exists() ? core.version : "";
 
@@ -273,14 +269,7 @@ public sealed class Buttons : Behaviour
         // The mode is read before the run ends; ending it leaves the mode as it was anyway.
         bool rogue = !map.Exists() || map.mode == ModeType.Rougelike;
         ResetLevel();
-        core?.PlayMusic(MusicId.MainMenu);
-        GameUIActive(false);
-        Show(Game, false);
-        Show(cameraGame, false);
-        Show(cavansGame, false);
-        Show(mainmenu, true);
-        Show(backgroundMenu, true);
-        menu.ShowOverlay(rogue ? 30f : 150f);
+        menu.ReturnFromRun(rogue);
         RandomSeed();
     }
 
@@ -367,19 +356,10 @@ public sealed class Buttons : Behaviour
     public void SetSeedAndBack() => seedEntry.SetSeedAndBack();
 
     /// <summary>The weapon slot's button: the next owned weapon.</summary>
-    public void SwitchWeapon()
-    {
-        Click();
-        if (Core.player.Exists()) Core.player.SwitchWeapon(1);
-    }
+    public void SwitchWeapon() => hud.SwitchWeapon();
 
     /// <summary>The bottle's button: the next pigment.</summary>
-    public void SwitchPigment()
-    {
-        Click();
-        var player = Core.player;
-        if (player.Exists() && player.bottle.Exists()) player.bottle.SwitchPigment(1);
-    }
+    public void SwitchPigment() => hud.SwitchPigment();
 
     // ------------------------------------------------------------------ seeds
 

@@ -117,6 +117,19 @@ public sealed class HudScreen : Screen
         LocText.Show(b.levelId, new Loc("第{0}层", "Level {0}").Fill(id));
     }
 
+    public void SwitchWeapon()
+    {
+        Click();
+        if (Core.player.Exists()) Core.player.SwitchWeapon(1);
+    }
+
+    public void SwitchPigment()
+    {
+        Click();
+        var player = Core.player;
+        if (player.Exists() && player.bottle.Exists()) player.bottle.SwitchPigment(1);
+    }
+
     public void GameUIActive(bool flag)
     {
         Show(b.GameUI, flag);

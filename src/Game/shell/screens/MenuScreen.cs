@@ -73,10 +73,20 @@ public sealed class MenuScreen : Screen
         IsShown(b.setting) || IsShown(b.seedSet) || IsShown(b.maker) || IsShown(b.collectionbook) || IsShown(b.inputInfo)
         || (b.naoDong.Exists() && b.naoDong.gameObject.activeInHierarchy);
 
-    /// <summary>The menu overlay comes back at this alpha, in 1/255, as the menu returns from a run.</summary>
-    public void ShowOverlay(float alpha)
+    /// <summary>
+    /// A run ended for the menu: the world, its camera and the HUD go, the menu and its backdrop come back under an
+    /// overlay lighter after a plain run than after a themed one.
+    /// </summary>
+    public void ReturnFromRun(bool rogue)
     {
-        SetWhiteScreenA(alpha);
+        core?.PlayMusic(MusicId.MainMenu);
+        b.GameUIActive(false);
+        Show(b.Game, false);
+        Show(b.cameraGame, false);
+        Show(b.cavansGame, false);
+        Show(b.mainmenu, true);
+        Show(b.backgroundMenu, true);
+        SetWhiteScreenA(rogue ? 30f : 150f);
         Show(b.whiteScreen, true);
     }
 

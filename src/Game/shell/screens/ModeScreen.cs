@@ -20,6 +20,9 @@ public sealed class ModeScreen : Screen
         new Loc("多彩冒险", "Colourful Adventure"),
     ];
 
+    public static Loc Name(ModeType mode) =>
+        (int)mode >= 0 && (int)mode < ModeNames.Length ? ModeNames[(int)mode] : new Loc(mode.ToString(), mode.ToString());
+
     /// <summary>A line about each theme mode, in mode order from ColdAge.</summary>
     static readonly Loc[] modeAbout =
     [
