@@ -116,6 +116,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (channels.TryGetValue(source, out var ch)) RL.SetAudioStreamVolume(ch.stream, volume);
     }
 
+    public void SetMasterVolume(float volume) => RL.SetMasterVolume(volume);
+
     public void SetLoop(AudioSource source, bool loop)
     {
         if (channels.TryGetValue(source, out var ch)) ch.loop = loop;

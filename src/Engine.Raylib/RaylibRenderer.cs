@@ -170,7 +170,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     void DrawWorld(Camera cam, int width, int height, int supersample, DepthCursor depth)
     {
-        var c = cam.transform.position;
+        var c = cam.transform.position + new Vector3(cam.drawOffset, 0f);
         float pixelsPerUnit = height / (2f * cam.orthographicSize) * supersample;
         var camera2D = new Camera2D
         {

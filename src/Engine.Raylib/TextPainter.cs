@@ -135,7 +135,7 @@ internal sealed class TextPainter
     /// Draw text in r (screen pixels, origin bottom-left) with an em of emPixels; screenHeight flips to the window's
     /// y-down pixels. caret ≥ 0 also draws a caret before that character index.
     /// </summary>
-    public void Draw(Text t, UIRect r, float emPixels, int screenHeight, int caret)
+    public void Draw(Text t, UIRect r, float emPixels, int screenHeight, int caret, float baseEm = 0f)
     {
         var s = t.text ?? "";
         var color = Premultiplied.From(t.drawColor);
@@ -154,6 +154,18 @@ internal sealed class TextPainter
                 }
             emPixels = MathF.Floor(lo);
             if (emPixels < 1f) emPixels = 1f;
+        }
+        else if (baseEm > 0f && emPixels > baseEm && s.Length > 0 && !Fits(s, emPixels, r, t.wrap, spacing))
+        {
+            // Enlarged text grows only as far as its rectangle holds it, never below its own size.
+            float lo = baseEm, hi = emPixels;
+            for (int k = 0; k < 8; k++)
+            {
+                float mid = (lo + hi) * 0.5f;
+                if (Fits(s, mid, r, t.wrap, spacing)) lo = mid;
+                else hi = mid;
+            }
+            emPixels = MathF.Floor(lo);
         }
         Layout(s, emPixels, r.width, t.wrap);
 

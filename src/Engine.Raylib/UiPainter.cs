@@ -63,7 +63,8 @@ internal sealed class UiPainter : IDisposable
                     break;
                 case Text t:
                     int caret = focused is not null && focused.textComponent == t && focused.caretVisible ? focused.caretPosition : -1;
-                    text.Draw(t, t.rectTransform.screenRect, t.fontSize * PixelsPerUnit(t), screenHeight, caret);
+                    float em = t.fontSize * PixelsPerUnit(t);
+                    text.Draw(t, t.rectTransform.screenRect, em * scene.ui.textScale, screenHeight, caret, em);
                     break;
             }
         }

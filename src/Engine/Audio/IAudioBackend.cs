@@ -12,6 +12,8 @@ public interface IAudioBackend
     void PlayOneShot(AudioSource source, AudioClip clip, float volume);
     void SetVolume(AudioSource source, float volume);
     void SetLoop(AudioSource source, bool loop);
+    /// <summary>Scales everything the device plays, on top of each channel's own volume.</summary>
+    void SetMasterVolume(float volume) { }
     /// <summary>Called once per frame to feed streams.</summary>
     void Update();
 }

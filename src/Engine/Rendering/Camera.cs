@@ -20,6 +20,11 @@ public sealed class Camera : Behaviour
     public PostProcessProfile? postProcess;
     /// <summary>After this camera has drawn (headless: once per frame all the same).</summary>
     public Action<Camera>? onPostRender;
+    /// <summary>
+    /// Added to the picture's position only when it is drawn (a screen shake): the world, its conversions and the
+    /// colour sampling never see it.
+    /// </summary>
+    public Vector2 drawOffset;
 
     internal override void EngineActivate() => scene!.RegisterCamera(this);
     internal override void EngineDeactivate() => scene?.UnregisterCamera(this);

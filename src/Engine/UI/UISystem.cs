@@ -43,6 +43,8 @@ public sealed class UISystem
 
     /// <summary>Arrows, Tab, Enter and the gamepad's d-pad and A move a focus between the shown buttons and press it.</summary>
     public bool keyboardNavigation = true;
+    /// <summary>Texts are drawn this much larger than their size, shrinking back only as far as their rectangle needs.</summary>
+    public float textScale = 1f;
 
     /// <summary>The button with the keyboard's focus, if any; shown highlighted and with a ring.</summary>
     public Button? selected { get; private set; }

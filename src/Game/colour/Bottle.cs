@@ -129,6 +129,28 @@ public sealed class Bottle : Behaviour
     /// </summary>
     public bool PigmentSub(Color color, float d)
     {
+        int index = -1;
+        for (int i = 0; i < pigments.Count && index < 0; i++)
+            if (pigments[i].color == color) index = i;
+        return Change(index, d);
+    }
+
+    /// <summary>
+    /// Change band p by d, whatever colour a gain has turned it since it was chosen: what is drawn from a band is
+    /// paid by that band. True when it ran out and was removed, or was already gone.
+    /// </summary>
+    public bool PigmentSub(Pigment? p, float d)
+    {
+        int index = p is null ? -1 : pigments.IndexOf(p);
+        return index < 0 || Change(index, d);
+    }
+
+    /// <summary>The selected band; none while the bottle is empty.</summary>
+    public Pigment? GetPigment() => pigmentId >= 0 && pigmentId < pigments.Count ? pigments[pigmentId] : null;
+
+    // Band index (none: -1) changes by d; the bands above move with it. True when it went below 0 and was removed.
+    bool Change(int index, float d)
+    {
         float s = 0f;
         isFind = false;
         int marked = -1;
@@ -136,7 +158,7 @@ public sealed class Bottle : Behaviour
         {
             var p = pigments[i];
             if (isFind) ImageUpdate(p, s);
-            else if (p.color == color)
+            else if (i == index)
             {
                 isFind = true;
                 p.num += d;
@@ -227,7 +249,7 @@ public sealed class Bottle : Behaviour
     public void TriangleColorUpdate(Color color)
     {
         var triangle = Map?.triangle;
-        if (triangle.Exists()) triangle.color = color;
+        if (triangle.Exists()) triangle.color = Comfort.BandColor(color);
     }
 
     /// <summary>Band p stacked on s of pigment: its bottom, its height, and where the triangle points at it.</summary>
@@ -238,7 +260,7 @@ public sealed class Bottle : Behaviour
         if (p.image.Exists())
         {
             var image = p.image;
-            image.color = p.color;
+            image.color = Comfort.BandColor(p.color);
             var rect = image.rectTransform;
             rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, p.y);
             image.transform.localScale = new Vector3(1f, p.num / cap, 1f);
@@ -254,7 +276,7 @@ public sealed class Bottle : Behaviour
         var go = scene.Clone(map.pigmentPre, map.bottle.transform);
         go.transform.localScale = Vector3.One;
         var image = go.GetComponent<Image>();
-        if (image is not null) image.color = color;
+        if (image is not null) image.color = Comfort.BandColor(color);
         return image;
     }
 }

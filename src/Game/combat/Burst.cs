@@ -14,12 +14,18 @@ public sealed class Burst : Behaviour
     /// <summary>Size of the middle particle; 0 for none.</summary>
     public float flashSize;
     public float flashLifetime = 0.4f;
+    /// <summary>Screen jolt per unit of flash size, in world units.</summary>
+    const float BlastShake = 0.03f;
 
     protected override void Start()
     {
         if (!ps.Exists()) return;
         if (flashSize > 0f)
-            ps.Emit(System.Numerics.Vector2.Zero, 0f, transform.position2, flashSize, null, flashLifetime);
+        {
+            var (color, size) = Comfort.Flash(ps.startColor, flashSize);
+            ps.Emit(System.Numerics.Vector2.Zero, 0f, transform.position2, size, color, flashLifetime);
+            ScreenShake.Kick(BlastShake * flashSize);
+        }
         ps.Emit(count);
     }
 }

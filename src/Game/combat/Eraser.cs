@@ -34,6 +34,8 @@ public sealed class Eraser : Behaviour
     public Vector3 posLast, pos;
     /// <summary>The paper colour under the eraser this step.</summary>
     public Color color;
+    /// <summary>The band a colourful eraser's trail is painted from; it pays even once a gain has recoloured it.</summary>
+    public Pigment? pigment;
 
     // Runs before the trail's first strip (the trail comes after this behaviour on the object), so that strip
     // already has this eraser's colour and width.
@@ -50,6 +52,7 @@ public sealed class Eraser : Behaviour
             {
                 dl.startColor = c;
                 dl.endColor = c;
+                pigment = PlayerBottle()?.GetPigment();
             }
             else isColorful = false;
         }
@@ -73,7 +76,7 @@ public sealed class Eraser : Behaviour
         color = sampler.Exists() ? sampler.GetBackgroundColor(pos) : ColorGame.paperColor;
         float flown = Vector3.Distance(pos, posLast);
         if (color != ColorGame.paperColor) PigmentAdd(color, flown);
-        if (isColorful && dl.Exists() && PigmentSub(dl.startColor, -flown))
+        if (isColorful && dl.Exists() && PigmentSub(-flown))
         {
             // The pigment ran out: the rest of the flight draws a new strip in paper colour.
             dl.startColor = ColorGame.paperColor;
@@ -226,5 +229,5 @@ public sealed class Eraser : Behaviour
 
     void PigmentAdd(Color c, float amount) => PlayerBottle()?.PigmentAdd(c, amount);
 
-    bool PigmentSub(Color c, float amount) => PlayerBottle()?.PigmentSub(c, amount) ?? false;
+    bool PigmentSub(float amount) => PlayerBottle()?.PigmentSub(pigment, amount) ?? false;
 }

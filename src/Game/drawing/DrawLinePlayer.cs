@@ -6,10 +6,11 @@ namespace Inkbean.Game;
 
 /// <summary>
 /// The player's pen, on while a pen weapon is selected. A press on the play area starts a stroke in the bottle's
-/// selected colour, dragging records a point every <see cref="dMin"/> and spends pigment, and a release opens a
-/// 40-frame window in which the next press joins its stroke to this one (one rigid object). When the window runs out,
-/// the group goes live: it falls, stays, rises, walks or flies by pen. Plain and balloon strokes drawn over a
-/// creature ride it.
+/// selected colour, dragging records a point every <see cref="dMin"/> and spends pigment from the band it draws
+/// from, and a release opens a 40-frame window in which the next press of the same pen joins its stroke to this one
+/// (one rigid object; the jump between them is drawn and paid like any other length). A stroke shorter than one
+/// segment leaves nothing. When the window runs out, the group goes live: it falls, stays, rises, walks or flies by
+/// pen. Plain and balloon strokes drawn over a creature ride it.
 /// </summary>
 public sealed class DrawLinePlayer : Behaviour
 {
@@ -54,6 +55,8 @@ public sealed class DrawLinePlayer : Behaviour
     public GameTask? waitForEndDraw;
     /// <summary>The static pen's template; without one the map's wall template serves.</summary>
     public Line? lineStaticPre;
+    /// <summary>The band the current stroke draws from; it pays for the stroke even after a gain recolours it.</summary>
+    public Pigment? pigment;
 
     [NonSerialized] readonly List<Collider2D> hits = new();
 
@@ -78,18 +81,21 @@ public sealed class DrawLinePlayer : Behaviour
             if (HasPigment())
             {
                 pressed = true;
+                // Only a stroke the player can see, drawn with this pen, takes the next one on.
+                if (isDraw && !CanJoin()) EndDraw();
                 isActivePen = true;
-                // A joined stroke starts where it is pressed, like a new one: the jump from the last stroke's end is
-                // not drawn, so it costs no pigment and adds no length.
-                mousePos = LastPos = TouchWorld();
                 if (isDraw)
                 {
                     StopWait();
+                    // The joined stroke starts where the last one ended: the jump to the press is its first segment,
+                    // recorded and paid below like any other.
+                    mousePos = LastPos = EndOf(line!);
                     NewLine(false);
                     DrawLineWorld();
                 }
                 else
                 {
+                    mousePos = LastPos = TouchWorld();
                     isDraw = true;
                     DrawLineWorld();
                     if (Core.isDrawingPause && scene is not null) scene.time.timeScale = 0f;
@@ -103,6 +109,7 @@ public sealed class DrawLinePlayer : Behaviour
             SetLineLength();
             isActivePen = false;
             StopWait();
+            DropBare();
             waitForEndDraw = StartTask(WaitForEndDraw());
         }
         if (isDraw && isActivePen) Record();
@@ -118,7 +125,31 @@ public sealed class DrawLinePlayer : Behaviour
         LastPos = mousePos;
         DrawLineWorld();
         var bottle = player!.bottle;
-        if (bottle.Exists() && bottle.PigmentSub(startColor, -d0 * PigmentPerUnit)) SwitchColor();
+        if (bottle.Exists() && bottle.PigmentSub(pigment, -d0 * PigmentPerUnit)) SwitchColor();
+    }
+
+    /// <summary>The stroke in hand can take the next press on: it shows, and it was drawn with the pen now held.</summary>
+    bool CanJoin() => line.Exists() && !IsBare(line) && line.pen == CurrentPen();
+
+    WeaponType CurrentPen() => player.Exists() && player.weapon.Exists() ? player.weapon.type : WeaponType.Pen;
+
+    static Vector3 EndOf(Line l)
+    {
+        var p = l.lr!.WorldPoint(l.lr.positions.Count - 1);
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    /// <summary>
+    /// A released stroke shorter than one segment leaves nothing: it goes, and the group goes on from the stroke it
+    /// would have joined (or, begun by it, is over).
+    /// </summary>
+    void DropBare()
+    {
+        if (!line.Exists() || !IsBare(line)) return;
+        var l = line;
+        line = l.parentLine.Exists() ? l.parentLine : null;
+        scene?.Destroy(l.gameObject);
+        if (line is null) EndDraw();
     }
 
     bool HasPigment() => player!.bottle.Exists() && player.bottle.pigmentSum > 0f;
@@ -162,29 +193,39 @@ public sealed class DrawLinePlayer : Behaviour
         isActivePen = false;
         if (line.Exists())
         {
-            var l = line;
+            Line? l = line;
             line = null;
-            // A fresh line no press ever drew on (the colour ran out mid-stroke) would be an invisible body.
-            if (IsBare(l)) scene?.Destroy(l.gameObject);
-            else l.ActiveLine();
+            // Stopped before its first segment (the game paused), a stroke leaves nothing; its group goes live without it.
+            while (l is not null && IsBare(l))
+            {
+                var up = l.parentLine.Exists() ? l.parentLine : null;
+                scene?.Destroy(l.gameObject);
+                l = up;
+            }
+            l?.ActiveLine();
         }
+        pigment = null;
         if (player.Exists() && player.gameState == GameState.Game && scene is not null) scene.time.timeScale = 1f;
     }
 
+    /// <summary>Not one segment drawn, by the stroke or by a stroke joined to it: nothing of it would show.</summary>
     static bool IsBare(Line l)
     {
-        if (l.lr.Exists() && l.lr.positions.Count > 0) return false;
+        if (l.gameObject.isDestroying) return true;
+        if (l.lr.Exists() && l.lr.positions.Count > 1) return false;
         var t = l.transform;
         for (int i = 0; i < t.childCount; i++)
-            if (t.GetChild(i).gameObject.GetComponent<Line>() is not null) return false;
+        {
+            var child = t.GetChild(i).gameObject;
+            if (!child.isDestroying && child.GetComponent<Line>() is not null) return false;
+        }
         return true;
     }
 
     /// <summary>The template of the selected pen.</summary>
     public Line? PenTemplate()
     {
-        var type = player.Exists() && player.weapon.Exists() ? player.weapon.type : WeaponType.Pen;
-        return type switch
+        return CurrentPen() switch
         {
             WeaponType.PenStatic => lineStaticPre ?? (player!.map.Exists() ? player.map.linePre : Core.core?.map?.linePre),
             WeaponType.PenBalloon => lineBalloonPre,
@@ -206,10 +247,11 @@ public sealed class DrawLinePlayer : Behaviour
         var l = scene.Clone(pre, parent, mousePos, 0f);
         if (!flag && previous.Exists()) l.parentLine = previous;
         l.isPen = true;
-        l.pen = player.weapon.Exists() ? player.weapon.type : WeaponType.Pen;
+        l.pen = CurrentPen();
         line = l;
         if (l.lr.Exists()) l.lr.startWidth *= scaleRatio;
         var bottle = player.bottle;
+        pigment = bottle.Exists() ? bottle.GetPigment() : null;
         startColor = endColor = bottle.Exists() ? bottle.GetColor() : Color.black;
         l.SetColor(startColor, endColor);
     }
@@ -232,7 +274,7 @@ public sealed class DrawLinePlayer : Behaviour
     /// <summary>A plain or balloon stroke drawn over a creature rides it.</summary>
     public void SetParentEntity()
     {
-        var type = player.Exists() && player.weapon.Exists() ? player.weapon.type : WeaponType.Pen;
+        var type = CurrentPen();
         if (type is not (WeaponType.Pen or WeaponType.PenBalloon)) return;
         if (!line.Exists() || line.parentEntity.Exists() || line.parentLine.Exists() || scene is null) return;
         hitInfo = null;
@@ -258,13 +300,9 @@ public sealed class DrawLinePlayer : Behaviour
         length = 0f;
     }
 
-    /// <summary>The stroke's colour ran out: finish it and hold a fresh line in the colour now selected.</summary>
-    public void SwitchColor()
-    {
-        EndDraw();
-        var bottle = player.Exists() ? player.bottle : null;
-        if (!bottle.Exists() || !(bottle.pigmentSum > 0f)) return;
-        isDraw = true;
-        NewLine(true);
-    }
+    /// <summary>
+    /// The stroke's band ran out: the stroke goes live. The next press starts a new group in the colour now selected
+    /// (an empty line held for it would be an invisible stroke for that press to join).
+    /// </summary>
+    public void SwitchColor() => EndDraw();
 }

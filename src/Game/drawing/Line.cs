@@ -77,14 +77,26 @@ public class Line : Behaviour
         else pologonCol.SetPath(0, edgeScratch);
     }
 
+    /// <summary>
+    /// Whether the stroke, and every stroke joined to it, passes through the creature it rides: a joined stroke moves
+    /// with the creature too, and touching it would shove it along for ever.
+    /// </summary>
     public void SetIgnoreParentCol(bool flag)
     {
-        if (!parentEntity.Exists() || !col.Exists() || scene is null) return;
+        if (!parentEntity.Exists() || scene is null) return;
         Collider2D? other = parentEntity.circleCol.Exists() ? parentEntity.circleCol : parentEntity.boxCol;
-        if (!other.Exists()) return;
-        scene.physics.IgnoreCollision(col, other, flag);
+        if (other.Exists()) IgnoreInGroup(this, other, flag);
+    }
+
+    static void IgnoreInGroup(Line l, Collider2D other, bool flag)
+    {
+        var physics = l.scene!.physics;
+        if (l.col.Exists()) physics.IgnoreCollision(l.col, other, flag);
         // A thickened stroke's solid would shove the creature it rides as much as its edge would.
-        if (solidWidth > 0f && pologonCol.Exists()) scene.physics.IgnoreCollision(pologonCol, other, flag);
+        if (l.solidWidth > 0f && l.pologonCol.Exists()) physics.IgnoreCollision(l.pologonCol, other, flag);
+        var t = l.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).gameObject.GetComponent<Line>() is { } joined && joined.parentLine == l) IgnoreInGroup(joined, other, flag);
     }
 
     public void SetIgnoreParentLineCol(bool flag)
@@ -273,6 +285,11 @@ public class Line : Behaviour
         var copy = sceneNow.Clone(l, l.transform.parent);
         // A piece of a pen's strip still lets its drawer through.
         if (l.col.Exists() && copy.col.Exists()) sceneNow.physics.CopyIgnoredCollisions(l.col, copy.col);
+        // The strokes joined to l stay with l, which keeps the last piece, where they begin; copied along, every
+        // one of them would stand twice.
+        var t = copy.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).gameObject.GetComponent<Line>() is { } joined && joined.parentLine == copy) sceneNow.Destroy(joined.gameObject);
         WritePoints(copy, points);
         return copy;
     }

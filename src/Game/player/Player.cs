@@ -16,6 +16,8 @@ public partial class Player : Entity
 {
     /// <summary>Jump height in world units at <see cref="jumpRatio"/> 1.</summary>
     public const int JumpHeight = 1;
+    /// <summary>Screen jolt of a hit, in world units.</summary>
+    const float HurtShake = 0.12f;
     /// <summary>Input is ignored for this long after a hit, so the knock-back carries the player.</summary>
     const float RecoverTime = 0.2f;
     /// <summary>A contact normal within this many degrees of horizontal counts as a wall.</summary>
@@ -342,6 +344,7 @@ public partial class Player : Entity
         if (isInvincible) return;
         if (hurtTime > 0f && !isCompel) return;
         if (Core.isAssist) dam *= 0.5f;
+        if (dam > 0f) ScreenShake.Kick(HurtShake);
         if (random.value < createLifeRatio && rb.Exists()) CreateLife(rb, 0.7f);
         // Only the hit that ends the life starts the death; later forced hits on a dead player do not restart it.
         bool wasAlive = life > 0f;

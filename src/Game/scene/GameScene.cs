@@ -114,6 +114,9 @@ public static class GameScene
         cameraEraser.depth = DrawOrder.EraserCameraDepth;
         // The game camera must not draw what the off-screen cameras carry to the screen.
         cameraMain.cullingMask = DrawOrder.GameCameraLayers;
+        // Every camera that draws the world onto the screen jolts together.
+        var shake = cameraTrans.AddComponent<ScreenShake>();
+        shake.cameras.AddRange([cameraMain, cameraEnemy, cameraEraser]);
 
         // World backdrop pieces live under Game, not under the map, so clearing the map keeps them.
         var paper = scene.CreateObject("Paper", game.transform);

@@ -35,6 +35,7 @@ public static class UiLayout
         gameUI.GetComponent<RectTransform>()!.Stretch();
         var gameInfo = FullPanel(scene, "GameInfo", gameUI.transform);
         b.hud.Build(scene, map, gameInfo);
+        b.runTimer.Build(scene, gameInfo.transform);
         gameUI.SetActive(false);
 
         // The veil dims the whole picture under a screen (world, enemies and HUD alike) and keeps the pointer off it.
@@ -56,6 +57,7 @@ public static class UiLayout
         var menuRoot = mainmenu.transform;
         b.modeScreen.Build(scene, menuRoot);
         b.settings.Build(scene, menuRoot);
+        b.comfort.Build(scene, menuRoot);
         b.seedEntry.Build(scene, menuRoot);
         b.makers.Build(scene, menuRoot);
         b.handbook.Build(scene, menuRoot);

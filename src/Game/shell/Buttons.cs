@@ -85,6 +85,8 @@ public sealed class Buttons : Behaviour
     public readonly BagScreen bagScreen;
     public readonly DeathScreen death;
     public readonly WinScreen win;
+    public readonly ComfortScreen comfort;
+    public readonly RunTimerHud runTimer;
     public readonly DisplayFit display;
 
     // Whether the window had the keyboard last frame.
@@ -108,6 +110,8 @@ public sealed class Buttons : Behaviour
         bagScreen = new BagScreen(this);
         death = new DeathScreen(this);
         win = new WinScreen(this);
+        comfort = new ComfortScreen(this);
+        runTimer = new RunTimerHud(this);
         display = new DisplayFit(this);
     }
 
@@ -144,6 +148,8 @@ public sealed class Buttons : Behaviour
         scene.ui.keyboardNavigation = !IsPlaying();
         hud.UpdateJoystickLook();
         if (option.Exists() && option.gameObject.activeInHierarchy) menuSeed.Refresh();
+        runTimer.Refresh();
+        comfort.Refresh();
     }
 
     protected override void LateUpdate()
@@ -314,6 +320,20 @@ public sealed class Buttons : Behaviour
     public void ToCollectionBook() => handbook.ToCollectionBook();
 
     public void BackToMenu() => menu.BackToMenu();
+
+    public void ToComfort() => comfort.ToComfort();
+
+    public void BackFromComfort() => comfort.BackFromComfort();
+
+    public void SwitchTimer() => comfort.SwitchTimer();
+
+    public void SwitchShake() => comfort.SwitchShake();
+
+    public void SwitchFlashes() => comfort.SwitchFlashes();
+
+    public void SwitchBands() => comfort.SwitchBands();
+
+    public void SwitchTextSize() => comfort.SwitchTextSize();
 
     /// <summary>The menu's button: today's seed for the next run.</summary>
     public void UseDailySeed() => menuSeed.UseDailySeed();

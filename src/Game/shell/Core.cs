@@ -86,6 +86,8 @@ public sealed partial class Core : Behaviour
         Line.zMax = 0f;
         EnemyGrid.ResetFlyers();
         Lang.Reset();
+        Comfort.Reset();
+        ScreenShake.current = null;
     }
 
     protected override void Awake()

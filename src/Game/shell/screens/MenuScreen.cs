@@ -62,6 +62,7 @@ public sealed class MenuScreen : Screen
         Show(b.seedSet, false);
         Show(b.inputInfo, false);
         Show(b.setting, false);
+        Show(b.comfort.panel, false);
         Show(b.collectionbook, false);
         Show(b.logo, true);
         core?.PlayMusic(MusicId.MainMenu);
@@ -70,7 +71,7 @@ public sealed class MenuScreen : Screen
 
     /// <summary>Escape (or the pad's B) leaves a menu panel for the main menu, as its back button does.</summary>
     public bool IsPanelShown() =>
-        IsShown(b.setting) || IsShown(b.seedSet) || IsShown(b.maker) || IsShown(b.collectionbook) || IsShown(b.inputInfo)
+        IsShown(b.setting) || b.comfort.IsOpen || IsShown(b.seedSet) || IsShown(b.maker) || IsShown(b.collectionbook) || IsShown(b.inputInfo)
         || (b.naoDong.Exists() && b.naoDong.gameObject.activeInHierarchy);
 
     /// <summary>

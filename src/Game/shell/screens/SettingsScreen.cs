@@ -46,6 +46,7 @@ public sealed class SettingsScreen : Screen
         b.isDrawingPauseText = SettingButton(scene, t, "DrawingPause", b.SetDrawingPause, col[1], row[4]);
         LocText.Attach(SettingButton(scene, t, "Maker", b.ToMaker, col[2], row[4]), MakersScreen.Title);
         languageText = SettingButton(scene, t, "Language", b.SwitchLanguage, col[0], row[5]);
+        LocText.Attach(SettingButton(scene, t, "Comfort", b.ToComfort, col[1], row[5]), new Loc("显示与声音", "Comfort and sound"));
         LocText.Attach(SettingButton(scene, t, "Website", b.OfficialWebsite, col[0], row[6]), new Loc("官方网站", "Website"));
         LocText.Attach(SettingButton(scene, t, "CheckUpdate", b.CheckUpdate, col[1], row[6]), new Loc("检查更新", "Updates"));
         LocText.Attach(SettingButton(scene, t, "Back", b.BackToMenu, col[2], row[6]), Back);

@@ -263,4 +263,34 @@ public class BottleTests
         Assert.False(e.isColorful);
         Assert.Equal(30f, b.pigmentSum, 4);
     }
+
+    /// <summary>
+    /// A colourful eraser flying over paper of a colour near its band's pours that colour into the band, which takes
+    /// it on; its trail still spends from that band, so over such paper it breaks even and elsewhere it pays.
+    /// </summary>
+    [Fact]
+    public void AColourfulEraserKeepsPayingFromItsBandWhenThePaperItWipesRecoloursIt()
+    {
+        var t = new ThrowWorld();
+        var nearRed = new Color(0.9f, 0.1f, 0f, 1f);
+        var cell = t.scene.CreateObject("Cell", t.w.map.transform);
+        cell.transform.localScale = new Vector3(4f, 2f, 1f);
+        var sr = cell.AddComponent<SpriteRenderer>();
+        sr.sprite = Inkbean.Game.Art.LevelArt.cell;
+        sr.color = nearRed;
+        sr.sortingOrder = Grid.BackgroundOrder;
+        t.Steps(1);
+        var b = t.player.bottle!;
+        b.PigmentAdd(Red, 10f);
+        b.SwitchPigment(1);
+        var band = b.pigments[1];
+        t.shot.isColorful = true;
+        var e = t.Throw(new Vector2(0f, -3f), new Vector2(0f, 4f));
+        t.Steps(40);
+        // The band took on the wiped colour (as read from the paper, to a 255th).
+        Assert.True(ColorGame.ColorNear(band.color, nearRed) < 0.02f, $"band {band.color}");
+        Assert.True(e.isColorful);
+        // 3.2 units flown from y = -3, the last 1.2 of them over the cell (which starts at y = -1) and paid back.
+        Assert.InRange(band.num, 10f - 3.2f + 1.2f - 0.15f, 10f - 3.2f + 1.2f + 0.15f);
+    }
 }

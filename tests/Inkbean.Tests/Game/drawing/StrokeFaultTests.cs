@@ -22,15 +22,14 @@ public sealed class StrokeFaultTests
         return run;
     }
 
+    /// <summary>A tap left a one-point stroke that nothing ever caught; now it leaves nothing at all.</summary>
     [Fact]
-    public void ATapsSinglePointGoesLiveWhereItWasDrawnInsteadOfFallingForEver()
+    public void ATapLeavesNoStrokeToFallForEver()
     {
         var p = new PenWorld();
         var line = p.Stroke(new Vector2(0f, 2f));
         p.Steps(DrawLinePlayer.JoinFrames + 100);
-        Assert.True(line.isActive);
-        Assert.Equal(2f, line.transform.position.Y + line.lr!.positions[0].Y, 3);
-        Assert.False(line.rb!.simulated);
+        Assert.False(line.Exists());
     }
 
     [Theory]
@@ -50,5 +49,26 @@ public sealed class StrokeFaultTests
         scene.Destroy(stroke.gameObject);
         run.Frame();
         Assert.Equal(stays, group.Exists());
+    }
+
+    /// <summary>
+    /// A cut copies the stroke's object for every piece but the last; the strokes joined to it were copied along and
+    /// stood twice, each copy a body of its own. They stay once, with the last piece, where they begin.
+    /// </summary>
+    [Fact]
+    public void CuttingTheFirstStrokeOfAGroupLeavesEachJoinedStrokeOnce()
+    {
+        var p = new PenWorld();
+        var first = p.Straight(new Vector2(-2f, 3f), new Vector2(2f, 3f));
+        var second = p.Straight(new Vector2(2f, 3.5f), new Vector2(2f, 5f));
+        p.GoLive();
+        p.Steps(2);
+        Line.UpdateLine(first, PenWorld.WorldPoints(first)[20], 0.4f);
+        p.Steps(1);
+        var strokes = p.scene.AllObjects().Where(g => !g.isDestroying).Select(g => g.GetComponent<Line>()).Where(l => l is { isPen: true }).ToList();
+        Assert.Equal(3, strokes.Count);
+        var joined = Assert.Single(strokes, l => l!.parentLine is not null);
+        Assert.Same(second, joined);
+        Assert.Same(first, second.parentLine);
     }
 }
