@@ -69,6 +69,7 @@ public sealed class LanguageScenarioTests : ScenarioFolder
         { "seed refused", "call ToSetting\ncall ToSetSeed\ntype abc\nframes 1\nkey tap Enter\nframes 1\n" },
         { "seed from another version", "call ToSetting\ncall ToSetSeed\ntype 1Z141Z3-0@old\nframes 1\nkey tap Enter\nframes 1\n" },
         { "makers", "call ToSetting\ncall ToMaker\nframes 1\n" },
+        { "comfort and sound", "call ToSetting\ncall ToComfort\nframes 1\n" },
         { "modes", "call ToNaoDong\nframes 1\n" },
         { "controls from the menu", "call ToInputInfo\nframes 1\n" },
         { "handbook", "call ToCollectionBook\nframes 2\n" },
