@@ -113,7 +113,9 @@ public sealed class LanguageScenarioTests : ScenarioFolder
         Assert.Contains(english, t => t.text == "Language: English");
 
         // Back on the menu and on the mode screen, without a rebuild.
-        Then(runner, "call BackToMenu\ncall ToNaoDong\nframes 1\n");
+        Then(runner, "call BackToMenu\nframes 1\n");
+        AllEnglish(ShownTexts(runner.scene), "menu after the switch");
+        Then(runner, "call ToNaoDong\nframes 1\n");
         AllEnglish(ShownTexts(runner.scene), "modes after the switch");
 
         Then(runner, "call BackToMenu\ncall ToSetting\nclick Button-Language\nframes 2\n");
