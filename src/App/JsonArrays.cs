@@ -38,6 +38,6 @@ public static class JsonArrays
         w.WriteNumber("h", g.h);
         w.WriteBoolean("isActive", g.isActive);
         w.WritePropertyName("color");
-        Rgba(w, g.background.Exists() ? g.background!.color : Color.clear);
+        Rgba(w, g.background.Exists() ? g.background.color : Color.clear);
     }
 }

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0) WindowsConsole.AttachToParent();
         var root = new RootCommand("Inkbean: a soybean hero on sheets of paper. With no command, the game opens in a window.");
         var lang = GameCommand.LangOption();
         root.Options.Add(lang);

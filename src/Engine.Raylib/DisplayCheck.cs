@@ -29,7 +29,7 @@ public static partial class DisplayCheck
                 return "only a Wayland display is set (WAYLAND_DISPLAY) and the window needs X11: run under XWayland, which sets DISPLAY";
             return "no display: DISPLAY is not set (start one, e.g. Xvfb :99 -screen 0 1920x1080x24, and export DISPLAY=:99)";
         }
-        return Connects() ? null : $"the display {display} does not take connections (is its X server running?)";
+        return Connects(HasSocket(display) ? ConnectAttempts : 1) ? null : $"the display {display} does not take connections (is its X server running?)";
     }
 
     /// <summary>Called when the host closes its window.</summary>
@@ -44,14 +44,28 @@ public static partial class DisplayCheck
         if (MissingReason() is { } reason) throw new InvalidOperationException(reason);
     }
 
-    static bool Connects()
+    /// <summary>
+    /// Whether a server may be there to retry for: a local display (":N") whose server is not running has no socket,
+    /// and one refused connect says enough. Other forms (a host, a path) may be busy, so they get the retries.
+    /// </summary>
+    static bool HasSocket(string display)
+    {
+        if (!display.StartsWith(':')) return true;
+        string number = display[1..];
+        int dot = number.IndexOf('.');
+        if (dot >= 0) number = number[..dot];
+        if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)) return true;
+        return File.Exists($"/tmp/.X11-unix/X{n}");
+    }
+
+    static bool Connects(int attempts)
     {
         if (lastClose != 0)
         {
             var since = Stopwatch.GetElapsedTime(lastClose).TotalMilliseconds;
             if (since < SettleAfterCloseMs) Thread.Sleep(TimeSpan.FromMilliseconds(SettleAfterCloseMs - since));
         }
-        for (int i = 0; i < ConnectAttempts; i++)
+        for (int i = 0; i < attempts; i++)
         {
             IntPtr d;
             try

@@ -41,6 +41,7 @@ public sealed class RaylibHost : IDisposable
         // The library keeps the flags of an earlier window in this process: a hidden one would hide this one too.
         if (!this.options.hidden && RL.IsWindowState(ConfigFlags.HiddenWindow)) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(KeyboardKey.Null);
+        if (this.options.icon is { } icon) SetIcon(icon);
         MousePresses.Install();
         // Vsync is only a hint (virtual displays ignore it): cap the rate as well.
         int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -142,6 +143,16 @@ public sealed class RaylibHost : IDisposable
         if (screenshotPath is not null) shot = WriteScreenshot(screenshotPath);
         RL.EndDrawing();
         return work;
+    }
+
+    /// <summary>Give the window its icon; the library copies the pixels, so they need not outlive the call.</summary>
+    static unsafe void SetIcon(Sprite icon)
+    {
+        fixed (byte* p = icon.pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetWindowIcon(image);
+        }
     }
 
     /// <summary>The frame drawn so far, as a PNG (before it is presented: the back buffer is still defined then).</summary>

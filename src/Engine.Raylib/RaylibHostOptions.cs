@@ -18,6 +18,8 @@ public sealed class RaylibHostOptions
     public float maxFrameTime = 0.1f;
     /// <summary>The UI font; null looks for assets/fonts/InkbeanSans.ttf next to the binary or in the repository.</summary>
     public string? fontPath;
+    /// <summary>The window's icon (task bar, title bar, window switcher); null keeps the system's default.</summary>
+    public Sprite? icon;
     /// <summary>Print the frame profile to standard output once a second.</summary>
     public bool printProfile;
     /// <summary>Show the frame profile on screen from the start (F3 toggles it).</summary>

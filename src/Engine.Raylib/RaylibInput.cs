@@ -16,7 +16,7 @@ internal static class RaylibInput
     [
         GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
         GamepadButton.MiddleRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft,
-        GamepadButton.LeftFaceRight, GamepadButton.RightTrigger2,
+        GamepadButton.LeftFaceRight, GamepadButton.RightTrigger2, GamepadButton.RightTrigger1,
     ];
 
     static KeyboardKey[] BuildKeyMap()

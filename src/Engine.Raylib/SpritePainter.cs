@@ -56,7 +56,7 @@ internal sealed class SpritePainter
             var (color, size) = system.Look(live[i]);
             var tint = Premultiplied.From(color);
             if (tint.A == 0 || size <= 0f) continue;
-            float a = live[i].rotation * (MathF.PI / 180f);
+            float a = live[i].rotation * Angles.Deg2Rad;
             float h = size * 0.5f;
             // Half-diagonals of the rotated square.
             var ex = new Vector2(MathF.Cos(a), MathF.Sin(a)) * h;

@@ -72,6 +72,16 @@ public static class ArtCommand
 
         Console.WriteLine($"logo: {logo.frameCount} frames of {LogoVideo.FrameWidth}x{LogoVideo.FrameHeight} over {logo.length:0.0} s, {frameClock.Elapsed.TotalMilliseconds / frames.Count:0.0} ms a frame");
 
+        // The icon at every size, and the Windows icon file made of them (tools/icon.sh commits it for the build).
+        var icons = new List<(int, byte[])>();
+        foreach (int size in IconArt.sizes)
+        {
+            var png = SpriteCanvas.EncodePng(IconArt.Render(size));
+            icons.Add((size, png));
+            CommandChecks.WriteWhole(Path.Combine(output.FullName, $"icon-{size}.png"), png);
+        }
+        CommandChecks.WriteWhole(Path.Combine(output.FullName, "inkbean.ico"), IconFile.Write(icons));
+
         using var typeface = LoadTypeface();
         var sheet = new List<Sprite>(sprites);
         sheet.AddRange(CrackStages());

@@ -4,6 +4,7 @@ using Inkbean.App.Replay;
 using Inkbean.Engine;
 using Inkbean.Engine.Raylib;
 using Inkbean.Game;
+using Inkbean.Game.Art;
 
 namespace Inkbean.App.Commands;
 
@@ -84,6 +85,7 @@ public static class GameCommand
             seconds = settings.seconds,
             screenshotPath = settings.screenshot,
             printProfile = settings.profile,
+            icon = IconArt.Render(64),
         }, out var problem);
         if (host is null) return Fail(problem);
         if (host.audio is null) Console.Error.WriteLine("game: no sound device, running silently");

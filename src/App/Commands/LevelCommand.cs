@@ -156,7 +156,7 @@ public static class LevelCommand
             w.WritePropertyName("pos");
             Vec(w, new Vector2(lp.X, lp.Y));
             var line = o.sRLine;
-            var size = line.Exists() && line!.sprite is not null ? Grid.GetSpriteWh(line.sprite, line.transform.localScale) : Vector2.Zero;
+            var size = line.Exists() && line.sprite is not null ? Grid.GetSpriteWh(line.sprite, line.transform.localScale) : Vector2.Zero;
             w.WritePropertyName("size");
             Vec(w, size);
             w.WriteEndObject();

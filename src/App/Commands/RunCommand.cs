@@ -14,9 +14,8 @@ public static class RunCommand
         var script = new Option<string?>("--script") { Description = "The scenario: one command per line, '#' starts a comment." };
         var output = new Option<string?>("--out") { Description = "Folder for dumps and screenshots (default: the current folder)." };
         var window = new Option<bool>("--window") { Description = "Play it in the window at the window's pace; screenshots are written." };
-        var command = new Command("run", "Play a scenario script and write state dumps as JSON. Commands: fps N, seed S, call OP, "
-            + "frames N, wait T, stick X Y, key down|up|tap K, pointer down X Y, pointer move X Y, pointer up, aim KIND, aim none, teleport X Y, "
-            + "teleport cell TYPE [N], teleport hole, draw X1 Y1 X2 Y2 ..., weapon NAME, give ITEM, money N, pad down|up BUTTON, rstick X Y, click BUTTON, type TEXT, resize W H, focus lost|gained, dump NAME, screenshot NAME. The logo plays only when the first command to run frames is a wait.")
+        var command = new Command("run", "Play a scenario script and write state dumps as JSON. Commands: " + ScenarioLanguage.Forms()
+            + ". The logo plays only when the first command to run frames is a wait.")
         { script, output, window };
         command.SetAction(result => Run(result.GetValue(script), result.GetValue(output) ?? ".", result.GetValue(window),
             result.InvocationConfiguration.Error));

@@ -84,7 +84,7 @@ public sealed class BenchScene
     public void Enter(Grid g, int frames = 2)
     {
         var corner = g.transform.position;
-        var at = new Vector2(corner.X + g.w * 0.5f, corner.Y + PlayerTemplates.HeroRadius + 0.1f);
+        var at = new Vector2(corner.X + g.w * 0.5f, corner.Y + Player.HeroRadius + 0.1f);
         var rb = player.rb!;
         rb.position = at;
         rb.velocity = Vector2.Zero;
@@ -175,7 +175,7 @@ public sealed class BenchScene
         var target = Target();
         if (target is not null) aimAt = target.transform.position2;
         if (!camera.Exists()) return;
-        var screen = camera!.WorldToScreenPoint(new Vector3(aimAt, 0f));
+        var screen = camera.WorldToScreenPoint(new Vector3(aimAt, 0f));
         input.SetMousePosition(new Vector2(screen.X, screen.Y));
         input.SetMouseButton(0, true);
     }
@@ -187,7 +187,7 @@ public sealed class BenchScene
     Component? Target()
     {
         if (BossTarget() is { } boss) return boss;
-        if (enemyTarget.Exists() && !enemyTarget!.isKill && enemyTarget.gameObject.activeInHierarchy) return enemyTarget;
+        if (enemyTarget.Exists() && !enemyTarget.isKill && enemyTarget.gameObject.activeInHierarchy) return enemyTarget;
         enemyTarget = null;
         var from = player.transform.position2;
         float best = float.PositiveInfinity;

@@ -121,7 +121,7 @@ public static class ProfileRun
         public void Next()
         {
             var pages = s.map.pages;
-            int at = s.player.page.Exists() ? s.player.page!.id : 0;
+            int at = s.player.page.Exists() ? s.player.page.id : 0;
             if (at + dir < 0 || at + dir >= pages.Count) dir = -dir;
             var page = pages[at + dir];
             foreach (var g in page.grids)

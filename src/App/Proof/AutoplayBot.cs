@@ -343,7 +343,7 @@ public sealed class AutoplayBot
         {
             if (go.isDestroying || !go.activeInHierarchy) continue;
             var hole = go.GetComponent<PaperHole>();
-            if (hole is not null && hole.col.Exists() && hole.col!.enabled) return hole.transform.position2;
+            if (hole is not null && hole.col.Exists() && hole.col.enabled) return hole.transform.position2;
         }
         for (int p = 0; p < map.pages.Count; p++)
         {
@@ -405,7 +405,7 @@ public sealed class AutoplayBot
     }
 
     static bool IsEraser(Player player) =>
-        !player.weapon.Exists() || player.weapon!.type is WeaponType.Eraser or WeaponType.EraserColorful;
+        !player.weapon.Exists() || player.weapon.type is WeaponType.Eraser or WeaponType.EraserColorful;
 
     /// <summary>Select a pen with the weapon slot, then drag a stroke beside the hero and let go.</summary>
     void Draw(Player player, Vector2 pos)

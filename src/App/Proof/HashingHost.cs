@@ -3,7 +3,7 @@ using Inkbean.Engine;
 
 namespace Inkbean.App.Proof;
 
-/// <summary>Runs a scenario headless and keeps a hash of the whole state at the end of every second of frames.</summary>
+/// <summary>Runs a scenario headless and keeps a hash of what a player can see at the end of every second of frames.</summary>
 public sealed class HashingHost : IScenarioHost
 {
     readonly HeadlessScenarioHost inner = new();
@@ -23,7 +23,7 @@ public sealed class HashingHost : IScenarioHost
         while (time + 1e-6 >= second + 1)
         {
             second++;
-            hashes.Add(StateHash.Of(scene));
+            hashes.Add(StateHash.Observable(scene));
         }
     }
 

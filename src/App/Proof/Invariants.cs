@@ -81,7 +81,7 @@ public sealed class Invariants
         string screen = Scenario.StateDump.Screen(core);
         var player = Core.player;
         float scale = scene.time.timeScale;
-        if (player.Exists() && !player!.isDestroying)
+        if (player.Exists() && !player.isDestroying)
         {
             sawRun = true;
             // Drawing with the pause option on stops the clock while playing; nothing else does.
@@ -109,7 +109,7 @@ public sealed class Invariants
         var map = core.map;
         if (!map.Exists()) return;
         int hearts = 0;
-        var lifes = map!.lifes;
+        var lifes = map.lifes;
         for (int i = 0; i < lifes.Count; i++)
             if (lifes[i].Exists() && !lifes[i].isDestroying) hearts++;
         int whole = player.life <= 0f ? 0 : (int)player.life;
@@ -123,7 +123,7 @@ public sealed class Invariants
         int intact = 0;
         if (e.lifeBoxs.Exists())
         {
-            var t = e.lifeBoxs!.transform;
+            var t = e.lifeBoxs.transform;
             for (int i = 0; i < t.childCount; i++)
             {
                 var child = t.GetChild(i).gameObject;
@@ -142,7 +142,7 @@ public sealed class Invariants
             return;
         }
         var map = core.map;
-        float right = map.Exists() ? map!.pageNum * Map.wPage : 0f;
+        float right = map.Exists() ? map.pageNum * Map.wPage : 0f;
         if (p.X < -WorldReach || p.X > right + WorldReach || MathF.Abs(p.Y) > WorldReach)
             Fail(Finite, $"'{go.name}' at {V(p)}, beyond the world");
     }
@@ -153,7 +153,7 @@ public sealed class Invariants
         var player = Core.player;
         if (!player.Exists()) return;
         scratch.Clear();
-        player!.gameObject.GetComponentsInChildren(scratch, true);
+        player.gameObject.GetComponentsInChildren(scratch, true);
         for (int i = 0; i < scratch.Count; i++)
         {
             var c = scratch[i];
@@ -170,7 +170,7 @@ public sealed class Invariants
     void CheckPlace(Player player, Map map)
     {
         var at = player.rb.Exists() ? player.rb!.position : player.transform.position2;
-        float r = PlayerTemplates.HeroRadius * MathF.Max(1f, MathF.Abs(player.transform.lossyScale.X));
+        float r = Player.HeroRadius * MathF.Max(1f, MathF.Abs(player.transform.lossyScale.X));
         Page? inside = null;
         for (int i = 0; i < map.pages.Count; i++)
         {
@@ -212,7 +212,7 @@ public sealed class Invariants
     }
 
     static string CellName(Grid? g) =>
-        g.Exists() && g!.page.Exists() ? $"{g.page!.id}/{g.page.grids.IndexOf(g)}" : "none";
+        g.Exists() && g.page.Exists() ? $"{g.page.id}/{g.page.grids.IndexOf(g)}" : "none";
 
     static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 

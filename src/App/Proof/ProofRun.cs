@@ -121,7 +121,7 @@ public sealed class ProofRun
     {
         var camera = Core.cameraMain;
         if (!camera.Exists()) return;
-        var w = camera!.ScreenToWorldPoint(new Vector3(screen, 0f));
+        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
         Pointer(new Vector2(w.X, w.Y), down);
     }
 

@@ -48,6 +48,68 @@ public static class StateHash
         return h;
     }
 
+    /// <summary>
+    /// One 64-bit number for what a player can see of a running game: the hero (place, speed, life, money, weapon,
+    /// bag), every live enemy (kind, place, boxes left), every drawn line (its points and colour), the texts on
+    /// screen and whether play runs. Internal fields, scratch state and the random generator are left out, so a
+    /// change that alters nothing on screen leaves this number alone, while a change in play soon shows here.
+    /// </summary>
+    public static ulong Observable(Scene scene)
+    {
+        ulong h = Offset;
+        Mix(ref h, scene.time.fixedStepCount);
+        Mix(ref h, scene.time.timeScale);
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy) continue;
+            if (go.GetComponent<Player>() is { } hero && hero.Exists()) MixHero(ref h, hero);
+            if (go.GetComponent<Enemy>() is { } enemy && enemy.Exists())
+            {
+                Mix(ref h, (int)enemy.enemyId);
+                Mix(ref h, go.transform.position);
+                Mix(ref h, enemy.lifeBoxsNum);
+                Mix(ref h, enemy.isKill ? 1 : 0);
+            }
+            if (go.GetComponent<Line>() is { } line && line.Exists() && line.lr.Exists())
+            {
+                var lr = line.lr;
+                Mix(ref h, go.transform.position);
+                Mix(ref h, go.transform.eulerZ);
+                Mix(ref h, lr.positions.Count);
+                for (int i = 0; i < lr.positions.Count; i++) Mix(ref h, lr.positions[i]);
+                MixColor(ref h, lr.startColor);
+            }
+            if (go.GetComponent<Text>() is { } text && text.Exists() && text.enabled && text.text.Length > 0) Mix(ref h, text.text);
+        }
+        return h;
+    }
+
+    static void MixHero(ref ulong h, Player hero)
+    {
+        Mix(ref h, hero.transform.position);
+        if (hero.rb.Exists()) Mix(ref h, hero.rb.velocity);
+        Mix(ref h, hero.life);
+        Mix(ref h, hero.lifeMax);
+        Mix(ref h, hero.money);
+        Mix(ref h, (int)hero.gameState);
+        Mix(ref h, hero.weapon.Exists() ? (int)hero.weapon.type : -1);
+        // The bag in id order, whatever order the items came in.
+        foreach (var id in Enum.GetValues<CollectionId>())
+        {
+            if (!hero.collectionBags.TryGetValue(id, out var record)) continue;
+            Mix(ref h, (int)id);
+            Mix(ref h, record.bagNum);
+        }
+    }
+
+    static void MixColor(ref ulong h, Color a)
+    {
+        Mix(ref h, a.r);
+        Mix(ref h, a.g);
+        Mix(ref h, a.b);
+        Mix(ref h, a.a);
+    }
+
     static void MixComponent(ref ulong h, Component c)
     {
         if (!c.Exists()) return;

@@ -11,8 +11,8 @@ namespace Inkbean.App.Replay;
 public sealed class ReplayFile
 {
     static readonly byte[] magic = "INKBEAN-REPLAY\n"u8.ToArray();
-    /// <summary>Layout of the file; a file of another layout is refused.</summary>
-    public const int Format = 1;
+    /// <summary>Layout of the file (2: frames keep the gamepad's buttons and right stick); another layout is refused.</summary>
+    public const int Format = 2;
 
     public string version = "";
     /// <summary>The seed given on the command line before the game started, if one was.</summary>

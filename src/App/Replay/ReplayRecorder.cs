@@ -55,7 +55,7 @@ public sealed class ReplayRecorder
         file.version = core.version;
         if (core.map.Exists())
         {
-            file.seed = core.map!.seed;
+            file.seed = core.map.seed;
             file.mode = (int)core.map.mode;
         }
         file.endHash = StateHash.Of(scene);

@@ -429,7 +429,7 @@ public sealed class ScenarioRunner
                 if (seen++ < s.n) continue;
                 var corner = g.transform.position;
                 // Just above the middle of the floor, so the body rests on it.
-                var at = new Vector2(corner.X + g.w * 0.5f, corner.Y + PlayerTemplates.HeroRadius + 0.1f);
+                var at = new Vector2(corner.X + g.w * 0.5f, corner.Y + Player.HeroRadius + 0.1f);
                 Teleport(s.line, at, page);
                 return;
             }

@@ -46,6 +46,7 @@ public static class ScenarioScript
     static ScenarioStep ParseLine(int line, string[] w)
     {
         string head = w[0].ToLowerInvariant();
+        if (!ScenarioLanguage.Has(head)) throw new ScenarioException(line, $"unknown command '{w[0]}'");
         switch (head)
         {
             case "fps":
@@ -145,7 +146,7 @@ public static class ScenarioScript
                     foreach (var b in Enum.GetValues<PadButton>())
                         if (b != PadButton.Count && string.Equals(b.ToString(), w[2], StringComparison.OrdinalIgnoreCase))
                             return new ScenarioStep(line, command) { padButton = b };
-                    throw new ScenarioException(line, $"unknown pad button '{w[2]}' (one of A, B, X, Y, Start, Up, Down, Left, Right, RightTrigger)");
+                    throw new ScenarioException(line, $"unknown pad button '{w[2]}' (one of A, B, X, Y, Start, Up, Down, Left, Right, RightTrigger, RightShoulder)");
                 }
             case "rstick":
                 Count(line, w, 3);

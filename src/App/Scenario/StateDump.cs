@@ -105,8 +105,8 @@ public static class StateDump
         w.WriteNumber("width", scene.platform.screenWidth);
         w.WriteNumber("height", scene.platform.screenHeight);
         w.WriteStartArray("elements");
-        var hud = b.GameInfo.Exists() ? b.GameInfo!.transform : null;
-        var touch = b.mobileUI.Exists() ? b.mobileUI!.transform : null;
+        var hud = b.GameInfo.Exists() ? b.GameInfo.transform : null;
+        var touch = b.mobileUI.Exists() ? b.mobileUI.transform : null;
         var graphics = scene.ui.graphics;
         for (int i = 0; i < graphics.Count; i++)
         {
@@ -137,7 +137,7 @@ public static class StateDump
     static void Pens(Utf8JsonWriter w, Scene scene)
     {
         var player = Core.player;
-        var bottle = player.Exists() && player!.bottle.Exists() ? player.bottle : null;
+        var bottle = player.Exists() && player.bottle.Exists() ? player.bottle : null;
         w.WriteStartArray("bottle");
         if (bottle is not null)
         {
@@ -161,12 +161,12 @@ public static class StateDump
             if (line is null || !line.isPen) continue;
             w.WriteStartObject();
             w.WriteString("pen", line.pen.ToString());
-            w.WriteNumber("points", line.lr.Exists() ? line.lr!.positions.Count : 0);
+            w.WriteNumber("points", line.lr.Exists() ? line.lr.positions.Count : 0);
             w.WriteBoolean("active", line.isActive);
             w.WritePropertyName("color");
-            Rgba(w, line.lr.Exists() ? line.lr!.startColor : Color.clear);
+            Rgba(w, line.lr.Exists() ? line.lr.startColor : Color.clear);
             w.WritePropertyName("pos");
-            var body = line.rb.Exists() && !line.rb!.isDestroying ? line.rb : line.col.Exists() ? line.col!.attachedRigidbody : null;
+            var body = line.rb.Exists() && !line.rb.isDestroying ? line.rb : line.col.Exists() ? line.col.attachedRigidbody : null;
             Vec(w, body is not null ? body.position : line.transform.position2);
             w.WriteEndObject();
         }
@@ -196,7 +196,7 @@ public static class StateDump
             var p = hole.transform.position;
             Vec(w, new Vector2(p.X, p.Y));
             // Only the exit hole keeps its trigger; the entry mark's is switched off.
-            w.WriteBoolean("isOut", hole.col.Exists() && hole.col!.enabled);
+            w.WriteBoolean("isOut", hole.col.Exists() && hole.col.enabled);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -212,10 +212,10 @@ public static class StateDump
         w.WriteNumber("boxes", e.lifeBoxsNum);
         w.WriteNumber("boxesMax", e.lifeBoxsNumMax);
         var g = e.grid;
-        var page = g.Exists() && g!.page.Exists() ? g.page : e.page.Exists() ? e.page : null;
+        var page = g.Exists() && g.page.Exists() ? g.page : e.page.Exists() ? e.page : null;
         if (page is not null) w.WriteNumber("page", page.id);
         else w.WriteNull("page");
-        if (g.Exists() && g!.page.Exists()) w.WriteNumber("cell", g.page!.grids.IndexOf(g));
+        if (g.Exists() && g.page.Exists()) w.WriteNumber("cell", g.page.grids.IndexOf(g));
         else w.WriteNull("cell");
         var boss = e.GetComponent<PenBoss>();
         if (boss is not null) w.WriteBoolean("awake", !boss.sleep);
@@ -245,14 +245,14 @@ public static class StateDump
         return "none";
     }
 
-    static bool Shown(GameObject? g) => g.Exists() && g!.activeInHierarchy;
+    static bool Shown(GameObject? g) => g.Exists() && g.activeInHierarchy;
 
-    static bool Shown(Component? c) => c.Exists() && c!.gameObject.activeInHierarchy;
+    static bool Shown(Component? c) => c.Exists() && c.gameObject.activeInHierarchy;
 
     static string? Music(Core core)
     {
         var music = core.music;
-        if (!music.Exists() || !music!.isPlaying || music.clip is null) return null;
+        if (!music.Exists() || !music.isPlaying || music.clip is null) return null;
         int id = core.bgm.IndexOf(music.clip);
         return id >= 0 && Enum.IsDefined((MusicId)id) ? ((MusicId)id).ToString() : null;
     }
@@ -265,13 +265,13 @@ public static class StateDump
             w.WriteNullValue();
             return;
         }
-        var player = p!;
+        var player = p;
         w.WriteStartObject();
         var rb = player.rb;
         w.WritePropertyName("pos");
-        Vec(w, rb.Exists() ? rb!.position : player.pos);
+        Vec(w, rb.Exists() ? rb.position : player.pos);
         w.WritePropertyName("vel");
-        Vec(w, rb.Exists() ? rb!.velocity : Vector2.Zero);
+        Vec(w, rb.Exists() ? rb.velocity : Vector2.Zero);
         w.WriteNumber("life", player.life);
         w.WriteNumber("lifeMax", player.lifeMax);
         int hearts = 0;
@@ -279,26 +279,26 @@ public static class StateDump
             if (map.lifes[i].Exists() && !map.lifes[i].isDestroying) hearts++;
         w.WriteNumber("hearts", hearts);
         var label = map.lifeNumUI;
-        WriteNameOrNull(w, "lifeLabel", label.Exists() && label!.activeSelf ? label.GetComponent<Text>()?.text : null);
+        WriteNameOrNull(w, "lifeLabel", label.Exists() && label.activeSelf ? label.GetComponent<Text>()?.text : null);
         w.WriteNumber("money", player.money);
-        WriteNameOrNull(w, "moneyText", map.moneyText.Exists() ? map.moneyText!.text : null);
+        WriteNameOrNull(w, "moneyText", map.moneyText.Exists() ? map.moneyText.text : null);
         w.WriteString("gameState", player.gameState.ToString());
         w.WriteBoolean("isSafe", player.isSafe);
-        if (player.page.Exists()) w.WriteNumber("page", player.page!.id);
+        if (player.page.Exists()) w.WriteNumber("page", player.page.id);
         else w.WriteNull("page");
         w.WritePropertyName("grid");
         var g = player.grid;
-        if (g.Exists() && g!.page.Exists())
+        if (g.Exists() && g.page.Exists())
         {
             w.WriteStartObject();
-            w.WriteNumber("page", g.page!.id);
+            w.WriteNumber("page", g.page.id);
             w.WriteNumber("index", g.page.grids.IndexOf(g));
             w.WriteEndObject();
         }
         else w.WriteNullValue();
         int masks = 0;
         foreach (var m in new[] { player.mask1, player.mask2, player.mask3, player.mask4 })
-            if (m.Exists() && m!.activeSelf) masks++;
+            if (m.Exists() && m.activeSelf) masks++;
         w.WriteNumber("masks", masks);
         w.WriteStartObject("effects");
         w.WriteNumber("coldTime", player.coldTime);
@@ -311,8 +311,8 @@ public static class StateDump
         w.WriteNumber("excitedRatio", player.excitedRatio);
         w.WriteEndObject();
         w.WritePropertyName("tint");
-        Rgba(w, player.sr.Exists() ? player.sr!.color : Color.clear);
-        WriteNameOrNull(w, "weapon", player.weapon.Exists() ? player.weapon!.type.ToString() : null);
+        Rgba(w, player.sr.Exists() ? player.sr.color : Color.clear);
+        WriteNameOrNull(w, "weapon", player.weapon.Exists() ? player.weapon.type.ToString() : null);
         w.WriteStartArray("weapons");
         for (int i = 0; i < player.weapons.Count; i++)
             if (player.weapons[i].Exists() && player.weapons[i].isGet) w.WriteStringValue(player.weapons[i].type.ToString());
@@ -339,14 +339,14 @@ public static class StateDump
         w.WriteNumber("moneyRatioEx", player.moneyRatioEx);
         w.WriteNumber("createLifeRatio", player.createLifeRatio);
         var shot = player.shot;
-        w.WriteNumber("eraserScaleRatio", shot.Exists() ? shot!.eraserScaleRatio : 0f);
-        w.WriteNumber("throwSpeed", shot.Exists() ? shot!.vBullet * shot.vBulletRatio : 0f);
-        w.WriteNumber("throwPause", shot.Exists() ? (int)(Shot.ShotFrameMax / shot!.shotRatio) : 0);
+        w.WriteNumber("eraserScaleRatio", shot.Exists() ? shot.eraserScaleRatio : 0f);
+        w.WriteNumber("throwSpeed", shot.Exists() ? shot.vBullet * shot.vBulletRatio : 0f);
+        w.WriteNumber("throwPause", shot.Exists() ? (int)(Shot.ShotFrameMax / shot.shotRatio) : 0);
         var bottle = player.bottle;
-        w.WriteNumber("bottleCapacity", bottle.Exists() ? bottle!.bottleCapacity : 0);
-        w.WriteNumber("pigmentGetRatio", bottle.Exists() ? bottle!.pigmentGetRatio : 0f);
-        var pad = player.map.Exists() ? player.map!.elasticPad : null;
-        w.WriteBoolean("elasticPad", pad.Exists() && pad!.activeSelf);
+        w.WriteNumber("bottleCapacity", bottle.Exists() ? bottle.bottleCapacity : 0);
+        w.WriteNumber("pigmentGetRatio", bottle.Exists() ? bottle.pigmentGetRatio : 0f);
+        var pad = player.map.Exists() ? player.map.elasticPad : null;
+        w.WriteBoolean("elasticPad", pad.Exists() && pad.activeSelf);
         w.WriteEndObject();
     }
 
@@ -361,8 +361,8 @@ public static class StateDump
             var ui = go.GetComponent<CollectionUI>();
             if (go.isDestroying || ui is null) continue;
             w.WriteStartObject();
-            WriteNameOrNull(w, "name", ui.nameCN.Exists() ? ui.nameCN!.text : null);
-            WriteNameOrNull(w, "function", ui.function.Exists() ? ui.function!.text : null);
+            WriteNameOrNull(w, "name", ui.nameCN.Exists() ? ui.nameCN.text : null);
+            WriteNameOrNull(w, "function", ui.function.Exists() ? ui.function.text : null);
             w.WriteBoolean("shown", go.activeInHierarchy);
             w.WriteEndObject();
         }

@@ -49,7 +49,7 @@ public static class TalkDump
             return;
         }
         w.WriteStartObject("talk");
-        w.WriteBoolean("isThink", t!.isThink);
+        w.WriteBoolean("isThink", t.isThink);
         w.WriteNumber("indexThink", t.indexThink);
         w.WriteNumber("switchCd", MathF.Round(t.switchCd, 4));
         WriteOrNull(w, "think", ThinkShown(t.thinkFrame));

@@ -15,6 +15,10 @@ public struct InputFrame
     public ulong keys0, keys1;
     public byte mouseButtons;
     public Vector2 mouse, scroll, stick;
+    // One bit per pad button, and the right stick: a run played on a gamepad replays as played.
+    public ushort padButtons;
+    public Vector2 rightStick;
+    public bool hasGamepad;
     public string typed;
 
     public static InputFrame Capture(Input input)
@@ -31,6 +35,10 @@ public struct InputFrame
         f.mouse = input.mousePosition;
         f.scroll = input.mouseScrollDelta;
         f.stick = input.gamepadStick;
+        for (int b = 0; b < (int)PadButton.Count; b++)
+            if (input.GetPadButton((PadButton)b)) f.padButtons |= (ushort)(1 << b);
+        f.rightStick = input.gamepadRightStick;
+        f.hasGamepad = input.hasGamepad;
         if (input.typedCharacters.Count > 0) f.typed = string.Concat(input.typedCharacters);
         return f;
     }
@@ -43,6 +51,9 @@ public struct InputFrame
         for (int b = 0; b < 3; b++) input.SetMouseButton(b, (mouseButtons & (1 << b)) != 0);
         input.SetMousePosition(mouse);
         input.SetGamepadStick(stick);
+        for (int b = 0; b < (int)PadButton.Count; b++) input.SetPadButton((PadButton)b, (padButtons & (1 << b)) != 0);
+        input.SetGamepadRightStick(rightStick);
+        input.SetHasGamepad(hasGamepad);
         input.ClearFrameEvents();
         if (scroll != Vector2.Zero) input.AddScroll(scroll);
         for (int i = 0; typed is not null && i < typed.Length; i++) input.AddTyped(typed[i]);
@@ -63,6 +74,10 @@ public struct InputFrame
         w.Write(scroll.Y);
         w.Write(stick.X);
         w.Write(stick.Y);
+        w.Write(padButtons);
+        w.Write(rightStick.X);
+        w.Write(rightStick.Y);
+        w.Write(hasGamepad);
         w.Write(typed ?? "");
     }
 
@@ -78,6 +93,9 @@ public struct InputFrame
         mouse = new Vector2(r.ReadSingle(), r.ReadSingle()),
         scroll = new Vector2(r.ReadSingle(), r.ReadSingle()),
         stick = new Vector2(r.ReadSingle(), r.ReadSingle()),
+        padButtons = r.ReadUInt16(),
+        rightStick = new Vector2(r.ReadSingle(), r.ReadSingle()),
+        hasGamepad = r.ReadBoolean(),
         typed = r.ReadString(),
     };
 }

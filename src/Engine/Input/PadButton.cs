@@ -14,5 +14,7 @@ public enum PadButton
     Right,
     /// <summary>The right trigger, pressed past half way.</summary>
     RightTrigger,
+    /// <summary>The right shoulder button (RB, R1).</summary>
+    RightShoulder,
     Count,
 }

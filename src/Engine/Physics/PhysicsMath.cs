@@ -11,8 +11,9 @@ namespace Inkbean.Engine;
 /// <summary>Conversions at the edge between our types and the physics library's, and contact geometry.</summary>
 internal static class PhysicsMath
 {
-    public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
+    // Short names inside the physics adapter for the factors of Angles.
+    public const float Deg2Rad = Angles.Deg2Rad;
+    public const float Rad2Deg = Angles.Rad2Deg;
 
     public static AVector2 ToAether(this Vector2 v) => new(v.X, v.Y);
     public static Vector2 ToNumerics(this AVector2 v) => new(v.X, v.Y);

@@ -7,7 +7,9 @@ namespace Inkbean.Game.Art;
 /// so start-up pays only for what it shows. The names, with their world sizes:
 /// <list type="bullet">
 /// <item><c>hero</c> (0.64 × 0.54): the soybean; <c>hero-mask-4</c> … <c>hero-mask-1</c> (same size): its cracks,
-/// the player's mask4 … mask1, transparent outside the bean and meant to be shown together.</item>
+/// the player's mask4 … mask1, transparent outside the bean and meant to be shown together; <c>status-cold</c>,
+/// <c>status-toxic</c>, <c>status-float</c>, <c>status-excited</c>, <c>status-health</c> (0.3 × 0.3): the marks
+/// over its head while a colour acts on it.</item>
 /// <item><c>paper</c> (1 × 10): the flat paper under the pages, stretched sideways by the map; <c>paper-grain</c>
 /// (1 × 10): its grain and ruled lines, transparent elsewhere, laid over it out of the sampler's sight.</item>
 /// <item><c>menu-backdrop</c> (80 × 60): the drifting doodle collage behind the menus.</item>
@@ -17,7 +19,7 @@ namespace Inkbean.Game.Art;
 /// <item><c>bottle</c>, <c>bottle-front</c> (0.9 × 1.8): the HUD bottle behind and over its bands; <c>bottle-band</c>
 /// (0.6 × 1.18, pivot at its bottom, white for tinting); <c>bottle-triangle</c> (0.3 × 0.3, white, points left).</item>
 /// <item><c>weapon-eraser</c>, <c>weapon-eraser-colorful</c>, <c>weapon-pen</c>, <c>weapon-pen-static</c>,
-/// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), in weapon type order.</item>
+/// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), named by the weapon rows.</item>
 /// <item><c>pen-balloon</c> (0.8 × 1.1), <c>helper-eyes</c> (0.3 × 0.16), <c>helper-legs</c> (0.4 × 0.26),
 /// <c>helper-wings</c> (0.9 × 0.4): what live pen strokes grow, white where the stroke's colour tints them.</item>
 /// <item><c>buff-cyan</c>, <c>buff-purple</c>, <c>buff-grey</c>, <c>buff-orange</c>, <c>buff-green-light</c> (3 × 3):
@@ -25,7 +27,7 @@ namespace Inkbean.Game.Art;
 /// <item><c>enemy-…</c>: one picture per enemy kind and state (see <see cref="EnemyArt"/>); <c>life-box</c>, <c>eraser</c>,
 /// <c>tear</c>, <c>ink</c>, <c>chat-bubble-0</c> … <c>-3</c>, <c>snowflake</c>, <c>explosion</c>, <c>particle-…</c>: the
 /// props of a fight (see <see cref="CombatArt"/>).</item>
-/// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind in id order (see <see cref="ItemArt"/>); <c>elastic-pad</c>
+/// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind, named by the item rows (see <see cref="ItemArt"/>); <c>elastic-pad</c>
 /// (18.7 × 0.3): the bouncy floor's coils.</item>
 /// <item><c>npc-shoper</c>, <c>npc-deep-blue</c>: the shopkeeper and the egg event's character; <c>bubble-say-…</c>,
 /// <c>bubble-inform-…</c>, <c>bubble-think-…</c> in several sizes and <c>think-marker</c> (see <see cref="NpcArt"/>).</item>
@@ -41,6 +43,7 @@ public static class ArtBook
     // The order of this list is the order of the contact sheet; new pictures go at the end of their group.
     static IEnumerable<ArtEntry> Build() =>
         HeroArt.Entries()
+            .Concat(StatusArt.Entries())
             .Concat(PaperArt.Entries())
             .Concat(MenuBackdropArt.Entries())
             .Concat(UiArt.Entries())

@@ -13,7 +13,7 @@ public static class EnemyArt
 {
     public const float PixelsPerUnit = 160f;
     /// <summary>The common size of a walking enemy's picture; its body circle has about this radius.</summary>
-    public const float Size = 0.8f, BodyRadius = 0.3f;
+    public const float Size = 0.8f, BodyRadius = EnemyKind.BodyRadius;
 
     static readonly SKColor unhappy = new(0xB8, 0xB3, 0xD9);
     static readonly SKColor sad = new(0xA9, 0xCB, 0xEF);
@@ -36,25 +36,6 @@ public static class EnemyArt
     static readonly SKColor hatRed = new(0xE2, 0x55, 0x5C);
     static readonly SKColor hatBlue = new(0x5E, 0x8F, 0xD8);
     static readonly SKColor rayGlow = new(0xFF, 0xF1, 0x9A);
-
-    /// <summary>The picture name of each kind, indexed by the kind's value.</summary>
-    public static readonly string[] Names =
-    [
-        "enemy-unhappy",
-        "enemy-sad",
-        "enemy-angry",
-        "enemy-ghost",
-        "enemy-joker",
-        "enemy-pen-boss",
-        "enemy-sweat",
-        "enemy-frozen",
-        "enemy-sunglasses",
-        "enemy-no-sunglasses",
-        "enemy-ufo",
-        "enemy-alien",
-        "enemy-mad",
-        "enemy-longing-cha",
-    ];
 
     internal static IEnumerable<ArtEntry> Entries()
     {

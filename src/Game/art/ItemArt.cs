@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Inkbean.Game.Art;
 
 /// <summary>
-/// The 23 item icons, one per item kind in id order (<c>item-clock</c> … <c>item-exclamation-point</c>), each a
-/// single stationery-drawer object read at a glance, plus the bouncy floor's coil strip.
+/// The item icons by picture name (<c>item-clock</c> … <c>item-exclamation-point</c>; each kind's row names its
+/// own), each a single stationery-drawer object read at a glance, plus the bouncy floor's coil strip.
 /// </summary>
 public static class ItemArt
 {
@@ -49,9 +49,6 @@ public static class ItemArt
         ("item-diamond", Diamond),
         ("item-exclamation-point", ExclamationPoint),
     ];
-
-    /// <summary>The icon's picture name for an item kind.</summary>
-    public static string Name(CollectionId id) => icons[(int)id].name;
 
     internal static IEnumerable<ArtEntry> Entries()
     {

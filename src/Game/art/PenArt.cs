@@ -10,8 +10,6 @@ public static class PenArt
 {
     public const float PixelsPerUnit = 128f;
     public const float BalloonWidth = 0.8f, BalloonHeight = 1.1f;
-    /// <summary>The balloon's round part fills this share of the picture's height from the top; the string the rest.</summary>
-    public const float BalloonBody = 0.72f;
     public const float EyesWidth = 0.3f, EyesHeight = 0.16f;
     public const float LegsWidth = 0.4f, LegsHeight = 0.26f;
     public const float WingsWidth = 0.9f, WingsHeight = 0.4f;
@@ -26,7 +24,7 @@ public static class PenArt
 
     static void Balloon(Doodle d)
     {
-        float bodyH = d.height * BalloonBody;
+        float bodyH = d.height * LineLooks.BalloonBody;
         float cx = d.centerX, cy = bodyH * 0.5f + 0.02f;
         using var body = Doodle.EllipsePath(cx, cy, d.width * 0.46f, bodyH * 0.47f);
         using var outline = d.Wobble(body);

@@ -6,21 +6,21 @@ namespace Inkbean.Game.Art;
 public static class UiArt
 {
     /// <summary>UI pictures are a little denser than the 1080p screen so they stay crisp when the canvas scales up.</summary>
-    public const float PixelsPerUnit = 128f;
+    public const float PixelsPerUnit = UiLayout.PicturePixelsPerUnit;
 
-    public const float PanelSize = 2.4f, PanelBorder = 0.5f;
+    public const float PanelSize = 2.4f, PanelBorder = UiLayout.PanelBorderUnits;
     /// <summary>
     /// A button is as many texels tall as the interface's buttons are reference pixels (96), so its stretched middle
     /// band is never squeezed: a squeezed band is blurred sideways by the mipmaps into grey stubs at both ends.
     /// </summary>
-    public const float ButtonWidth = 3f, ButtonHeight = 0.75f, ButtonBorder = 0.36f;
+    public const float ButtonWidth = 3f, ButtonHeight = 0.75f, ButtonBorder = UiLayout.ButtonBorderUnits;
     /// <summary>How far a pressed button sinks: 2 px at 1080p.</summary>
     public const float PressShift = 2f / Palette.PixelsPerUnitAt1080;
 
     static readonly SKColor buttonFill = new(0xFF, 0xF4, 0xD8);
 
     /// <summary>A small paper tag under a label over the drifting menu stickers; 64 texels tall as the tags are.</summary>
-    public const float TagWidth = 2f, TagHeight = 0.5f, TagBorder = 0.2f;
+    public const float TagWidth = 2f, TagHeight = 0.5f, TagBorder = UiLayout.TagBorderUnits;
 
     internal static IEnumerable<ArtEntry> Entries()
     {

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Inkbean.Game.Art;
 
 /// <summary>
-/// The seven weapon icons of the HUD, one per weapon type in value order: the plain and the colourful eraser, then
+/// The seven weapon icons of the HUD, by picture name: the plain and the colourful eraser, then
 /// the loose pen, the pen with a ruler (fixed platforms), the balloon pen, the pen with legs (walking helper) and
 /// the pen with wings (flying helper).
 /// </summary>
@@ -12,16 +12,16 @@ public static class WeaponArt
     public const float Size = 0.9f;
     public const float PixelsPerUnit = 128f;
 
-    /// <summary>Icon names indexed by the weapon type's value.</summary>
-    public static readonly string[] Names =
+    /// <summary>Each icon by its picture name; a weapon's row names its own.</summary>
+    static readonly (string name, Action<Doodle> recipe)[] icons =
     [
-        "weapon-eraser",
-        "weapon-eraser-colorful",
-        "weapon-pen",
-        "weapon-pen-static",
-        "weapon-pen-balloon",
-        "weapon-pen-magic-x",
-        "weapon-pen-magic-y",
+        ("weapon-eraser", Eraser),
+        ("weapon-eraser-colorful", EraserColorful),
+        ("weapon-pen", Pen),
+        ("weapon-pen-static", PenStatic),
+        ("weapon-pen-balloon", PenBalloon),
+        ("weapon-pen-magic-x", PenMagicX),
+        ("weapon-pen-magic-y", PenMagicY),
     ];
 
     // Rainbow stripes in soft colours, kept away from the buff colours so the icon never reads as one.
@@ -32,9 +32,7 @@ public static class WeaponArt
 
     internal static IEnumerable<ArtEntry> Entries()
     {
-        Action<Doodle>[] recipes = [Eraser, EraserColorful, Pen, PenStatic, PenBalloon, PenMagicX, PenMagicY];
-        for (int i = 0; i < Names.Length; i++)
-            yield return new ArtEntry(Names[i], Size, Size, PixelsPerUnit, recipes[i]);
+        foreach (var (name, recipe) in icons) yield return new ArtEntry(name, Size, Size, PixelsPerUnit, recipe);
     }
 
     /// <summary>An eraser lying along +x from the origin, <paramref name="len"/> long, its sleeve over the right part.</summary>

@@ -59,8 +59,9 @@ public sealed class Bottle : Behaviour
 
     protected override void Update()
     {
-        // Q is the bottle's button on the keyboard.
-        if (scene is not null && scene.input.GetKeyDown(KeyCode.Q) && player.Exists() && player.gameState == GameState.Game)
+        // Q is the bottle's button on the keyboard, the right shoulder on a pad.
+        var keys = scene?.input;
+        if (keys is not null && (keys.GetKeyDown(KeyCode.Q) || keys.GetPadButtonDown(PadControl.NextPigment)) && player.Exists() && player.gameState == GameState.Game)
             SwitchPigment(1);
         if (shakeTime <= 0f) return;
         var holder = BottleRect();

@@ -118,7 +118,7 @@ public sealed class Shot : Behaviour
         // Straight above or below: the tangent's infinity carries the sign of a signed zero, not the way to go.
         if (dx == 0f) angle = (v2 - MathF.Sqrt(v2 * v2 - 2f * gravity * (endPoint.Y - startPoint.Y) * v2)) / gravity >= 0f ? 90f : -90f;
         else angle = MathF.Atan(t) * CombatRules.Rad2Deg + (dx > 0f ? 0f : 180f);
-        float a = angle * CombatRules.Deg2Rad;
+        float a = angle * Angles.Deg2Rad;
         return new Vector2(v * MathF.Cos(a), v * MathF.Sin(a));
     }
 

@@ -33,11 +33,8 @@ public sealed class DrawLinePlayer : Behaviour
     /// <summary>Factor on a new line's start width.</summary>
     public float scaleRatio = 1f;
     public Color startColor, endColor;
-    public Line? lineBalloonPre;
-    /// <summary>The plain pen: a loose line with a moving body.</summary>
+    /// <summary>The plain pen's loose line, drawn when no pen is selected.</summary>
     public Line? lineRbPre;
-    public Line? helperGroundPre;
-    public Line? helperFlyPre;
     /// <summary>Offset added to every recorded point (local).</summary>
     public Vector3 dPos;
     /// <summary>Recorded points also go into the edge collider.</summary>
@@ -53,8 +50,6 @@ public sealed class DrawLinePlayer : Behaviour
     /// <summary>The collider found under the pen point by the last creature test.</summary>
     public Collider2D? hitInfo;
     public GameTask? waitForEndDraw;
-    /// <summary>The static pen's template; without one the map's wall template serves.</summary>
-    public Line? lineStaticPre;
     /// <summary>The band the current stroke draws from; it pays for the stroke even after a gain recolours it.</summary>
     public Pigment? pigment;
 
@@ -222,18 +217,9 @@ public sealed class DrawLinePlayer : Behaviour
         return true;
     }
 
-    /// <summary>The template of the selected pen.</summary>
-    public Line? PenTemplate()
-    {
-        return CurrentPen() switch
-        {
-            WeaponType.PenStatic => lineStaticPre ?? (player!.map.Exists() ? player.map.linePre : Core.core?.map?.linePre),
-            WeaponType.PenBalloon => lineBalloonPre,
-            WeaponType.PenMagicX => helperGroundPre,
-            WeaponType.PenMagicY => helperFlyPre,
-            _ => lineRbPre,
-        };
-    }
+    /// <summary>The template of the selected pen (its weapon row's stroke).</summary>
+    public Line? PenTemplate() =>
+        player.Exists() && player.weapon.Exists() && player.weapon.strokePre is { } pre ? pre : lineRbPre;
 
     /// <summary>A new stroke at the pen point: under the page (flag true) or joined to the current stroke.</summary>
     public void NewLine(bool flag)
@@ -274,8 +260,7 @@ public sealed class DrawLinePlayer : Behaviour
     /// <summary>A plain or balloon stroke drawn over a creature rides it.</summary>
     public void SetParentEntity()
     {
-        var type = CurrentPen();
-        if (type is not (WeaponType.Pen or WeaponType.PenBalloon)) return;
+        if (player.Exists() && player.weapon.Exists() && !player.weapon.ridesCreatures) return;
         if (!line.Exists() || line.parentEntity.Exists() || line.parentLine.Exists() || scene is null) return;
         hitInfo = null;
         // Cells and pages are triggers under every point: the creature is the first collider that is one.

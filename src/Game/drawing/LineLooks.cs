@@ -11,6 +11,8 @@ public static class LineLooks
 {
     /// <summary>The puff is never smaller than this across, so a dot still reads as a balloon.</summary>
     public const float MinBalloon = 0.5f;
+    /// <summary>The balloon picture's round part fills this share of its height from the top; the string the rest.</summary>
+    public const float BalloonBody = 0.72f;
 
     /// <summary>The stroke's box in its own coordinates; false for a stroke without points.</summary>
     public static bool Bounds(Line? line, out Vector2 min, out Vector2 max)
@@ -39,7 +41,7 @@ public static class LineLooks
         var sr = puff.GetComponent<SpriteRenderer>();
         var picture = sr?.sprite?.worldSize ?? Vector2.One;
         var centre = (min + max) * 0.5f;
-        float body = Art.PenArt.BalloonBody;
+        float body = BalloonBody;
         float sx, sy, y;
         if (line!.parentEntity.Exists())
         {

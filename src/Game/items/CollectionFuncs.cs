@@ -2,22 +2,17 @@ using Inkbean.Engine;
 
 namespace Inkbean.Game;
 
-// The effects, one per item kind, in the order of the ids. Each acts on the registered player and stacks: every
-// copy applies it once more.
+// The effects of the item kinds; each kind's row names its own. Each acts on the registered player and stacks:
+// every copy applies it once more.
 public sealed partial class Collection
 {
-    /// <summary>Indexed like <see cref="CollectionId"/>; a template finds its effect here by name.</summary>
-    public static readonly Action<Collection?>[] Funcs =
-    [
-        Clock, StrawBerry, Palette, IceSkate, CoinBag, Magnifier, Magnet, StrongWiping, ElasticPad, Gecco, InkBottle,
-        Bottle, EraserColorful, Inequality, Stopcock, PenStatic, Recycle, PenBalloon, PenMagicX, PenMagicY, Award,
-        Diamond, ExclamationPoint,
-    ];
-
     /// <summary>The kill threshold set by the strong wiping eraser.</summary>
     public const float StrongKillRatio = 0.25f;
 
     static Player? P => Core.player.Exists() ? Core.player : null;
+
+    /// <summary>The effect of an item that hands the player a weapon: owning it, a second copy changes nothing.</summary>
+    public static Action<Collection?> Gives(WeaponType weapon) => _ => P?.WeaponGet(weapon);
 
     public static void Clock(Collection? c)
     {
@@ -95,8 +90,6 @@ public sealed partial class Collection
         p.bottle.BottleExpand();
     }
 
-    public static void EraserColorful(Collection? c) => P?.WeaponGet(WeaponType.EraserColorful);
-
     public static void Inequality(Collection? c)
     {
         if (P is { } p) p.createLifeRatio += 0.2f;
@@ -109,18 +102,10 @@ public sealed partial class Collection
         p.shot.shotRatio += 0.25f;
     }
 
-    public static void PenStatic(Collection? c) => P?.WeaponGet(WeaponType.PenStatic);
-
     public static void Recycle(Collection? c)
     {
         if (P is { } p && p.bottle.Exists()) p.bottle.pigmentGetRatio += 0.5f;
     }
-
-    public static void PenBalloon(Collection? c) => P?.WeaponGet(WeaponType.PenBalloon);
-
-    public static void PenMagicX(Collection? c) => P?.WeaponGet(WeaponType.PenMagicX);
-
-    public static void PenMagicY(Collection? c) => P?.WeaponGet(WeaponType.PenMagicY);
 
     /// <summary>Half the cells of the page it is taken on; every later page gives its full count (the player's page change).</summary>
     public static void Award(Collection? c)

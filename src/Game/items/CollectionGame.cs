@@ -57,7 +57,12 @@ public sealed class CollectionGame
             return;
         }
         bagNum += 1;
-        if (bagUI.Exists()) bagUI.UpdateName(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} ({1})", collection.nameCN, bagNum));
+        if (bagUI.Exists())
+        {
+            var n = collection.nameText;
+            string count = " (" + bagNum.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+            bagUI.UpdateName(new Loc(n.Zh + count, n.En + count));
+        }
         collection.function?.Invoke(collection);
     }
 }

@@ -1,6 +1,6 @@
 namespace Inkbean.Game;
 
-/// <summary>The item kinds; the values index <see cref="Collection.Funcs"/>, and a template is named like its kind.</summary>
+/// <summary>The item kinds; each has one row in the item table, and its template is named like it.</summary>
 public enum CollectionId
 {
     Clock = 0,

@@ -10,8 +10,8 @@ public sealed class CollectionUI : Behaviour
     public Text? function;
     public Text? introduction;
 
-    public void UpdateName(string t)
+    public void UpdateName(Loc t)
     {
-        if (nameCN.Exists()) nameCN.text = t;
+        if (nameCN.Exists()) LocText.Attach(nameCN, t);
     }
 }

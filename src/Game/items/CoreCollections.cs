@@ -37,9 +37,10 @@ public sealed partial class Core
         if (collectionUI is null || scene is null || parent is null) return null;
         var ui = scene.Clone(collectionUI, parent);
         if (ui.image.Exists()) ui.image.sprite = c.sr.Exists() ? c.sr.sprite : null;
-        if (ui.nameCN.Exists()) ui.nameCN.text = c.nameCN;
-        if (ui.function.Exists()) ui.function.text = c.funcIntroduction;
-        if (ui.introduction.Exists()) ui.introduction.text = c.introduction;
+        // Cards stay on screen across a change of language.
+        if (ui.nameCN.Exists()) LocText.Attach(ui.nameCN, c.nameText);
+        if (ui.function.Exists()) LocText.Attach(ui.function, c.funcText);
+        if (ui.introduction.Exists()) LocText.Attach(ui.introduction, c.introText);
         return ui;
     }
 

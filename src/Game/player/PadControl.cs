@@ -7,10 +7,16 @@ namespace Inkbean.Game;
 /// The gamepad beyond its stick, read with the player's input each frame: A jumps (see
 /// <see cref="Player.IsJump"/>), Start pauses and resumes, Y switches the weapon, and the right trigger holds
 /// the pointer down at an aim point that the right stick moves around the hero, so erasers and pens work as with
-/// the mouse held there.
+/// the mouse held there. X says the answer a character is offered (as F does, see <see cref="Talk"/>) and the
+/// right shoulder selects the next pigment (as Q does, see <see cref="Bottle"/>).
 /// </summary>
 public static class PadControl
 {
+    /// <summary>Says the answer shown in the thought bubble.</summary>
+    public const PadButton Say = PadButton.X;
+    /// <summary>Selects the bottle's next pigment.</summary>
+    public const PadButton NextPigment = PadButton.RightShoulder;
+
     /// <summary>How far from the hero the stick at full tilt aims, in world units.</summary>
     public const float AimReach = 6f;
     static readonly Vector2 startAim = new(3f, 1.5f);

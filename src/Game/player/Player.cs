@@ -18,13 +18,14 @@ public partial class Player : Entity
     public const int JumpHeight = 1;
     /// <summary>Screen jolt of a hit, in world units.</summary>
     const float HurtShake = 0.12f;
+    /// <summary>The body is a circle as tall as the bean; its sides overhang a little, as a soft bean would.</summary>
+    public const float HeroRadius = 0.25f;
     /// <summary>Input is ignored for this long after a hit, so the knock-back carries the player.</summary>
     const float RecoverTime = 0.2f;
     /// <summary>A contact normal within this many degrees of horizontal counts as a wall.</summary>
     const float WallAngle = 15f;
     /// <summary>Contacts whose surfaces are further apart than this no longer touch.</summary>
     const float ContactSkin = 0.02f;
-    const float Rad2Deg = 180f / MathF.PI;
     /// <summary>Knock-back of a hit, per unit of contact normal.</summary>
     const float KnockBack = 5f;
 
@@ -186,7 +187,7 @@ public partial class Player : Entity
             if (c.separation > ContactSkin) continue;
             var n = c.normal;
             float length = n.Length();
-            float a = length > 0f ? MathF.Acos(Math.Clamp(n.X / length, -1f, 1f)) * Rad2Deg : 0f;
+            float a = length > 0f ? MathF.Acos(Math.Clamp(n.X / length, -1f, 1f)) * Angles.Rad2Deg : 0f;
             if (a >= 180f - WallAngle || a <= WallAngle) isWalled = -n.X;
             if (n.Y != 0f) isTop = -n.Y;
         }

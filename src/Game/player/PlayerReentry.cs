@@ -49,7 +49,7 @@ public partial class Player
     /// <summary>The body's radius in the world (the fools' day mode scales the hero).</summary>
     float BodyRadius()
     {
-        if (!circleCol.Exists()) return PlayerTemplates.HeroRadius;
+        if (!circleCol.Exists()) return Player.HeroRadius;
         var s = transform.lossyScale;
         return circleCol.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
     }

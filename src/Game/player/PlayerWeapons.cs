@@ -15,8 +15,8 @@ public partial class Player
     public Weapon? weapon;
 
     /// <summary>
-    /// One icon per weapon template under the map's weapon slot, all hidden; the plain eraser and pen are owned and
-    /// the eraser shows. The behaviours keep the on and off the template gives them.
+    /// One icon per weapon template under the map's weapon slot, all hidden; those owned at the start are owned and
+    /// the first shows. The behaviours keep the on and off the template gives them.
     /// </summary>
     public void WeaponInit()
     {
@@ -31,8 +31,8 @@ public partial class Player
                 w.gameObject.SetActive(false);
             }
         }
-        WeaponGet(WeaponType.Eraser);
-        WeaponGet(WeaponType.Pen);
+        for (int i = 0; i < weapons.Count; i++)
+            if (weapons[i].ownedAtStart) weapons[i].isGet = true;
         if (weapons.Count == 0) return;
         weapon = weapons[0];
         weapon.gameObject.SetActive(true);

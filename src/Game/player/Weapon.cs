@@ -11,6 +11,16 @@ public sealed class Weapon : Behaviour
     public WeaponType type;
     /// <summary>The player owns it.</summary>
     public bool isGet;
+    /// <summary>Owned when a run starts.</summary>
+    public bool ownedAtStart;
+    /// <summary>Throws erasers; otherwise it is a pen.</summary>
+    public bool throws;
+    /// <summary>The thrown eraser's trail paints in the bottle's colour.</summary>
+    public bool paintsTrail;
+    /// <summary>A stroke drawn over a creature rides it.</summary>
+    public bool ridesCreatures;
+    /// <summary>A pen's stroke template; null for an eraser.</summary>
+    public Line? strokePre;
 
     /// <summary>Show or hide the icon and switch the registry player's thrower or pen with it.</summary>
     public void WeaponUpdate(bool flag)
@@ -18,21 +28,14 @@ public sealed class Weapon : Behaviour
         gameObject.SetActive(flag);
         var player = Core.player;
         if (!player.Exists()) return;
-        switch (type)
+        if (!throws)
         {
-            case WeaponType.Eraser:
-                if (player.shot.Exists()) player.shot.enabled = flag;
-                break;
-            case WeaponType.EraserColorful:
-                if (player.shot.Exists())
-                {
-                    player.shot.enabled = flag;
-                    player.shot.isColorful = flag;
-                }
-                break;
-            default:
-                if (player.dlp.Exists()) player.dlp.enabled = flag;
-                break;
+            if (player.dlp.Exists()) player.dlp.enabled = flag;
+        }
+        else if (player.shot.Exists())
+        {
+            player.shot.enabled = flag;
+            if (paintsTrail) player.shot.isColorful = flag;
         }
     }
 }

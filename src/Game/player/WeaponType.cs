@@ -1,6 +1,6 @@
 namespace Inkbean.Game;
 
-/// <summary>The player's weapons; the values index the player's and the core's weapon lists.</summary>
+/// <summary>The player's weapons, each a row of the weapon table; the values index the player's and the core's weapon lists.</summary>
 public enum WeaponType
 {
     Eraser = 0,

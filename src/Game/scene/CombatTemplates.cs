@@ -74,11 +74,6 @@ public static class CombatTemplates
     public const float ExplosionKillTime = 2.5f;
 
     // Orders and layers live in DrawOrder; these names stay for code that reads them here.
-    public const int CombatLayer = DrawOrder.CombatLayer;
-    public const int TrailOrder = DrawOrder.Trail;
-    public const int ProjectileOrder = DrawOrder.Projectile;
-    public const int EffectOrder = DrawOrder.Effect;
-    public const int EnemyOrder = DrawOrder.Enemy;
 
     static readonly Color TearBlue = Color.FromHex(0x8CC8F0);
     static readonly Color InkBlue = Color.FromHex(0x333F7A);
@@ -144,7 +139,7 @@ public static class CombatTemplates
     /// The margins centre the rows of boxes on the body. The kind's behaviour is added to the returned enemy's
     /// object by its builder, which also sets the kind's values.
     /// </summary>
-    public static Enemy MakeEnemy(string name, EnemyId id, EnemyType type, string picture, float radius = EnemyArt.BodyRadius, Vector2? boxSize = null)
+    public static Enemy MakeEnemy(string name, EnemyId id, EnemyType type, string picture, float radius = EnemyKind.BodyRadius, Vector2? boxSize = null)
     {
         var go = new GameObject(name) { tag = "enemy", layer = DrawOrder.EnemyLayer };
         var rb = go.AddComponent<Rigidbody2D>();

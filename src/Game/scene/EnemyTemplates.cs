@@ -1,8 +1,8 @@
 namespace Inkbean.Game;
 
 /// <summary>
-/// The enemy templates the enemy cells spawn. Each is the enemy body of <see cref="CombatTemplates.MakeEnemy"/>
-/// with its row of <see cref="EnemyKinds"/>; the kind's own behaviour joins its template here.
+/// The enemy templates, each the enemy body of <see cref="CombatTemplates.MakeEnemy"/> with its row of
+/// <see cref="EnemyKinds"/>, then the behaviour the row's hook joins to it.
 /// </summary>
 public static class EnemyTemplates
 {
@@ -25,8 +25,7 @@ public static class EnemyTemplates
     public static Enemy Make(EnemyKind kind)
     {
         var e = MakeBody(kind);
-        WalkingKinds.Attach(e);
-        FlyingKinds.Attach(e, kind);
+        kind.Attach(e, kind);
         return e;
     }
 
@@ -39,5 +38,15 @@ public static class EnemyTemplates
     }
 
     /// <summary>The alien a saucer throws.</summary>
-    public static Enemy MakeAlien() => Make(EnemyKinds.Alien);
+    public static Enemy MakeAlien() => Make(EnemyKinds.Of(EnemyId.Alien));
+
+    /// <summary>A flyer's wander at up to <paramref name="maxSpeed"/>.</summary>
+    public static RandomFly AddRandomFly(Enemy enemy, float maxSpeed)
+    {
+        var rf = enemy.gameObject.AddComponent<RandomFly>();
+        rf.enemy = enemy;
+        rf.rb = enemy.rb;
+        rf.maxSpeed = maxSpeed;
+        return rf;
+    }
 }

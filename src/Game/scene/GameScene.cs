@@ -23,23 +23,8 @@ public static class GameScene
     public const float HoleRadius = MapTemplates.HoleRadius;
     public const int PageTextSize = MapTemplates.PageTextSize;
 
-    // Orders and layers live in DrawOrder; these names stay for code that reads them here.
-    public const int PaperOrder = DrawOrder.Paper;
-    public const int SeparatorOrder = DrawOrder.Separator;
-    public const int GreyGridOrder = DrawOrder.GreyGrid;
-    public const int DecorationFillOrder = DrawOrder.DecorationFill;
-    public const int DecorationLineOrder = DrawOrder.DecorationLine;
-    public const int WallOrder = DrawOrder.Wall;
-    public const int HoleOrder = DrawOrder.Hole;
-    public const int EnemyLayer = DrawOrder.EnemyLayer;
-    public const int EraserLayer = DrawOrder.EraserLayer;
-    public const int PatternLayer = DrawOrder.PatternLayer;
-    public const int MenuLayer = DrawOrder.MenuLayer;
-    public const int BackgroundLayers = DrawOrder.BackgroundLayers;
-
     /// <summary>Where the menu backdrop's drift starts in the scene: a little way into its sweep.</summary>
     public const float MenuDriftStart = 0.1f;
-    public const int ScreenOnlyLayer = DrawOrder.ScreenOnlyLayer;
 
     /// <summary>The desk under the paper.</summary>
     public static readonly Color DeskColor = Color.FromHex(0x8E8579);
@@ -127,10 +112,10 @@ public static class GameScene
         // The grain rides on the paper's scale, on a layer the sampler leaves out, so the eraser reads flat paper.
         var grain = scene.CreateObject("PaperGrain", paper.transform);
         grain.transform.localPosition = new Vector3(0f, 0f, -0.001f);
-        grain.layer = PatternLayer;
+        grain.layer = DrawOrder.PatternLayer;
         var grainSprite = grain.AddComponent<SpriteRenderer>();
         grainSprite.sprite = ArtBook.Get("paper-grain");
-        grainSprite.sortingOrder = PaperOrder;
+        grainSprite.sortingOrder = DrawOrder.Paper;
 
         var greyObject = scene.CreateObject("GreyGrid", game.transform);
         greyObject.layer = DrawOrder.ScreenOnlyLayer;
@@ -152,7 +137,8 @@ public static class GameScene
         var canvas = MakeCanvas(scene, "Canvas", DrawOrder.MenuCanvas);
         // Menus and the HUD keep their whole 1920 x 1080 layout on screen at any window shape.
         canvas.expand = true;
-        UiLayout.Build(scene, buttons, core, map, canvas, canvasGame);
+        UiSprites.source = static name => ArtBook.Get(name);
+        UiRoots.Build(scene, buttons, core, map, canvas, canvasGame);
         var versionText = MakeVersionLabel(scene, buttons.mainmenu!.transform);
         // The label invites a check for updates: a press on it makes that check.
         versionText.raycastTarget = true;
@@ -239,7 +225,7 @@ public static class GameScene
         for (int i = 0; i < AimPreview.DotNum; i++)
         {
             var dot = scene.CreateObject("Dot", go.transform);
-            dot.layer = PatternLayer;
+            dot.layer = DrawOrder.PatternLayer;
             var sr = dot.AddComponent<SpriteRenderer>();
             sr.sprite = sprite;
             sr.color = new Color(0.17f, 0.17f, 0.17f, 0.45f - 0.012f * i);

@@ -71,6 +71,7 @@ public static class MapTemplates
         var pattern = go.AddComponent<BuffPattern>();
         pattern.grid = grid;
         pattern.sr = marks;
+        pattern.drawMarks = LevelArt.BuffMarks;
         return go;
     }
 

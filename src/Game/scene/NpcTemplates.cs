@@ -8,7 +8,7 @@ namespace Inkbean.Game;
 public static class NpcTemplates
 {
     /// <summary>Characters and bubbles are drawn but never sampled: they are not paper a creature stands on.</summary>
-    public const int NpcLayer = GameScene.PatternLayer;
+    public const int NpcLayer = DrawOrder.PatternLayer;
     // Characters stand behind the hero; bubbles float over everything in the world.
     public const int NpcOrder = 4;
     public const int BubbleOrder = 60;

@@ -34,32 +34,27 @@ public static class PenTemplates
     public const float StrokeAngularDrag = 3f;
     /// <summary>How far a flying helper notices an enemy.</summary>
     public const float DetectRadius = 3f;
-    /// <summary>Strokes draw over walls (-90) and trails (-94), under pick-ups and creatures.</summary>
-    public const int PenOrder = DrawOrder.PenStroke;
-    /// <summary>Helpers are creatures: the background sampler must not read their own stroke as the colour under them.</summary>
-    public const int HelperLayer = DrawOrder.ScreenOnlyLayer;
 
     static readonly Color StaticCore = new(1f, 1f, 1f, 0.75f);
 
-    /// <summary>Hand every pen's template to the player's pen.</summary>
+    /// <summary>The pen's own loose line, for when no pen is selected; each pen row builds its stroke template.</summary>
     public static void Build(DrawLinePlayer dlp)
     {
         dlp.lineRbPre = MakeLoose();
-        dlp.lineStaticPre = MakeStatic();
-        dlp.lineBalloonPre = MakeBalloon();
-        dlp.helperGroundPre = MakeHelperGround();
-        dlp.helperFlyPre = MakeHelperFly();
     }
 
-    /// <summary>A stroke: strip, empty edge and, with a body, a thickened solid, all held still until it goes live.</summary>
-    static Line MakeStroke(string name, float width, int layer, bool body, float gravityScale, bool solid = true)
+    /// <summary>
+    /// A stroke: strip, empty edge and, with a body, a thickened solid, all held still until it goes live. A pen row
+    /// builds its template from this (and <see cref="AddHelper"/>, <see cref="Part"/> for a creature).
+    /// </summary>
+    public static Line MakeStroke(string name, float width, int layer, bool body, float gravityScale, bool solid = true)
     {
         var go = new GameObject(name) { tag = "wall", layer = layer };
         var line = go.AddComponent<Line>();
         var lr = go.AddComponent<LineRenderer>();
         lr.startWidth = lr.endWidth = width;
         lr.startColor = lr.endColor = Color.black;
-        lr.sortingOrder = PenOrder;
+        lr.sortingOrder = DrawOrder.PenStroke;
         line.lr = lr;
         var col = go.AddComponent<EdgeCollider2D>();
         col.SetPoints(ReadOnlySpan<Vector2>.Empty);
@@ -93,11 +88,11 @@ public static class PenTemplates
         var line = MakeStroke("PenStaticLine", StaticWidth, Line.DepthLayer, body: false, gravityScale: 0f);
         var core = line.gameObject.AddChild("Ruled", new Vector3(0f, 0f, -0.0001f));
         // Drawn only: the sampler reads the stroke's own colour under it.
-        core.layer = GameScene.PatternLayer;
+        core.layer = DrawOrder.PatternLayer;
         var lr = core.AddComponent<LineRenderer>();
         lr.startWidth = lr.endWidth = StaticCoreWidth;
         lr.startColor = lr.endColor = StaticCore;
-        lr.sortingOrder = PenOrder + 1;
+        lr.sortingOrder = DrawOrder.PenStroke + 1;
         var echo = core.AddComponent<LineEcho>();
         echo.source = line.lr;
         echo.lr = lr;
@@ -110,10 +105,10 @@ public static class PenTemplates
         var line = MakeStroke("PenBalloonLine", BalloonWidth, Line.DepthLayer, body: true, gravityScale: 0f);
         line.rb!.freezeRotation = true;
         var puff = line.gameObject.AddChild("Puff");
-        puff.layer = GameScene.PatternLayer;
+        puff.layer = DrawOrder.PatternLayer;
         var sr = puff.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("pen-balloon");
-        sr.sortingOrder = PenOrder - 1;
+        sr.sortingOrder = DrawOrder.PenStroke - 1;
         puff.SetActive(false);
         var balloon = line.gameObject.AddComponent<LineBalloon>();
         balloon.line = line;
@@ -123,7 +118,7 @@ public static class PenTemplates
         return line;
     }
 
-    static Helper AddHelper(Line line, string burstName)
+    public static Helper AddHelper(Line line, string burstName)
     {
         var go = line.gameObject;
         var entity = go.AddComponent<Entity>();
@@ -134,25 +129,25 @@ public static class PenTemplates
         helper.particlePre = CombatTemplates.MakeBurst(burstName, "particle-ink", Color.white, 12, 2.5f, size: 0.12f);
         line.helper = helper;
         var looks = go.AddChild("Looks");
-        looks.layer = HelperLayer;
+        looks.layer = DrawOrder.ScreenOnlyLayer;
         looks.SetActive(false);
         helper.looks = looks;
         return helper;
     }
 
-    static void Part(GameObject looks, string name, string picture)
+    public static void Part(GameObject looks, string name, string picture)
     {
         var part = looks.AddChild(name);
-        part.layer = HelperLayer;
+        part.layer = DrawOrder.ScreenOnlyLayer;
         var sr = part.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get(picture);
-        sr.sortingOrder = PenOrder + 1;
+        sr.sortingOrder = DrawOrder.PenStroke + 1;
     }
 
     /// <summary>The walking helper: a stroke that falls, grows eyes and stick legs, and walks until it bites.</summary>
     public static Line MakeHelperGround()
     {
-        var line = MakeStroke("HelperGround", HelperWidth, HelperLayer, body: true, gravityScale: 1f);
+        var line = MakeStroke("HelperGround", HelperWidth, DrawOrder.ScreenOnlyLayer, body: true, gravityScale: 1f);
         line.rb!.freezeRotation = true;
         // It sets its own walking speed every step; friction would only eat into it.
         var slick = new PhysicsMaterial2D("helper", 0f);
@@ -178,14 +173,14 @@ public static class PenTemplates
     /// </summary>
     public static Line MakeHelperFly()
     {
-        var line = MakeStroke("HelperFly", HelperWidth, HelperLayer, body: true, gravityScale: 0f, solid: false);
+        var line = MakeStroke("HelperFly", HelperWidth, DrawOrder.ScreenOnlyLayer, body: true, gravityScale: 0f, solid: false);
         line.rb!.freezeRotation = true;
         line.col!.isTrigger = true;
         var helper = AddHelper(line, "HelperFlyBurst");
         Part(helper.looks!, "Wings", "helper-wings");
 
         var detect = line.gameObject.AddChild("Detection");
-        detect.layer = HelperLayer;
+        detect.layer = DrawOrder.ScreenOnlyLayer;
         var body = detect.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;
         var circle = detect.AddComponent<CircleCollider2D>();

@@ -14,8 +14,6 @@ public static class PlayerTemplates
 
     /// <summary>Walking speed, units/s: a page takes about four and a half seconds to cross.</summary>
     public const float HeroSpeed = 4f;
-    /// <summary>The body is a circle as tall as the bean; its sides overhang a little, as a soft bean would.</summary>
-    public const float HeroRadius = 0.25f;
     /// <summary>
     /// The body's own gravity, on top of the player's: the end of the no-gravity effect gives the body 1 back in any
     /// case, and it presses the hero on the floor hard enough for friction to stop it.
@@ -35,10 +33,6 @@ public static class PlayerTemplates
     public const float KillZoneWidth = 20000f;
 
     // Orders live in DrawOrder; these names stay for code that reads them here.
-    public const int PickUpOrder = DrawOrder.PickUp;
-    public const int HeroOrder = DrawOrder.Hero;
-    public const int MaskOrder = DrawOrder.Mask;
-    public const int VeilOrder = DrawOrder.Veil;
 
     public static readonly Color VeilColor = new(0.3f, 0.3f, 0.32f, 0f);
 
@@ -56,7 +50,10 @@ public static class PlayerTemplates
         MakeKillZone(scene, game);
     }
 
-    /// <summary>The soybean: a body that only its own movement drives, a circle collider, the sprite and four cracks.</summary>
+    /// <summary>
+    /// The soybean: a body that only its own movement drives, a circle collider, the sprite, four cracks and the marks
+    /// of the colour effects over its head.
+    /// </summary>
     public static GameObject MakePlayerPre()
     {
         var go = new GameObject("Player") { tag = "player", layer = DrawOrder.ScreenOnlyLayer };
@@ -64,7 +61,7 @@ public static class PlayerTemplates
         rb.gravityScale = HeroBodyGravityScale;
         rb.freezeRotation = true;
         var col = go.AddComponent<CircleCollider2D>();
-        col.radius = HeroRadius;
+        col.radius = Player.HeroRadius;
         col.sharedMaterial = new PhysicsMaterial2D("hero", HeroFriction);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = ArtBook.Get("hero");
@@ -79,6 +76,7 @@ public static class PlayerTemplates
         player.mask3 = MakeMask(go, 3);
         player.mask2 = MakeMask(go, 2);
         player.mask1 = MakeMask(go, 1);
+        AddStatusMarks(go, player, DrawOrder.Mask);
         return go;
     }
 
@@ -133,5 +131,24 @@ public static class PlayerTemplates
         go.transform.localScale = new Vector3(200f, 60f, 1f);
         go.SetActive(false);
         return sr;
+    }
+
+    /// <summary>Give a creature's template its marks, hidden until an effect starts.</summary>
+    static StatusMarks AddStatusMarks(GameObject go, Entity entity, int sortingOrder)
+    {
+        var marks = go.AddComponent<StatusMarks>();
+        marks.entity = entity;
+        marks.marks = new GameObject[StatusArt.names.Length];
+        for (int i = 0; i < marks.marks.Length; i++)
+        {
+            var mark = go.AddChild("Status" + i);
+            mark.layer = go.layer;
+            var sr = mark.AddComponent<SpriteRenderer>();
+            sr.sprite = ArtBook.Get(StatusArt.names[i]);
+            sr.sortingOrder = sortingOrder;
+            mark.SetActive(false);
+            marks.marks[i] = mark;
+        }
+        return marks;
     }
 }

@@ -32,7 +32,7 @@ public static class ShopTemplates
         icon.layer = NpcTemplates.NpcLayer;
         icon.transform.localScale = new Vector3(CollectionTemplates.ItemScale, CollectionTemplates.ItemScale, 1f);
         var sr = icon.AddComponent<SpriteRenderer>();
-        sr.sortingOrder = CollectionTemplates.ItemOrder;
+        sr.sortingOrder = DrawOrder.Item;
         var shop = go.AddComponent<CollectionShop>();
         shop.sr = sr;
         return shop;

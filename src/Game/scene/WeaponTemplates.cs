@@ -84,21 +84,26 @@ public static class WeaponTemplates
         return eraser;
     }
 
-    /// <summary>One icon per weapon type, in value order, each filling the weapon slot it is cloned into.</summary>
+    /// <summary>One icon per weapon row, in value order, each filling the weapon slot it is cloned into.</summary>
     public static List<Weapon> MakeWeaponIcons()
     {
         var list = new List<Weapon>();
-        for (int i = 0; i < WeaponArt.Names.Length; i++)
+        foreach (var kind in WeaponKinds.All)
         {
-            var go = new GameObject("Weapon-" + (WeaponType)i);
+            var go = new GameObject("Weapon-" + kind.Type);
             go.AddComponent<RectTransform>().Stretch();
             var image = go.AddComponent<Image>();
-            image.sprite = ArtBook.Get(WeaponArt.Names[i]);
+            image.sprite = ArtBook.Get(kind.Icon);
             image.preserveAspect = true;
             // The slot's button under the icon takes the click.
             image.raycastTarget = false;
             var weapon = go.AddComponent<Weapon>();
-            weapon.type = (WeaponType)i;
+            weapon.type = kind.Type;
+            weapon.ownedAtStart = kind.OwnedAtStart;
+            weapon.throws = kind.Throws;
+            weapon.paintsTrail = kind.PaintsTrail;
+            weapon.ridesCreatures = kind.RidesCreatures;
+            weapon.strokePre = kind.Stroke?.Invoke();
             list.Add(weapon);
         }
         return list;

@@ -69,6 +69,8 @@ public sealed class Buttons : Behaviour
 
     /// <summary>What the run has done so far, for the death panel.</summary>
     public RunRecap recap = new();
+    /// <summary>An enemy kind's name for the run's summary; the scene hands over its kind table's.</summary>
+    public Func<EnemyId, string> enemyName = static id => id.ToString();
 
     // ---- the screens
     public readonly HudScreen hud;

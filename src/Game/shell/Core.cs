@@ -10,7 +10,7 @@ namespace Inkbean.Game;
 /// </summary>
 public sealed partial class Core : Behaviour
 {
-    public string version = "pre-0.2.1";
+    public string version = GameVersion.text;
     /// <summary>Music clips, one per <see cref="MusicId"/>.</summary>
     public List<AudioClip?> bgm = new();
     /// <summary>Effect clips, one per <see cref="SoundId"/>.</summary>
@@ -87,6 +87,7 @@ public sealed partial class Core : Behaviour
         EnemyGrid.ResetFlyers();
         Lang.Reset();
         Comfort.Reset();
+        UiSprites.Reset();
         ScreenShake.current = null;
     }
 

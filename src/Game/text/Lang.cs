@@ -19,8 +19,8 @@ public static class Lang
         Version++;
     }
 
-    /// <summary>Back to the launch state, for a registry reset between games in one process.</summary>
-    public static void Reset()
+    /// <summary>Back to the language a launch starts in; part of <see cref="Core.ResetRegistry"/>.</summary>
+    internal static void Reset()
     {
         Current = Language.Zh;
         Version = 0;

@@ -82,11 +82,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("art: --out is empty: give a folder", Assert.Single(result.errorLines));
     }
 
+    /// <summary>A local display number no X server holds here (no socket, no lock), found when the test runs.</summary>
+    static string FreeDisplay()
+    {
+        for (int n = 200; n < 1000; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return ":" + n;
+        throw new InvalidOperationException("every display from :200 to :999 is taken");
+    }
+
     [Theory]
     [InlineData(null, "wayland-0", "Wayland")]
-    [InlineData(":249", null, "does not take connections")]
+    [InlineData("free", null, "does not take connections")]
     public void AWindowWithoutAUsableDisplayIsRefusedInOneLine(string? display, string? wayland, string says)
     {
+        if (display == "free") display = FreeDisplay();
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         foreach (var args in new[] { new[] { "game", "--seconds", "1" }, ["demo", "--seconds", "1"], ["run", "--script", Path.Combine(dir, "script.txt"), "--out", dir, "--window"] })
         {

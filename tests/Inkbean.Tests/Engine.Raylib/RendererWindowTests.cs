@@ -42,7 +42,7 @@ public sealed class RendererWindowTests
         host.RunFrames(scene, 2);
         var px = host.renderer.ReadPixels(target);
         Assert.NotNull(px);
-        return new Picture(target.width, target.height, px!);
+        return new Picture(target.width, target.height, px);
     }
 
     static void AssertNear(Color expected, (int r, int g, int b, int a) actual, int tolerance, string what)

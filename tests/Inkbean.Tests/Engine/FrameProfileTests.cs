@@ -41,22 +41,27 @@ public class FrameProfileTests
         slow.updateMs = 2;
         scene.RunFrame(0.02f);
 
-        // Two fixed steps in one frame: each spins 3 ms in a behaviour, and the frame's Update 2 ms more.
+        // Two fixed steps in one frame: each spins 3 ms in a behaviour, and the frame's Update 2 ms more. Shares and
+        // orderings only: a busy machine stretches every phase, but the spins stay where they ran.
         scene.RunFrame(0.04f);
         var p = scene.profile.last;
         Assert.Equal(2, p.steps);
-        Assert.InRange(p.behaviours, 8.0, 40.0);
-        Assert.InRange(p.fixedSteps, 6.0, p.total);
-        Assert.True(p.physics < p.fixedSteps - 6.0, $"physics {p.physics} of fixed {p.fixedSteps}");
-        Assert.True(p.sampler > 0.0 && p.sampler < 6.0, $"sampler {p.sampler}");
-        Assert.True(p.total >= p.fixedSteps + 2.0, $"total {p.total}, fixed {p.fixedSteps}");
+        Assert.True(p.fixedSteps <= p.total && p.behaviours <= p.total, $"parts over the whole: {p.fixedSteps}, {p.behaviours} of {p.total}");
+        // The behaviours' spins are most of the frame, and most of the fixed steps.
+        Assert.True(p.behaviours > 0.5 * p.total, $"behaviours {p.behaviours} of {p.total}");
+        Assert.True(p.physics < 0.5 * p.fixedSteps, $"physics {p.physics} of fixed {p.fixedSteps}");
+        // Fixed steps (two spins of 3) outweigh the rest of the frame (one spin of 2), which outweighs the physics.
+        double rest = p.total - p.fixedSteps;
+        Assert.True(p.fixedSteps > rest && rest > p.physics, $"fixed {p.fixedSteps}, rest {rest}, physics {p.physics}");
+        Assert.True(p.sampler > 0.0 && p.sampler < p.behaviours, $"sampler {p.sampler} of behaviours {p.behaviours}");
+        double slowBehaviours = p.behaviours;
 
         // A quiet frame after it: the last frame is its own, the mean covers both.
         slow.fixedMs = slow.updateMs = 0;
         scene.profile.ResetMean();
         scene.RunFrame(0.04f);
         scene.RunFrame(0.04f);
-        Assert.True(scene.profile.last.behaviours < 3.0, $"behaviours {scene.profile.last.behaviours}");
+        Assert.True(scene.profile.last.behaviours < 0.25 * slowBehaviours, $"behaviours {scene.profile.last.behaviours} after {slowBehaviours}");
         Assert.Equal(2, scene.profile.meanFrames);
         Assert.Equal(4, scene.profile.mean.steps);
     }

@@ -9,8 +9,11 @@ namespace Inkbean.Game;
 /// </summary>
 public static class CombatRules
 {
+    /// <summary>
+    /// Radians to degrees as the aiming and turning rules were written and pinned: the rounded literal, a hair above
+    /// <see cref="Angles.Rad2Deg"/>. Replays and throws depend on it, so it stays as it is.
+    /// </summary>
     public const float Rad2Deg = 57.29578f;
-    public const float Deg2Rad = 0.017453292f;
     /// <summary>Cold from snow: this long, at this share of normal speed.</summary>
     public const float ColdTime = 3f, ColdRatio = 0.2f;
 
@@ -29,7 +32,7 @@ public static class CombatRules
     /// <summary>v turned about z by degrees.</summary>
     public static Vector2 Rotate(Vector2 v, float degrees)
     {
-        float a = degrees * Deg2Rad;
+        float a = degrees * Angles.Deg2Rad;
         float c = MathF.Cos(a), s = MathF.Sin(a);
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }

@@ -1,16 +1,20 @@
 using System.Numerics;
 using Inkbean.Engine;
-using Inkbean.Game.Art;
 
 namespace Inkbean.Game;
 
 /// <summary>
-/// One enemy kind's numbers and look: its body, speeds, damage and drops. The enemy templates build a body from it
-/// and then wire the kind's own behaviour; the values a behaviour alone uses stay with that behaviour.
+/// One enemy kind, declared once: its body, picture, speeds, damage, drops, whether enemy cells choose it, and the
+/// hook that joins its behaviour (and whatever that clones) to its template. The values a behaviour alone uses stay
+/// with that behaviour.
 /// </summary>
 public sealed record EnemyKind(EnemyId Id, EnemyType Type, string Picture)
 {
+    /// <summary>The common radius of a round body; the pictures draw the body about this size.</summary>
+    public const float BodyRadius = 0.3f;
     public EnemyLevel Level { get; init; }
+    /// <summary>What the run's summary calls it.</summary>
+    public Loc Name { get; init; }
     /// <summary>At most this many of the kind in one enemy cell; 0 for kinds only another enemy brings.</summary>
     public int MaxNum { get; init; }
     /// <summary>Full life at level 1.</summary>
@@ -30,7 +34,7 @@ public sealed record EnemyKind(EnemyId Id, EnemyType Type, string Picture)
     /// <summary>Chance of a life drop at death.</summary>
     public float LifeOdds { get; init; } = 0.1f;
     /// <summary>Radius of a round body.</summary>
-    public float Radius { get; init; } = EnemyArt.BodyRadius;
+    public float Radius { get; init; } = BodyRadius;
     /// <summary>Size of a box body; null for a round one.</summary>
     public Vector2? BoxSize { get; init; }
     /// <summary>Body mass; null keeps the mass the collider's area gives.</summary>
@@ -41,6 +45,10 @@ public sealed record EnemyKind(EnemyId Id, EnemyType Type, string Picture)
     public float? Bounciness { get; init; }
     /// <summary>Mounted where it is placed: kinematic and weightless.</summary>
     public bool Mounted { get; init; }
+    /// <summary>Enemy cells choose it; false for kinds only another enemy or a boss cell brings.</summary>
+    public bool InCells { get; init; } = true;
+    /// <summary>Joins the kind's behaviour to a template that already has its body and values.</summary>
+    public required Action<Enemy, EnemyKind> Attach { get; init; }
 
     /// <summary>Write the kind's values onto a body built for it.</summary>
     public void ApplyTo(Enemy e)

@@ -49,7 +49,11 @@ public sealed class LongingCha : Behaviour
     public Line? linePre;
     public Color color = Color.white;
     public float scaleRatio = 1f;
-    public int rayLength = 20;
+    /// <summary>
+    /// The ray reaches a little past where the turret notices the hero, about a cell and a half: any longer and one
+    /// shot would cut the walls of every cell across the page and hit a hero who never saw the turret.
+    /// </summary>
+    public int rayLength = 8;
     /// <summary>The ray showing now.</summary>
     public Line? line;
 
@@ -58,7 +62,7 @@ public sealed class LongingCha : Behaviour
     {
         get
         {
-            float a = transform.eulerZ * CombatRules.Deg2Rad;
+            float a = transform.eulerZ * Angles.Deg2Rad;
             return new Vector2(-MathF.Sin(a), MathF.Cos(a));
         }
     }

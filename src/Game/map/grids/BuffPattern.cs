@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkbean.Engine;
-using Inkbean.Game.Art;
 
 namespace Inkbean.Game;
 
@@ -15,6 +14,8 @@ public sealed class BuffPattern : Behaviour
     public SpriteRenderer? sr;
     /// <summary>Which buff colour's pattern the cell carries (the colour table's order); -1 none.</summary>
     public int pattern = -1;
+    /// <summary>Draws a pattern's marks for a cell of that size (buff, width, height); the template hands it over.</summary>
+    public Func<int, float, float, Sprite>? drawMarks;
 
     protected override void Start()
     {
@@ -26,7 +27,7 @@ public sealed class BuffPattern : Behaviour
             return;
         }
         // Only a window shows the marks; headless runs skip drawing them.
-        if (scene!.renderer is not null) sr.sprite = LevelArt.BuffMarks(pattern, grid!.w, grid.h);
+        if (scene!.renderer is not null && drawMarks is not null) sr.sprite = drawMarks(pattern, grid!.w, grid.h);
         sr.transform.localPosition = new Vector3(grid!.w / 2f, grid.h / 2f, sr.transform.localPosition.Z);
         LateUpdate();
     }

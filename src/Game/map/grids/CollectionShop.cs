@@ -12,8 +12,6 @@ public sealed class CollectionShop : Behaviour
     public const float BuyInput = -0.95f;
     /// <summary>Seconds of pushing between two mockeries.</summary>
     public const float CanNotBuyCdMax = 1f;
-    /// <summary>Prices by the item's pool.</summary>
-    public const int Price0 = 8, Price1 = 12, Price2 = 16;
     /// <summary>The icon bobs this high and this fast, so the row reads as goods on offer.</summary>
     const float BobHeight = 0.05f, BobSpeed = 2.2f;
 
@@ -38,7 +36,7 @@ public sealed class CollectionShop : Behaviour
         shopGrid = g.Exists() ? g.GetComponent<ShopGrid>() : null;
         var item = collectionGame?.collection;
         if (sr.Exists() && item is not null && item.sr.Exists()) sr.sprite = item.sr.sprite;
-        if (isPrice && item is not null) price = item.level switch { 0 => Price0, 1 => Price1, _ => Price2 };
+        if (isPrice && item is not null) price = item.price;
     }
 
     protected override void Update()
@@ -98,7 +96,7 @@ public sealed class CollectionShop : Behaviour
         if (!other.gameObject.CompareTag("player")) return;
         var item = collectionGame?.collection;
         if (shopGrid.Exists() && item is not null && shopGrid.shoper.Exists() && shopGrid.shoper.sayFrame.Exists())
-            shopGrid.shoper.sayFrame.UpdateCollectionText(item.nameCN, item.funcIntroduction);
+            shopGrid.shoper.sayFrame.UpdateCollectionText(item.nameText.Get(), item.funcText.Get());
         isWithPlayer = true;
     }
 

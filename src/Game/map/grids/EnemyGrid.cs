@@ -9,15 +9,16 @@ namespace Inkbean.Game;
 /// </summary>
 public sealed class EnemyGrid : GridKind
 {
-    /// <summary>The flying kinds of the core's enemies, in their order; found once, by the first enemy cell.</summary>
+    /// <summary>
+    /// The flying kinds of the core's enemies, in their order; found once a game, by the first enemy cell (a new game
+    /// resets the registry, which forgets them).
+    /// </summary>
     public static List<Enemy>? enemyFly;
-    // The core enemyFly was taken from: a new game (a test's fresh scene) finds them again.
-    static Core? enemyFlyCore;
 
     protected override void Start()
     {
         map = grid!.map;
-        if (enemyFly is null || enemyFlyCore != Core.core) FindFly();
+        if (enemyFly is null) FindFly();
         CreateEnemy();
         MaybeDecorate();
     }
@@ -26,12 +27,10 @@ public sealed class EnemyGrid : GridKind
     internal static void ResetFlyers()
     {
         enemyFly = null;
-        enemyFlyCore = null;
     }
 
     static void FindFly()
     {
-        enemyFlyCore = Core.core;
         enemyFly = new List<Enemy>();
         var all = Core.core?.enemies;
         if (all is null) return;
@@ -45,7 +44,7 @@ public sealed class EnemyGrid : GridKind
         var all = Core.core?.enemies;
         if (all is null || !map.Exists()) return;
         // Found on the first frame already; a direct call before it finds them here.
-        if (enemyFly is null || enemyFlyCore != Core.core) FindFly();
+        if (enemyFly is null) FindFly();
         if (map.mode == ModeType.AirCastle && !grid!.isActive) CreateEnemy0(enemyFly!, null, 1f);
         else if (map.mode == ModeType.FoolsDay)
         {

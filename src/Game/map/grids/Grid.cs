@@ -264,7 +264,7 @@ public sealed class Grid : Behaviour
     Grid? CellStillIn(Entity entity)
     {
         if (!page.Exists()) return null;
-        var grids = page!.grids;
+        var grids = page.grids;
         for (int i = 0; i < grids.Count; i++)
         {
             var g = grids[i];

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Inkbean.Engine;
-using Inkbean.Game.Art;
 using static Inkbean.Game.UiLayout;
 
 namespace Inkbean.Game;
@@ -68,7 +67,7 @@ public sealed class ComfortScreen : Screen
         var track = scene.ui.CreateElement(name, parent);
         Place(track, new Vector2(0.5f, 0.5f), new Vector2(-400f, y), SliderSize, new Vector2(0f, 0.5f));
         var trackImage = track.AddComponent<Image>();
-        trackImage.sprite = ArtBook.Get("ui-tag");
+        trackImage.sprite = UiSprites.Get("ui-tag");
         trackImage.type = Image.Type.Sliced;
         trackImage.border = ButtonBorder * 0.5f;
         var fill = scene.ui.CreateElement("Fill", track.transform);
@@ -78,7 +77,7 @@ public sealed class ComfortScreen : Screen
         var handle = scene.ui.CreateElement("Handle", track.transform);
         handle.GetComponent<RectTransform>()!.sizeDelta = new Vector2(36f, 64f);
         var handleImage = handle.AddComponent<Image>();
-        handleImage.sprite = ArtBook.Get("ui-button");
+        handleImage.sprite = UiSprites.Get("ui-button");
         handleImage.type = Image.Type.Sliced;
         handleImage.border = ButtonBorder * 0.4f;
         handleImage.raycastTarget = false;

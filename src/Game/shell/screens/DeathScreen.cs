@@ -62,7 +62,7 @@ public sealed class DeathScreen : Screen
         if (IsShown(b.deadUI) && !recapWritten && recapText.Exists() && map.Exists())
         {
             // The seed and mode first, so a run can be shared from the screen it ended on.
-            recapText.text = WinScreen.SeedLine(map) + "\n\n" + b.recap.Summary(map.levelId, ItemsOwned(), WinScreen.EnemyKindName);
+            recapText.text = WinScreen.SeedLine(map) + "\n\n" + b.recap.Summary(map.levelId, ItemsOwned(), b.enemyName);
             recapWritten = true;
         }
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkbean.Engine;
-using Inkbean.Game.Art;
 using static Inkbean.Game.UiLayout;
 
 namespace Inkbean.Game;
@@ -57,7 +56,7 @@ public sealed class HudScreen : Screen
         var bulb = ui.CreateElement("MoneyIcon", parent);
         Place(bulb, new Vector2(0f, 1f), new Vector2(HudLeft + 6f, -130f), new Vector2(40f, 52f), new Vector2(0f, 1f));
         var bulbImage = bulb.AddComponent<Image>();
-        bulbImage.sprite = ArtBook.Get("bulb");
+        bulbImage.sprite = UiSprites.Get("bulb");
         bulbImage.preserveAspect = true;
         bulbImage.raycastTarget = false;
         var money = ui.CreateElement("MoneyText", parent);
@@ -78,8 +77,6 @@ public sealed class HudScreen : Screen
 
         var pause = MakeButton(scene, "PauseButton", parent, new Loc("暂停", "Pause"), b.Pause, new Vector2(200f, 80f));
         Place(pause, new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(200f, 80f), new Vector2(1f, 1f));
-        UiWeaponSlot.Build(scene, b, map, parent);
-        UiBottle.Build(scene, b, map, parent);
     }
 
     static GameObject MakeHeartPre()
@@ -88,7 +85,7 @@ public sealed class HudScreen : Screen
         var rect = go.AddComponent<RectTransform>();
         rect.sizeDelta = new Vector2(42f, 40f);
         var image = go.AddComponent<Image>();
-        image.sprite = ArtBook.Get("heart-full");
+        image.sprite = UiSprites.Get("heart-full");
         image.raycastTarget = false;
         return go;
     }
@@ -98,13 +95,13 @@ public sealed class HudScreen : Screen
         var go = scene.ui.CreateElement("Joystick", parent);
         Place(go, Vector2.Zero, new Vector2(90f, 90f), new Vector2(260f, 260f), Vector2.Zero);
         var image = go.AddComponent<Image>();
-        image.sprite = ArtBook.Get("joystick-base");
+        image.sprite = UiSprites.Get("joystick-base");
         var stick = go.AddComponent<Joystick>();
         var knob = scene.ui.CreateElement("Knob", go.transform);
         var knobRect = knob.GetComponent<RectTransform>()!;
         knobRect.sizeDelta = new Vector2(104f, 104f);
         var knobImage = knob.AddComponent<Image>();
-        knobImage.sprite = ArtBook.Get("joystick-knob");
+        knobImage.sprite = UiSprites.Get("joystick-knob");
         knobImage.raycastTarget = false;
         stick.handle = knobRect;
         stick.handleRange = 0.6f;

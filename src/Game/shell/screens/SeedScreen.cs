@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkbean.Engine;
-using Inkbean.Game.Art;
 using static Inkbean.Game.UiLayout;
 
 namespace Inkbean.Game;
@@ -29,7 +28,7 @@ public sealed class SeedScreen : Screen
         var box = scene.ui.CreateElement("InputSeed", card.transform);
         Place(box, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(760f, 100f), new Vector2(0.5f, 0.5f));
         var boxImage = box.AddComponent<Image>();
-        boxImage.sprite = ArtBook.Get("ui-button");
+        boxImage.sprite = UiSprites.Get("ui-button");
         boxImage.type = Image.Type.Sliced;
         boxImage.border = ButtonBorder;
         var field = box.AddComponent<InputField>();

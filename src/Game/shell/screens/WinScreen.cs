@@ -75,7 +75,7 @@ public sealed class WinScreen : Screen
         bool assisted = Core.isUndying;
         LocText.Attach(titleText!, assisted ? assistedTitle : title);
         seedText!.text = SeedLine(map);
-        summaryText!.text = b.recap.Summary(map.levelId, DeathScreen.ItemsOwned(), EnemyKindName);
+        summaryText!.text = b.recap.Summary(map.levelId, DeathScreen.ItemsOwned(), b.enemyName);
         player.gameState = GameState.Pause;
         if (player.dlp.Exists()) player.dlp.EndDraw();
         if (scene is not null) scene.time.timeScale = 0f;
@@ -113,5 +113,4 @@ public sealed class WinScreen : Screen
     /// <summary>The run's seed and mode, to share it.</summary>
     public static string SeedLine(Map map) => seedLine.Format(map.seed.ToString(CultureInfo.InvariantCulture), Buttons.ModeName(map.mode));
 
-    public static string EnemyKindName(EnemyId kind) => kind.ToString();
 }

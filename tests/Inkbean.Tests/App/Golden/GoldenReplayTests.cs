@@ -7,9 +7,9 @@ using Inkbean.App.Scenario;
 namespace Inkbean.Tests.App.Golden;
 
 /// <summary>
-/// Three committed runs replayed with a hash of the whole state at every second, compared with the committed
-/// hashes. A change in behaviour changes them: set INKBEAN_GOLDEN=update to write the new ones, and say why in
-/// the commit.
+/// Three committed runs replayed with a hash of what a player can see at every second (hero, enemies, lines, money,
+/// bag, texts on screen), compared with the committed hashes. A change in behaviour changes them, a refactor that
+/// shows nothing different does not: set INKBEAN_GOLDEN=update to write the new ones, and say why in the commit.
 /// </summary>
 [Collection("game")]
 public sealed class GoldenReplayTests : IDisposable
@@ -45,7 +45,7 @@ public sealed class GoldenReplayTests : IDisposable
 
         if (Environment.GetEnvironmentVariable(UpdateVariable) == "update")
         {
-            var text = new StringBuilder("# second, hash of the whole state; regenerate with INKBEAN_GOLDEN=update dotnet test --filter GoldenReplayTests\n");
+            var text = new StringBuilder("# second, hash of what a player can see; regenerate with INKBEAN_GOLDEN=update dotnet test --filter GoldenReplayTests\n");
             for (int i = 0; i < hashes.Count; i++) text.Append(CultureInfo.InvariantCulture, $"{i + 1} {hashes[i]:x16}\n");
             File.WriteAllText(golden, text.ToString());
             return;
@@ -61,6 +61,37 @@ public sealed class GoldenReplayTests : IDisposable
         Assert.Equal(want.Count, hashes.Count);
         for (int i = 0; i < want.Count; i++)
             Assert.True(want[i] == hashes[i], $"{name}: the state first differs at second {i + 1} (behaviour changed: if on purpose, regenerate with {UpdateVariable}=update)");
+    }
+
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "an enemy's cell allowance", false },
+        { "the hero's coin odds", false },
+        { "the random generator's state", false },
+        { "the hero's money", true },
+        { "the hero's place", true },
+        { "an enemy's boxes", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void TheHashSeesWhatAPlayerSeesAndNothingElse(string change, bool seen)
+    {
+        var w = new Inkbean.Tests.Game.FlowWorld();
+        var player = w.StartRun(77);
+        w.Steps(60);
+        ulong before = StateHash.Observable(w.scene);
+        var enemy = w.scene.AllObjects().Select(o => o.GetComponent<Inkbean.Game.Enemy>()).First(e => e is not null && e.gameObject.activeInHierarchy)!;
+        switch (change)
+        {
+            case "an enemy's cell allowance": enemy.maxNum += 3; break;
+            case "the hero's coin odds": player.moneyOddsEx += 0.5f; break;
+            case "the random generator's state": _ = Inkbean.Game.Core.random.value; break;
+            case "the hero's money": player.money += 1; break;
+            case "the hero's place": player.transform.position += new System.Numerics.Vector3(0.01f, 0f, 0f); break;
+            case "an enemy's boxes": enemy.lifeBoxsNum -= 1; break;
+        }
+        Assert.Equal(seen, StateHash.Observable(w.scene) != before);
     }
 
     [Fact]

@@ -19,9 +19,10 @@ public sealed class ReplayTests : IDisposable
 
     /// <summary>
     /// A run recorded as the window records it: uneven frame lengths, the start button clicked, keys held and the
-    /// pointer pressed on the paper, the clock read as the game goes. heldKey is held through the walk.
+    /// pointer pressed on the paper, the clock read as the game goes. heldKey is held through the walk; with
+    /// onPad the walk, the jumps and the throws are the gamepad's d-pad, A, and trigger with the right stick.
     /// </summary>
-    static byte[] Record(KeyCode heldKey, out ulong endHash)
+    static byte[] Record(KeyCode heldKey, out ulong endHash, bool onPad = false)
     {
         Core.ResetRegistry();
         var scene = new Scene();
@@ -43,9 +44,20 @@ public sealed class ReplayTests : IDisposable
                 start = UiButtons.Find(buttons, "StartLevel") ?? throw new InvalidOperationException("no start button on the menu");
             }
             input.SetMousePosition(i is >= 480 and <= 501 ? start : new System.Numerics.Vector2(1100f, 600f));
-            input.SetMouseButton(0, i == 500 || i is > 760 and < 800);
-            input.SetKey(heldKey, i is > 700 and < 820);
-            input.SetKey(KeyCode.Space, i % 50 == 0);
+            input.SetMouseButton(0, i == 500 || (!onPad && i is > 760 and < 800));
+            if (onPad)
+            {
+                input.SetHasGamepad(true);
+                input.SetPadButton(PadButton.Right, i is > 700 and < 820);
+                input.SetPadButton(PadButton.A, i % 50 == 0);
+                input.SetPadButton(PadButton.RightTrigger, i is > 760 and < 800);
+                input.SetGamepadRightStick(i > 740 ? new System.Numerics.Vector2(0.8f, 0.4f) : System.Numerics.Vector2.Zero);
+            }
+            else
+            {
+                input.SetKey(heldKey, i is > 700 and < 820);
+                input.SetKey(KeyCode.Space, i % 50 == 0);
+            }
             if (i == 880) input.SetKey(KeyCode.Escape, true);
             recorder.BeforeFrame(input);
             scene.RunFrame(dt);
@@ -80,12 +92,21 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("the same end state as recorded", output.ToString());
     }
 
+    [Fact]
+    public void ARunPlayedOnAGamepadReplaysAsPlayed()
+    {
+        var bytes = Record(KeyCode.None, out ulong end, onPad: true);
+        Record(KeyCode.None, out ulong still);
+        Assert.NotEqual(still, end);
+        Assert.Equal(end, ReplayCommand.Headless(ReplayFile.Parse(bytes, ReplayCommand.GameVersion())));
+    }
+
     public static TheoryData<string, string> Damage => new()
     {
         { "a flipped byte", "checksum" },
         { "cut short", "damaged" },
         { "another version", "recorded by version" },
-        { "another format", "format 2" },
+        { "another format", "format 9" },
         { "not a replay", "not a replay file" },
         { "empty", "not a replay file" },
     };
@@ -110,7 +131,7 @@ public sealed class ReplayTests : IDisposable
                 bytes = good.ToBytes();
                 break;
             case "another format":
-                bytes[15] = 2;
+                bytes[15] = 9;
                 break;
             case "not a replay":
                 bytes = "seed 1\ncall StartLevel\n"u8.ToArray();

@@ -130,7 +130,7 @@ public sealed class PlayScenarioTests : ScenarioFolder
         Assert.Equal(9f, p.GetProperty("life").GetSingle());
         Assert.Equal(0, p.GetProperty("page").GetInt32());
         var at = Vec(p.GetProperty("pos"));
-        float r = PlayerTemplates.HeroRadius;
+        float r = Inkbean.Game.Player.HeroRadius;
         // In view (the camera shows y −5 to 5) and under the roof of the page's cells, not on it.
         Assert.InRange(at.Y, -Map.hScreen / 2f + r, Map.hScreen / 2f - r);
         var inside = false;

@@ -7,7 +7,8 @@ namespace Inkbean.Tests.App;
 
 /// <summary>
 /// Level 1 played through the scenario runner as a player would: walk off from the entry, into the boss's arena,
-/// fight it with erasers while running to and fro, and leave through the hole it opens into level 2.
+/// fight it with erasers while running to and fro, and leave through the hole it opens into level 2. The other
+/// enemies are cleared first, so the road does not hang on what the seed's cells hold.
 /// </summary>
 [Collection("game")]
 public sealed class RoadToLevelTwoScenarioTests : ScenarioFolder
@@ -17,6 +18,9 @@ public sealed class RoadToLevelTwoScenarioTests : ScenarioFolder
         call StartLevel
         wait 3
         dump entry
+        """;
+
+    const string Road = """
         key down Right
         wait 1
         key up Right
@@ -42,6 +46,9 @@ public sealed class RoadToLevelTwoScenarioTests : ScenarioFolder
         var start = ScenarioScript.Parse(Start);
         var runner = ScenarioRunner.Create(start, new HeadlessScenarioHost(), dir);
         runner.Run(start);
+        // The road is the boss's: whatever the seed's cells hold on the way leaves before the hero sets off.
+        ScenarioPlacing.ClearEnemies(runner);
+        runner.Run(ScenarioScript.Parse(Road));
 
         var entry = Dump("entry");
         Assert.Equal(1, entry.GetProperty("levelId").GetInt32());

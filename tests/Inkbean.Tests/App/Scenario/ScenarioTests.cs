@@ -273,11 +273,19 @@ public sealed class ScenarioTests : ScenarioFolder
         call StartLevel
         frames 60
         teleport cell EnemyGrid 0
+        frames 2
+        """;
+
+    const string AimWatch = """
         frames 30
         dump before
         frames 120
         dump idle
         """;
+
+    static JsonElement[] InCell(JsonElement[] enemies, JsonElement cell) =>
+        enemies.Where(e => e.GetProperty("page").GetInt32() == cell.GetProperty("page").GetInt32()
+            && e.GetProperty("cell").GetInt32() == cell.GetProperty("index").GetInt32()).ToArray();
 
     static JsonElement[] Enemies(JsonElement dump, string id) =>
         dump.GetProperty("enemies").EnumerateArray().Where(e => e.GetProperty("id").GetString() == id).ToArray();
@@ -287,6 +295,9 @@ public sealed class ScenarioTests : ScenarioFolder
     {
         var runner = ScenarioRunner.Create(ScenarioScript.Parse(AimStart), new HeadlessScenarioHost(), dir);
         runner.Run(ScenarioScript.Parse(AimStart));
+        // The jester is placed, alone in the hero's cell, whatever kind the seed put there.
+        ScenarioPlacing.PlaceAlone(runner, EnemyId.Joker, 2f);
+        runner.Run(ScenarioScript.Parse(AimWatch));
         var before = Dump("before");
         var player = before.GetProperty("player");
         Assert.Equal("Eraser", player.GetProperty("weapon").GetString());
@@ -298,13 +309,13 @@ public sealed class ScenarioTests : ScenarioFolder
             Assert.Equal(e.GetProperty("id").GetString() == "PenBoss" ? JsonValueKind.False : JsonValueKind.Null, e.GetProperty("awake").ValueKind);
 
         // The player stands in the jester's cell; left alone, nothing is thrown at it.
-        var target = Assert.Single(Enemies(before, "Joker"));
         var cell = player.GetProperty("grid");
+        var target = Assert.Single(InCell(Enemies(before, "Joker"), cell));
         Assert.Equal(cell.GetProperty("page").GetInt32(), target.GetProperty("page").GetInt32());
         Assert.Equal(cell.GetProperty("index").GetInt32(), target.GetProperty("cell").GetInt32());
         Assert.Equal(target.GetProperty("boxesMax").GetInt32(), target.GetProperty("boxes").GetInt32());
         var idle = Dump("idle");
-        Assert.Equal(target.GetProperty("boxesMax").GetInt32(), Assert.Single(Enemies(idle, "Joker")).GetProperty("boxes").GetInt32());
+        Assert.Equal(target.GetProperty("boxesMax").GetInt32(), Assert.Single(InCell(Enemies(idle, "Joker"), cell)).GetProperty("boxes").GetInt32());
 
         // Aimed, the pointer is held where the jester is, frame after frame.
         runner.Run(ScenarioScript.Parse("aim joker\nframes 10\n"));
@@ -316,7 +327,7 @@ public sealed class ScenarioTests : ScenarioFolder
         runner.Run(ScenarioScript.Parse("frames 230\ndump aimed\naim none\nframes 2\n"));
         Assert.False(MobileTouch.isTouching);
         var aimed = Dump("aimed");
-        var hit = Enemies(aimed, "Joker");
+        var hit = InCell(Enemies(aimed, "Joker"), cell);
         Assert.True(hit.Length == 0 || hit[0].GetProperty("boxes").GetInt32() < target.GetProperty("boxesMax").GetInt32() || hit[0].GetProperty("lifeRatio").GetSingle() < 1f);
     }
 

@@ -311,7 +311,7 @@ public class ContactCallbackTests
         Assert.False(ball.gameObject.Exists());
         Assert.NotNull(spawned);
         // The spawned box fell onto the reshaped floor at y = -1.
-        Assert.InRange(spawned!.transform.position.Y, -0.55f, -0.45f);
+        Assert.InRange(spawned.transform.position.Y, -0.55f, -0.45f);
     }
 
     [Fact]

@@ -168,14 +168,17 @@ public class BottleTests
     }
 
     [Theory]
-    [InlineData(GameState.Game, 1)]
-    [InlineData(GameState.Pause, 0)]
-    public void TheQKeySelectsTheNextPigmentDuringPlayOnly(GameState state, int selected)
+    [InlineData(false, GameState.Game, 1)]
+    [InlineData(false, GameState.Pause, 0)]
+    [InlineData(true, GameState.Game, 1)]
+    [InlineData(true, GameState.Pause, 0)]
+    public void QOrThePadsShoulderSelectsTheNextPigmentDuringPlayOnly(bool onPad, GameState state, int selected)
     {
         var (w, b) = World();
         b.PigmentAdd(Red, 20f);
         w.player!.gameState = state;
-        w.scene.input.SetKey(KeyCode.Q, true);
+        if (onPad) w.scene.input.SetPadButton(PadControl.NextPigment, true);
+        else w.scene.input.SetKey(KeyCode.Q, true);
         w.Steps(1);
         Assert.Equal(selected, b.pigmentId);
     }

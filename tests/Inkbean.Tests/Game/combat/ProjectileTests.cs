@@ -99,7 +99,7 @@ public sealed class ProjectileTests
         var b = Shot(world, new Vector2(0f, 0.6f), colKill: colKill, bounciness: colKill ? 0f : 1f);
         b.grid = cell;
         var seen = new HashSet<GameObject>();
-        var where = cell.Exists() ? cell!.transform : world.map.transform;
+        var where = cell.Exists() ? cell.transform : world.map.transform;
         for (int i = 0; i < 120; i++)
         {
             world.Steps(1);

@@ -31,7 +31,7 @@ public class IntersectionTests
             return;
         }
         Assert.NotNull(hit);
-        Assert.Equal(expected.Length / 2, hit!.Length);
+        Assert.Equal(expected.Length / 2, hit.Length);
         for (int i = 0; i < hit.Length; i++)
             Assert.True(Vector2.Distance(new Vector2(expected[2 * i], expected[2 * i + 1]), hit[i]) < 1e-5f, $"{name}: point {i} is {hit[i]}");
     }

@@ -27,6 +27,31 @@ public sealed class HandBookTests
     }
 
     [Fact]
+    public void HandbookCardsFollowAChangeOfLanguage()
+    {
+        var w = new FlowWorld();
+        var core = w.core;
+        w.buttons.ToCollectionBook();
+        w.Steps(2);
+        var card = Cards(core.bookGrid!)[0].GetComponent<CollectionUI>()!;
+        var item = core.collectionPre0[0];
+        try
+        {
+            Lang.Set(Language.En);
+            w.Steps(1);
+            Assert.Equal(item.nameText.En, card.nameCN!.text);
+            Assert.Equal(item.funcText.En, card.function!.text);
+            Assert.Equal(item.introText.En, card.introduction!.text);
+        }
+        finally
+        {
+            Lang.Set(Language.Zh);
+        }
+        w.Steps(1);
+        Assert.Equal(item.nameCN, card.nameCN!.text);
+    }
+
+    [Fact]
     public void TheHandbookListsEveryItemOncePoolByPoolAndScrollsByWheelAndKeys()
     {
         var w = new FlowWorld();

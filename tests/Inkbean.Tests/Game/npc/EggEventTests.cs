@@ -61,6 +61,25 @@ public sealed class EggEventTests
         Assert.Equal((int)SoundId.ButtonClickOut, Core.lastSound);
     }
 
+    [Fact]
+    public void OnAGamepadTheStickChoosesAndXSaysTheAnswer()
+    {
+        var t = new TalkWorld();
+        t.Enter(t.EventCell());
+        t.Seconds(1.1f);
+        t.Down(true);
+        t.a.w.Steps(1);
+        t.Down(false);
+        t.Seconds(0.6f);
+        Assert.Equal(1, t.talk.indexThink);
+        // The jump button is not the answer: A while thinking leaves the choice open.
+        t.Tap(PadButton.A);
+        Assert.True(t.talk.isThink);
+        t.Tap(PadControl.Say);
+        Assert.False(t.talk.isThink);
+        Assert.Equal(DeepBlue.thinkPlayer[1].Zh, TalkWorld.Said(t.talk.sayFrame));
+    }
+
     public static TheoryData<int, int> Answers() => new() { { 0, 0 }, { 1, 0 }, { 2, DeepBlue.HonestReward } };
 
     [Theory]
@@ -183,7 +202,7 @@ public sealed class EggEventTests
         var bubble = t.talk.thinkFrame!.transform;
         Assert.Equal(1f, bubble.lossyScale.X, 4);
         Assert.Equal(1f, bubble.lossyScale.Y, 4);
-        float head = t.player.transform.position.Y + PlayerTemplates.HeroRadius * size;
+        float head = t.player.transform.position.Y + Player.HeroRadius * size;
         Assert.True(bubble.position.Y > head, $"bubble at {bubble.position.Y}, head at {head}");
         // Its text stays on the bubble, not the hero's size away from it.
         var text = t.talk.thinkFrame.thinkText!.GetComponent<FollowUI>()!;

@@ -30,7 +30,7 @@ public sealed class ShopTests
                 t.a.w.scene.Destroy(item.gameObject);
                 if (item.priceText.Exists()) t.a.w.scene.Destroy(item.priceText);
             }
-            if (shop.shoper.Exists()) t.a.w.scene.Destroy(shop.shoper!.gameObject);
+            if (shop.shoper.Exists()) t.a.w.scene.Destroy(shop.shoper.gameObject);
             shop.items.Clear();
             t.a.w.Steps(1);
             map.mode = mode;
@@ -42,7 +42,7 @@ public sealed class ShopTests
         /// <summary>On the floor under an item, inside the shop.</summary>
         public void StandOn(CollectionShop item)
         {
-            var at = new Vector2(item.transform.position.X, cell.transform.position.Y + PlayerTemplates.HeroRadius + 0.05f);
+            var at = new Vector2(item.transform.position.X, cell.transform.position.Y + Player.HeroRadius + 0.05f);
             t.player.rb!.position = at;
             t.player.rb.velocity = Vector2.Zero;
             t.a.w.Steps(2);

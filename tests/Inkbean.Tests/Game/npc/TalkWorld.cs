@@ -23,7 +23,7 @@ sealed class TalkWorld
     /// <summary>Into the cell at x from its left wall, on the floor.</summary>
     public void Enter(Grid g, float x)
     {
-        var at = g.transform.position2 + new Vector2(x, PlayerTemplates.HeroRadius + 0.05f);
+        var at = g.transform.position2 + new Vector2(x, Player.HeroRadius + 0.05f);
         player.rb!.position = at;
         player.rb.velocity = Vector2.Zero;
         // A far page sleeps, and its cells' triggers with it.
@@ -34,6 +34,15 @@ sealed class TalkWorld
     public void Seconds(float s) => a.w.Steps((int)MathF.Round(s * FramesPerSecond));
 
     public void Down(bool held) => a.w.scene.input.SetGamepadStick(held ? new Vector2(0f, -1f) : Vector2.Zero);
+
+    /// <summary>One frame with the pad's button down, then up again.</summary>
+    public void Tap(PadButton button)
+    {
+        a.w.scene.input.SetPadButton(button, true);
+        a.w.Steps(1);
+        a.w.scene.input.SetPadButton(button, false);
+        a.w.Steps(1);
+    }
 
     /// <summary>One frame with the key down, then up again.</summary>
     public void Tap(KeyCode key)

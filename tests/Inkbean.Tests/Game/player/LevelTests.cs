@@ -24,7 +24,7 @@ public class LevelTests
         { "first page, past its left edge: 40 % left of the centre", false, -20f, -0.4f * Map.wScreen },
         { "first page, on its left edge", false, -0.5f * Map.wScreen, -0.4f * Map.wScreen },
         // Between pages it comes down in the nearest cell, clear of its wall.
-        { "first page, the gap on its right: the nearest cell", false, 9.3f, Map.wScreen / 2f - 0.1f - PlayerTemplates.HeroRadius - Player.ReentryGap },
+        { "first page, the gap on its right: the nearest cell", false, 9.3f, Map.wScreen / 2f - 0.1f - Player.HeroRadius - Player.ReentryGap },
         { "last page, past its right edge: 40 % right of the centre", true, 12f, 0.4f * Map.wScreen },
         { "last page, inside: same x", true, -2f, -2f },
     };
@@ -42,7 +42,7 @@ public class LevelTests
         p.OutOfWorld();
         Assert.True(MathF.Abs(p.rb.position.X - (centre + expectedDx)) < 1e-4f, $"{name}: x {p.rb.position.X - centre} from the centre");
         // Just under the ceiling of the top cell there: inside the paper and in full view.
-        Assert.Equal(Map.hScreen / 2f - w.map.d - PlayerTemplates.HeroRadius - Player.ReentryGap, p.rb.position.Y, 4);
+        Assert.Equal(Map.hScreen / 2f - w.map.d - Player.HeroRadius - Player.ReentryGap, p.rb.position.Y, 4);
         Assert.Equal(p.rb.position, p.pos);
         Assert.Equal((Vector2.Zero, 0f), (p.rb.velocity, p.v2));
         Assert.Equal(9f, p.life);

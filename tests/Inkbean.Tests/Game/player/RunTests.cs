@@ -63,7 +63,7 @@ public class RunTests
         StepsUntil(w, () => p.life < 10f, 300);
         w.Stick(0f, 0f);
         Assert.Equal(9f, p.life);
-        Assert.Equal(Map.hScreen / 2f - w.map.d - PlayerTemplates.HeroRadius - Player.ReentryGap, p.rb.position.Y, 3);
+        Assert.Equal(Map.hScreen / 2f - w.map.d - Player.HeroRadius - Player.ReentryGap, p.rb.position.Y, 3);
         Assert.InRange(p.rb.position.X, end, w.map.pages[1].transform.position.X + Map.wScreen * 0.5f);
         Assert.Equal(9, w.map.lifes.Count);
     }

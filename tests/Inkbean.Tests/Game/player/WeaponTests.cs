@@ -28,8 +28,10 @@ public class WeaponTests
     public void TheHeroStartsWithTheEraserAndThePenAndOnlyTheErasersIconShows()
     {
         var p = Hero(out var w);
-        Assert.Equal(7, p.weapons.Count);
-        for (int i = 0; i < 7; i++)
+        // One icon per weapon type, in the types' order.
+        int types = Enum.GetValues<WeaponType>().Length;
+        Assert.Equal(types, p.weapons.Count);
+        for (int i = 0; i < types; i++)
         {
             Assert.Equal((WeaponType)i, p.weapons[i].type);
             Assert.Same(w.map.weaponUI!.transform, p.weapons[i].transform.parent);

@@ -212,7 +212,7 @@ public class CoreTests
     {
         var game = new TestGame();
         Assert.Same(game.core, Inkbean.Game.Core.core);
-        Assert.Equal("pre-0.2.1\n检查更新", game.core.versionText!.text);
+        Assert.Equal(GameVersion.text + "\n检查更新", game.core.versionText!.text);
         Assert.Equal(0f, game.core.colorGrading!.saturation);
         Assert.Equal(5, ColorGame.colors.Count);
         Assert.NotNull(Inkbean.Game.Core.cameraMain);

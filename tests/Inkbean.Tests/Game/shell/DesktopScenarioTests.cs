@@ -94,7 +94,7 @@ public sealed class DesktopScenarioTests : ScenarioFolder
         string recap = dead.GetProperty("texts").GetProperty("recap").GetString()!;
         Assert.StartsWith("种子：7   模式：白纸一张", recap);
         Assert.Contains("第1层", recap);
-        Assert.Contains(enemy.enemyId + " x1", recap);
+        Assert.Contains(EnemyKinds.Of(enemy.enemyId).Name.Zh + " x1", recap);
         Assert.Contains("得到灵感 2", recap);
         Assert.Contains("收藏 3 件", recap);
         float time = dead.GetProperty("recap").GetProperty("time").GetSingle();

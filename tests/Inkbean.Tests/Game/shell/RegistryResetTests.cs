@@ -99,9 +99,8 @@ public sealed class RegistryResetTests
     {
         (null, null) => true,
         (null, _) or (_, null) => false,
-        // The launch copy's enums are types of the other load context: compare their numbers.
-        _ when now.GetType().IsEnum => Convert.ToInt64(now, System.Globalization.CultureInfo.InvariantCulture)
-            == Convert.ToInt64(launch, System.Globalization.CultureInfo.InvariantCulture),
+        // The fresh load's enum is another type of the same name: compare the values.
+        (Enum a, Enum b) => Convert.ToInt64(a, System.Globalization.CultureInfo.InvariantCulture) == Convert.ToInt64(b, System.Globalization.CultureInfo.InvariantCulture),
         _ when now.GetType().IsValueType => now.Equals(launch),
         // A reference is back at launch when it is as empty as the fresh one.
         (System.Collections.ICollection a, System.Collections.ICollection b) => a.Count == b.Count,

@@ -41,8 +41,8 @@ public sealed class WinScreenTests
         Assert.Equal(title, win.titleText!.text);
         Assert.Contains(a.map.seed.ToString(System.Globalization.CultureInfo.InvariantCulture), win.seedText!.text);
         Assert.Contains(Buttons.ModeName(a.map.mode).Get(), win.seedText.text);
-        Assert.Contains("Sad x1", win.summaryText!.text);
-        Assert.Contains("PenBoss x1", win.summaryText.text);
+        Assert.Contains("难过 x1", win.summaryText!.text);
+        Assert.Contains("钢笔首领 x1", win.summaryText.text);
         Assert.Equal(0f, a.w.scene.time.timeScale);
         // No pause card opens over it.
         a.w.buttons.Pause();

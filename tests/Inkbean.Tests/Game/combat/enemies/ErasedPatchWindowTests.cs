@@ -51,7 +51,7 @@ public sealed class ErasedPatchWindowTests
     {
         Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
         var scene = new Scene();
-        int enemyBit = 1 << GameScene.EnemyLayer, eraserBit = 1 << GameScene.EraserLayer;
+        int enemyBit = 1 << DrawOrder.EnemyLayer, eraserBit = 1 << DrawOrder.EraserLayer;
         var enemyTarget = new RenderTarget("enemy", Width, Height);
         var eraserTarget = new RenderTarget("eraser", Width, Height);
         MakeCamera(scene, "Main", ~(enemyBit | eraserBit), null);

@@ -22,7 +22,7 @@ public sealed class TurretTests
         return (w, e, cha);
     }
 
-    static List<RayBullet> Ray(LongingCha cha) => cha.line.Exists() ? FlyWorld.Under<RayBullet>(cha.line!.transform) : new();
+    static List<RayBullet> Ray(LongingCha cha) => cha.line.Exists() ? FlyWorld.Under<RayBullet>(cha.line.transform) : new();
 
     [Theory]
     [InlineData(20, 0.5f, 20)]

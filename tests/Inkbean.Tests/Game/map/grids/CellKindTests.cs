@@ -10,9 +10,9 @@ public sealed class CellKindTests
     static List<SpriteRenderer> Fills(Grid g)
     {
         var list = new List<SpriteRenderer>();
-        if (g.background.Exists()) list.Add(g.background!);
+        if (g.background.Exists()) list.Add(g.background);
         foreach (var o in g.objects)
-            if (o.sRColor.Exists()) list.Add(o.sRColor!);
+            if (o.sRColor.Exists()) list.Add(o.sRColor);
         return list;
     }
 

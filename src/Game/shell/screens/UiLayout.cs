@@ -1,80 +1,27 @@
 using System.Numerics;
 using Inkbean.Engine;
-using Inkbean.Game.Art;
 
 namespace Inkbean.Game;
 
 /// <summary>
-/// The menu canvas (1920 × 1080 reference): the roots every screen hangs under and the pieces they are made of.
-/// Each screen lays out its own panel and wires its buttons to operations of <see cref="Buttons"/>. Panels start
-/// hidden except the overlay and the menu backdrop.
+/// The pieces every screen is made of on the menu canvas (1920 × 1080 reference): panels, cards, headings, labels,
+/// buttons. Each screen lays out its own panel from them and wires its buttons to operations of
+/// <see cref="Buttons"/>; <see cref="UiRoots"/> builds the roots they hang under.
 /// </summary>
 public static class UiLayout
 {
     public const int TitleSize = 64, ButtonTextSize = 40, TextSize = 34, HudTextSize = 36;
     public static readonly Vector2 ButtonSize = new(380f, 96f);
     /// <summary>Slice border of the button and card pictures, in their pixels.</summary>
-    public static readonly Vector4 ButtonBorder = new(UiArt.ButtonBorder * UiArt.PixelsPerUnit);
-    static readonly Vector4 panelBorder = new(UiArt.PanelBorder * UiArt.PixelsPerUnit);
-    static readonly Vector4 tagBorder = new(UiArt.TagBorder * UiArt.PixelsPerUnit);
+    /// <summary>Pixels per world unit of the card, button and slip pictures, and their slice borders in units.</summary>
+    public const float PicturePixelsPerUnit = 128f, PanelBorderUnits = 0.5f, ButtonBorderUnits = 0.36f, TagBorderUnits = 0.2f;
+    public static readonly Vector4 ButtonBorder = new(ButtonBorderUnits * PicturePixelsPerUnit);
+    static readonly Vector4 panelBorder = new(PanelBorderUnits * PicturePixelsPerUnit);
+    static readonly Vector4 tagBorder = new(TagBorderUnits * PicturePixelsPerUnit);
     /// <summary>The menu overlay starts at the main menu's 30/255.</summary>
     public const float WhiteScreenAlpha = 30f;
     /// <summary>The label of every back button.</summary>
     public static readonly Loc Back = new Loc("返回", "Back");
-
-    /// <summary>Build everything under the two canvases and hand it to the controller and the core.</summary>
-    public static void Build(Scene scene, Buttons b, Core core, Map map, Canvas canvas, Canvas canvasGame)
-    {
-        var ui = scene.ui;
-        var root = canvas.transform;
-
-        // In-game interface first, so the menus and panels draw over it.
-        var mobileUI = FullPanel(scene, "MobileUI", root);
-        b.hud.BuildTouch(scene, core, mobileUI);
-        var gameUI = ui.CreateElement("GameUI", root);
-        gameUI.GetComponent<RectTransform>()!.Stretch();
-        var gameInfo = FullPanel(scene, "GameInfo", gameUI.transform);
-        b.hud.Build(scene, map, gameInfo);
-        b.runTimer.Build(scene, gameInfo.transform);
-        gameUI.SetActive(false);
-
-        // The veil dims the whole picture under a screen (world, enemies and HUD alike) and keeps the pointer off it.
-        var veil = ui.CreateElement("Veil", root);
-        veil.GetComponent<RectTransform>()!.Stretch();
-        b.veil = veil.AddComponent<Image>();
-        b.veil.color = Color.clear;
-        veil.SetActive(false);
-
-        var whiteScreen = FullPanel(scene, "WhiteScreen", root);
-        whiteScreen.gameObject.AddComponent<Image>().color = Core.SetColorA(Color.white, WhiteScreenAlpha);
-
-        var mainmenu = ui.CreateElement("MainMenu", root);
-        mainmenu.GetComponent<RectTransform>()!.Stretch();
-        mainmenu.SetActive(false);
-        b.mainmenu = mainmenu;
-        b.menu.Build(scene);
-        // The mode screen and the menu's panels hide with the menu, so quitting a run returns to where it began.
-        var menuRoot = mainmenu.transform;
-        b.modeScreen.Build(scene, menuRoot);
-        b.settings.Build(scene, menuRoot);
-        b.comfort.Build(scene, menuRoot);
-        b.seedEntry.Build(scene, menuRoot);
-        b.makers.Build(scene, menuRoot);
-        b.handbook.Build(scene, menuRoot);
-        b.help.Build(scene, root);
-        b.levelCard.Build(scene, root);
-        b.pauseScreen.Build(scene, root);
-        b.bagScreen.Build(scene, root);
-        b.death.Build(scene, root);
-        b.win.Build(scene, root);
-        UiCollections.Build(scene, b, core);
-
-        b.whiteScreen = whiteScreen;
-        b.GameUI = gameUI;
-        b.GameInfo = gameInfo;
-        b.mobileUI = mobileUI;
-        b.cavansGame = canvasGame.gameObject;
-    }
 
     // ------------------------------------------------------------------ pieces
 
@@ -128,7 +75,7 @@ public static class UiLayout
         var go = scene.ui.CreateElement(name, parent);
         Place(go, new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
         var image = go.AddComponent<Image>();
-        image.sprite = ArtBook.Get("ui-panel");
+        image.sprite = UiSprites.Get("ui-panel");
         image.type = Image.Type.Sliced;
         image.border = panelBorder;
         return go;
@@ -152,7 +99,7 @@ public static class UiLayout
     {
         var go = scene.ui.CreateElement(name, parent);
         var image = go.AddComponent<Image>();
-        image.sprite = ArtBook.Get("ui-tag");
+        image.sprite = UiSprites.Get("ui-tag");
         image.type = Image.Type.Sliced;
         image.border = tagBorder;
         image.raycastTarget = false;
@@ -173,7 +120,7 @@ public static class UiLayout
         var go = scene.ui.CreateElement(name, parent);
         go.GetComponent<RectTransform>()!.sizeDelta = size;
         var image = go.AddComponent<Image>();
-        image.sprite = ArtBook.Get("ui-button");
+        image.sprite = UiSprites.Get("ui-button");
         image.type = Image.Type.Sliced;
         image.border = ButtonBorder;
         var button = go.AddComponent<Button>();

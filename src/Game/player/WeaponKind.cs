@@ -1,0 +1,20 @@
+namespace Inkbean.Game;
+
+/// <summary>
+/// One weapon kind, declared once: its HUD icon, whether the player owns it from the start, and what it does: an
+/// eraser switches the thrower on (a colourful one paints its trail), a pen draws strokes cloned from its template.
+/// The HUD's weapon icons are built from these rows and carry what the run-time code needs.
+/// </summary>
+public sealed record WeaponKind(WeaponType Type, string Icon)
+{
+    /// <summary>Owned when a run starts.</summary>
+    public bool OwnedAtStart { get; init; }
+    /// <summary>Throws erasers instead of drawing.</summary>
+    public bool Throws { get; init; }
+    /// <summary>The thrown eraser's trail paints in the bottle's colour.</summary>
+    public bool PaintsTrail { get; init; }
+    /// <summary>A stroke drawn over a creature rides it.</summary>
+    public bool RidesCreatures { get; init; }
+    /// <summary>Builds the template a pen's strokes are cloned from; null for an eraser.</summary>
+    public Func<Line>? Stroke { get; init; }
+}

@@ -1,0 +1,70 @@
+using Inkbean.Engine;
+using Inkbean.Game.Art;
+using static Inkbean.Game.UiLayout;
+
+namespace Inkbean.Game;
+
+/// <summary>
+/// The menu canvas's roots: the in-game interface, the veil, the overlay, the main menu and every screen's panel,
+/// built in drawing order and handed to the controller and the core. Panels start hidden except the overlay and
+/// the menu backdrop.
+/// </summary>
+public static class UiRoots
+{
+    /// <summary>Build everything under the two canvases and hand it to the controller and the core.</summary>
+    public static void Build(Scene scene, Buttons b, Core core, Map map, Canvas canvas, Canvas canvasGame)
+    {
+        var ui = scene.ui;
+        var root = canvas.transform;
+        b.enemyName = static id => EnemyKinds.Of(id).Name.Get();
+
+        // In-game interface first, so the menus and panels draw over it.
+        var mobileUI = FullPanel(scene, "MobileUI", root);
+        b.hud.BuildTouch(scene, core, mobileUI);
+        var gameUI = ui.CreateElement("GameUI", root);
+        gameUI.GetComponent<RectTransform>()!.Stretch();
+        var gameInfo = FullPanel(scene, "GameInfo", gameUI.transform);
+        b.hud.Build(scene, map, gameInfo);
+        UiWeaponSlot.Build(scene, b, map, gameInfo.transform);
+        UiBottle.Build(scene, b, map, gameInfo.transform);
+        b.runTimer.Build(scene, gameInfo.transform);
+        gameUI.SetActive(false);
+
+        // The veil dims the whole picture under a screen (world, enemies and HUD alike) and keeps the pointer off it.
+        var veil = ui.CreateElement("Veil", root);
+        veil.GetComponent<RectTransform>()!.Stretch();
+        b.veil = veil.AddComponent<Image>();
+        b.veil.color = Color.clear;
+        veil.SetActive(false);
+
+        var whiteScreen = FullPanel(scene, "WhiteScreen", root);
+        whiteScreen.gameObject.AddComponent<Image>().color = Core.SetColorA(Color.white, WhiteScreenAlpha);
+
+        var mainmenu = ui.CreateElement("MainMenu", root);
+        mainmenu.GetComponent<RectTransform>()!.Stretch();
+        mainmenu.SetActive(false);
+        b.mainmenu = mainmenu;
+        b.menu.Build(scene);
+        // The mode screen and the menu's panels hide with the menu, so quitting a run returns to where it began.
+        var menuRoot = mainmenu.transform;
+        b.modeScreen.Build(scene, menuRoot);
+        b.settings.Build(scene, menuRoot);
+        b.comfort.Build(scene, menuRoot);
+        b.seedEntry.Build(scene, menuRoot);
+        b.makers.Build(scene, menuRoot);
+        b.handbook.Build(scene, menuRoot);
+        b.help.Build(scene, root);
+        b.levelCard.Build(scene, root);
+        b.pauseScreen.Build(scene, root);
+        b.bagScreen.Build(scene, root);
+        b.death.Build(scene, root);
+        b.win.Build(scene, root);
+        UiCollections.Build(scene, b, core);
+
+        b.whiteScreen = whiteScreen;
+        b.GameUI = gameUI;
+        b.GameInfo = gameInfo;
+        b.mobileUI = mobileUI;
+        b.cavansGame = canvasGame.gameObject;
+    }
+}
