@@ -16,13 +16,31 @@ public static class Program
             root.Subcommands.Add(command);
         // A bad command line gets the same answer as a command's own checks: one line and status 2, not the help page.
         var parse = root.Parse(args);
+        var chosen = parse.CommandResult.Command;
+        string name = chosen == root ? "inkbean" : chosen.Name;
         if (parse.Errors.Count > 0)
-        {
-            var command = parse.CommandResult.Command;
-            string name = command == root ? "inkbean" : command.Name;
             return CommandChecks.Fail(Console.Error, name, $"{parse.Errors[0].Message} ({name} --help lists the options)");
+        // Every command, the help pages included, writes through the guard: output that cannot be written ends
+        // the command with one line on standard error and status 1.
+        var output = new GuardedOutput(Console.Out);
+        Console.SetOut(output);
+        try
+        {
+            int status = parse.Invoke(new InvocationConfiguration { Output = output, Error = Console.Error, EnableDefaultExceptionHandler = false });
+            output.Flush();
+            return status;
         }
-        return parse.Invoke();
+        catch (GuardedOutput.LostException e)
+        {
+            try
+            {
+                return CommandChecks.Fail(Console.Error, name, $"cannot write the output: {e.Message}", CommandChecks.Failed);
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                return CommandChecks.Failed;
+            }
+        }
     }
 
     /// <summary>Every sub-command; each lives in its own file under Commands/.</summary>

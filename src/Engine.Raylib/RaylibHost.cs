@@ -163,6 +163,8 @@ public sealed class RaylibHost : IDisposable
         try
         {
             var full = Path.GetFullPath(path);
+            // The move below would put a picture where a device or a pipe stands.
+            if (!FileKind.IsRegularOrMissing(full)) return false;
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             // Written beside and moved into place, so a failed write leaves no half picture (the extension stays:

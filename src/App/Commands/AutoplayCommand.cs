@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Inkbean.App.Proof;
 using Inkbean.App.Scenario;
+using Inkbean.Engine;
 using Inkbean.Engine.Raylib;
 using Inkbean.Game;
 
@@ -34,6 +35,10 @@ public static class AutoplayCommand
         if (!double.IsFinite(minutes) || minutes <= 0 || minutes > 24 * 60)
             return CommandChecks.Fail(error, "autoplay", "--minutes must be above 0 and at most a day");
         if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "autoplay", badOut);
+        // The script that replays a failure is written there at the end; a device or pipe in its place is refused now.
+        if (ProofFailure.ScriptPath("autoplay", mode.ToString(), seed, outDir) is var script && !FileKind.IsRegularOrMissing(script))
+            return CommandChecks.Fail(error, "autoplay", $"'{script}' is not a regular file; the script of a failure is written there");
+        if (shotsDir is not null && !window) return CommandChecks.Fail(error, "autoplay", "--shots needs --window: without a window nothing is drawn to take");
         if (shotsDir is not null && CommandChecks.OutputFolderProblem(shotsDir, "--shots") is { } badShots) return CommandChecks.Fail(error, "autoplay", badShots);
         if (!window) return Play(mode, seed, minutes, outDir, output, new HeadlessScenarioHost(), null, null);
         using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = 1600, height = 900 }, out var problem);

@@ -1,4 +1,5 @@
 using System.Text;
+using Inkbean.Engine;
 using Inkbean.Engine.Raylib;
 using Inkbean.Game;
 
@@ -61,8 +62,48 @@ public static class CommandChecks
             return $"{option} '{Shorten(path)}' is a folder, not a file";
         if (Encoding.UTF8.GetByteCount(Path.GetFileName(full)) > MaxNameBytes)
             return $"{option}: the file name is longer than {MaxNameBytes} bytes";
+        // The file is written beside and moved into place, which would put a plain file where a device or pipe was.
+        if (!FileKind.IsRegularOrMissing(full))
+            return $"{option} '{Shorten(path)}' is not a regular file: give a file name";
         return OutputFolderProblem(Path.GetDirectoryName(full) ?? ".", option);
     }
+
+    /// <summary>
+    /// A file read whole: refused when it is not a regular file (a device or a pipe never ends) or is over
+    /// maxBytes, before anything is read. Null with a reason when it cannot be read.
+    /// </summary>
+    public static byte[]? ReadInput(string path, long maxBytes, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var kind = FileKind.Of(path);
+            if (kind == FileKind.Kind.Missing) return Refuse($"cannot read '{Shorten(path)}': there is no such file", out problem);
+            if (kind == FileKind.Kind.Folder) return Refuse($"'{Shorten(path)}' is a folder, not a file", out problem);
+            if (kind == FileKind.Kind.Other) return Refuse($"'{Shorten(path)}' is not a regular file", out problem);
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (f.Length > maxBytes)
+                return Refuse($"'{Shorten(path)}' is {f.Length} bytes, more than the {maxBytes} this command reads", out problem);
+            var bytes = new byte[f.Length];
+            f.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (IsPathTrouble(e))
+        {
+            return Refuse($"cannot read '{Shorten(path)}': {e.Message}", out problem);
+        }
+    }
+
+    static byte[]? Refuse(string why, out string problem)
+    {
+        problem = why;
+        return null;
+    }
+
+    /// <summary>The biggest scenario script read: far more than the longest failure a day of play writes.</summary>
+    public const long MaxScriptBytes = 64L << 20;
+    /// <summary>The biggest replay read: several hours of frames at a fast display's rate.</summary>
+    public const long MaxReplayBytes = 256L << 20;
 
     /// <summary>Null when a time limit is a finite number of seconds, 0 or more.</summary>
     public static string? SecondsProblem(float seconds, string option = "--seconds") =>
@@ -87,6 +128,7 @@ public static class CommandChecks
     /// <summary>Write a file whole or not at all: into a temporary file beside it, then moved into place.</summary>
     public static void WriteWhole(string path, ReadOnlySpan<byte> bytes)
     {
+        if (!FileKind.IsRegularOrMissing(path)) throw new IOException($"'{Shorten(path)}' is not a regular file; it is left as it is");
         var temp = TempBeside(path);
         try
         {

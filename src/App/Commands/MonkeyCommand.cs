@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Inkbean.App.Proof;
 using Inkbean.App.Scenario;
+using Inkbean.Engine;
 using Inkbean.Engine.Raylib;
 
 namespace Inkbean.App.Commands;
@@ -27,6 +28,9 @@ public static class MonkeyCommand
         if (frames <= 0 || frames > 50 * 3600 * 24)
             return CommandChecks.Fail(error, "monkey", "--frames must be above 0 and at most a day of frames");
         if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "monkey", badOut);
+        // The script that replays a failure is written there at the end; a device or pipe in its place is refused now.
+        if (ProofFailure.ScriptPath("monkey", "any", seed, outDir) is var script && !FileKind.IsRegularOrMissing(script))
+            return CommandChecks.Fail(error, "monkey", $"'{script}' is not a regular file; the script of a failure is written there");
         if (!window) return Play(seed, frames, outDir, output, new HeadlessScenarioHost(), null);
         using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = 1600, height = 900 }, out var problem);
         if (host is null) return CommandChecks.Fail(error, "monkey", problem);

@@ -24,40 +24,48 @@ public static class ReplayCommand
 
     public static int Run(string path, bool window, TextWriter output, TextWriter error)
     {
+        if (CommandChecks.ReadInput(path, CommandChecks.MaxReplayBytes, out var unread) is not { } bytes)
+            return CommandChecks.Fail(error, "replay", unread);
         ReplayFile replay;
         try
         {
-            replay = ReplayFile.Parse(File.ReadAllBytes(path), GameVersion());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return CommandChecks.Fail(error, "replay", $"cannot read '{path}': {e.Message}");
+            replay = ReplayFile.Parse(bytes, GameVersion());
         }
         catch (ReplayFile.RefusedException e)
         {
             return CommandChecks.Fail(error, "replay", $"'{path}' {e.Message}");
         }
 
-        ulong hash;
-        if (!window) hash = Headless(replay);
+        ReplayFile.Outcome end;
+        if (!window) end = Play(replay);
         else
         {
             using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = replay.startWidth, height = replay.startHeight }, out var problem);
             if (host is null) return CommandChecks.Fail(error, "replay", problem);
-            hash = Windowed(replay, host);
+            end = Windowed(replay, host);
         }
-        string mode = Enum.IsDefined((ModeType)replay.mode) ? ((ModeType)replay.mode).ToString() : replay.mode.ToString(CultureInfo.InvariantCulture);
-        if (hash != replay.endHash)
+        if (end.hash != replay.endHash)
         {
-            return CommandChecks.Fail(error, "replay", $"'{path}' ended in another state than it was recorded in (state {hash:x16}, recorded {replay.endHash:x16})",
+            return CommandChecks.Fail(error, "replay", $"'{path}' ended in another state than it was recorded in (state {end.hash:x16}, recorded {replay.endHash:x16})",
                 CommandChecks.Failed);
         }
-        output.WriteLine($"replay: {replay.frames.Count} frames, seed {replay.seed}, mode {mode}: the same end state as recorded (state {hash:x16})");
+        // The seed and mode said are the ones the replay played; a header that says others does not describe this run.
+        if (end.seed != replay.seed || end.mode != replay.mode)
+        {
+            return CommandChecks.Fail(error, "replay", $"'{path}' says seed {replay.seed}, mode {ModeName(replay.mode)}, but it plays seed {end.seed}, mode {ModeName(end.mode)}",
+                CommandChecks.Failed);
+        }
+        output.WriteLine($"replay: {replay.frames.Count} frames, seed {end.seed}, mode {ModeName(end.mode)}: the same end state as recorded (state {end.hash:x16})");
         return 0;
     }
 
+    static string ModeName(int mode) => Enum.IsDefined((ModeType)mode) ? ((ModeType)mode).ToString() : mode.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The recorded frames without a window; returns the state's hash after the last.</summary>
-    public static ulong Headless(ReplayFile replay)
+    public static ulong Headless(ReplayFile replay) => Play(replay).hash;
+
+    /// <summary>The recorded frames without a window; where the run ended.</summary>
+    public static ReplayFile.Outcome Play(ReplayFile replay)
     {
         Core.ResetRegistry();
         var scene = new Scene();
@@ -73,10 +81,10 @@ public static class ReplayCommand
             f.ApplyTo(scene.input);
             scene.RunFrame(f.frameTime);
         }
-        return StateHash.Of(scene);
+        return ReplayFile.Outcome.Of(scene, core);
     }
 
-    static ulong Windowed(ReplayFile replay, RaylibHost host)
+    static ReplayFile.Outcome Windowed(ReplayFile replay, RaylibHost host)
     {
         Core.ResetRegistry();
         var scene = new Scene();
@@ -92,6 +100,6 @@ public static class ReplayCommand
             scene.platform.heldTicks = f.ticks;
             host.RunFrames(scene, 1, f.frameTime);
         }
-        return StateHash.Of(scene);
+        return ReplayFile.Outcome.Of(scene, core);
     }
 }

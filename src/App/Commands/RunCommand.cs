@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Text;
 using Inkbean.App.Scenario;
 using Inkbean.Engine.Raylib;
 
@@ -25,21 +26,28 @@ public static class RunCommand
     public static int Run(string? scriptPath, string outDir, bool window, TextWriter error)
     {
         if (scriptPath is null) return Fail(error, "--script is required");
+        if (CommandChecks.ReadInput(scriptPath, CommandChecks.MaxScriptBytes, out var unread) is not { } bytes)
+            return Fail(error, unread);
         string text;
-        try
-        {
-            text = File.ReadAllText(scriptPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return Fail(error, $"cannot read '{scriptPath}': {e.Message}");
-        }
+        using (var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+            text = reader.ReadToEnd();
         try
         {
             var steps = ScenarioScript.Parse(text);
-            // The folder is checked before the first frame: a run that cannot write its dumps is refused, not
-            // played to its first dump and lost there.
+            // The folder and every file the script writes are checked before the first frame: a run that cannot
+            // write its dumps is refused, not played to its first dump and lost there.
             if (CommandChecks.OutputFolderProblem(outDir, "--out") is { } problem) return Fail(error, problem);
+            foreach (var step in steps)
+            {
+                string? name = step.command switch
+                {
+                    ScenarioCommand.Dump => step.name + ".json",
+                    ScenarioCommand.Screenshot => step.name + ".png",
+                    _ => null,
+                };
+                if (name is not null && CommandChecks.OutputFileProblem(Path.Combine(outDir, name), $"line {step.line}") is { } badFile)
+                    return Fail(error, badFile);
+            }
             if (!window)
             {
                 ScenarioRunner.Create(steps, new HeadlessScenarioHost(), outDir).Run(steps);

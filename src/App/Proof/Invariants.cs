@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using Inkbean.Engine;
 using Inkbean.Game;
 
@@ -147,7 +146,7 @@ public sealed class Invariants
             Fail(Finite, $"'{go.name}' at {V(p)}, beyond the world");
     }
 
-    // The bottle arrives with its own subsystem: it is found by its fields, so this holds before and after.
+    // Every bottle on the hero (its own and any a test or an item hangs on it).
     void CheckBottles()
     {
         var player = Core.player;
@@ -156,10 +155,10 @@ public sealed class Invariants
         player.gameObject.GetComponentsInChildren(scratch, true);
         for (int i = 0; i < scratch.Count; i++)
         {
-            var c = scratch[i];
-            var probe = BottleProbe.For(c.GetType());
-            if (probe is null || !c.Exists()) continue;
-            var (sum, bands, capacity) = probe.Read(c);
+            if (scratch[i] is not Bottle bottle || !bottle.Exists()) continue;
+            float sum = bottle.pigmentSum, capacity = bottle.bottleCapacity, bands = 0f;
+            for (int k = 0; k < bottle.pigments.Count; k++)
+                if (bottle.pigments[k] is { } band) bands += band.num;
             if (MathF.Abs(sum - bands) > 1e-3f * MathF.Max(1f, capacity))
                 Fail(Pigment, $"pigmentSum {F(sum)} but the bands hold {F(bands)}");
             else if (sum > capacity + 1e-3f * MathF.Max(1f, capacity))
@@ -217,43 +216,4 @@ public sealed class Invariants
     static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
     static string V(Vector2 v) => $"({F(v.X)}, {F(v.Y)})";
-
-    /// <summary>Reads a pigment bottle by its field names: the total, the sum of its bands and the capacity.</summary>
-    sealed class BottleProbe
-    {
-        static readonly Dictionary<Type, BottleProbe?> probes = new();
-        FieldInfo sum = null!, bands = null!, capacity = null!;
-        FieldInfo? num;
-
-        public static BottleProbe? For(Type t)
-        {
-            if (probes.TryGetValue(t, out var p)) return p;
-            const BindingFlags F = BindingFlags.Public | BindingFlags.Instance;
-            var sum = t.GetField("pigmentSum", F);
-            var bands = t.GetField("pigments", F);
-            var capacity = t.GetField("bottleCapacity", F);
-            p = sum is not null && bands is not null && capacity is not null && typeof(System.Collections.IEnumerable).IsAssignableFrom(bands.FieldType)
-                ? new BottleProbe { sum = sum, bands = bands, capacity = capacity }
-                : null;
-            probes[t] = p;
-            return p;
-        }
-
-        public (float sum, float bands, float capacity) Read(object bottle)
-        {
-            float total = Convert.ToSingle(sum.GetValue(bottle), CultureInfo.InvariantCulture);
-            float cap = Convert.ToSingle(capacity.GetValue(bottle), CultureInfo.InvariantCulture);
-            float held = 0f;
-            if (bands.GetValue(bottle) is System.Collections.IEnumerable list)
-            {
-                foreach (var band in list)
-                {
-                    if (band is null) continue;
-                    num ??= band.GetType().GetField("num", BindingFlags.Public | BindingFlags.Instance);
-                    if (num is not null) held += Convert.ToSingle(num.GetValue(band), CultureInfo.InvariantCulture);
-                }
-            }
-            return (total, held, cap);
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using Inkbean.App.Commands;
+using Inkbean.Engine;
 
 namespace Inkbean.App.Proof;
 
@@ -13,6 +14,11 @@ public static class WholeFile
             if (Directory.Exists(full))
             {
                 problem = $"'{path}' is a folder";
+                return false;
+            }
+            if (!FileKind.IsRegularOrMissing(full))
+            {
+                problem = $"'{path}' is not a regular file";
                 return false;
             }
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -1,5 +1,7 @@
 using System.Text;
+using Inkbean.App.Proof;
 using Inkbean.Engine;
+using Inkbean.Game;
 
 namespace Inkbean.App.Replay;
 
@@ -26,6 +28,20 @@ public sealed class ReplayFile
     public ulong endHash;
 
     public sealed class RefusedException(string reason) : Exception(reason);
+
+    /// <summary>The widest or tallest display a recording may claim.</summary>
+    public const int MaxDisplaySide = 1 << 15;
+
+    /// <summary>
+    /// Where a run ended: the state's hash and the seed and mode of the run it was playing. The recorder writes
+    /// this into the header and the replay reads it from the game it played, so the two come from one place.
+    /// </summary>
+    public readonly record struct Outcome(ulong hash, int seed, int mode)
+    {
+        public static Outcome Of(Scene scene, Core core) => core.map.Exists()
+            ? new Outcome(StateHash.Of(scene), core.map!.seed, (int)core.map.mode)
+            : new Outcome(StateHash.Of(scene), 0, (int)ModeType.Rougelike);
+    }
 
     public byte[] ToBytes()
     {
@@ -80,13 +96,15 @@ public sealed class ReplayFile
             for (int i = 0; i < n; i++)
             {
                 var frame = InputFrame.Read(r);
-                if (!(frame.frameTime >= 0f && frame.frameTime <= 1f) || frame.screenWidth <= 0 || frame.screenHeight <= 0)
+                if (!(frame.frameTime >= 0f && frame.frameTime <= 1f) || !IsDisplay(frame.screenWidth, frame.screenHeight) || !IsClock(frame.ticks))
                     throw new RefusedException($"is damaged (frame {i} is not a frame)");
                 f.frames.Add(frame);
             }
             f.endHash = r.ReadUInt64();
             if (r.BaseStream.Position != r.BaseStream.Length) throw new RefusedException("is damaged (data after the end)");
-            if (f.startWidth <= 0 || f.startHeight <= 0) throw new RefusedException("is damaged (bad display size)");
+            if (!IsDisplay(f.startWidth, f.startHeight)) throw new RefusedException($"is damaged (a display of {f.startWidth} x {f.startHeight})");
+            if (!IsClock(f.startTicks)) throw new RefusedException($"is damaged (a clock of {f.startTicks} ticks)");
+            if (!Enum.IsDefined((ModeType)f.mode)) throw new RefusedException($"is damaged (mode {f.mode} is no mode)");
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException)
         {
@@ -94,6 +112,11 @@ public sealed class ReplayFile
         }
         return f;
     }
+
+    static bool IsDisplay(int width, int height) => width is > 0 and <= MaxDisplaySide && height is > 0 and <= MaxDisplaySide;
+
+    /// <summary>A moment the clock can show (seeds are drawn from it, and it must convert back to a date).</summary>
+    static bool IsClock(long ticks) => ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;
 
     /// <summary>FNV-1a, 64 bits.</summary>
     static ulong Checksum(ReadOnlySpan<byte> data)

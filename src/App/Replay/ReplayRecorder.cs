@@ -53,12 +53,10 @@ public sealed class ReplayRecorder
     {
         Close();
         file.version = core.version;
-        if (core.map.Exists())
-        {
-            file.seed = core.map.seed;
-            file.mode = (int)core.map.mode;
-        }
-        file.endHash = StateHash.Of(scene);
+        var end = ReplayFile.Outcome.Of(scene, core);
+        file.seed = end.seed;
+        file.mode = end.mode;
+        file.endHash = end.hash;
         return WholeFile.Write(path, file.ToBytes(), out problem);
     }
 }

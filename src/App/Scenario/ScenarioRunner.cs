@@ -170,7 +170,7 @@ public sealed class ScenarioRunner
                 pointerTouched = true;
                 break;
             case ScenarioCommand.Teleport:
-                Teleport(s.line, new Vector2(s.x, s.y), null);
+                Teleport(s.line, new Vector2(s.x, s.y), PageAt(s.x));
                 break;
             case ScenarioCommand.TeleportCell:
                 TeleportCell(s);
@@ -412,6 +412,27 @@ public sealed class ScenarioRunner
         player.pos = at;
         // A far page is asleep and its trigger cannot tell the player it arrived.
         if (page.Exists() && player.page != page) player.ToNewPage(page!);
+    }
+
+    /// <summary>The page whose width holds x, else the nearest one (null before a level exists).</summary>
+    Page? PageAt(float x)
+    {
+        Page? best = null;
+        float bestDistance = float.MaxValue;
+        var pages = core.map.Exists() ? core.map!.pages : null;
+        if (pages is null) return null;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var page = pages[i];
+            if (!page.Exists() || page.gameObject.isDestroying) continue;
+            float d = MathF.Abs(x - page.transform.position.X);
+            if (d < bestDistance)
+            {
+                best = page;
+                bestDistance = d;
+            }
+        }
+        return best;
     }
 
     void TeleportCell(ScenarioStep s)

@@ -12,6 +12,10 @@ namespace Inkbean.App.Scenario;
 /// </summary>
 public static class ScenarioScript
 {
+    /// <summary>The longest a single line may play, as autoplay's minutes are capped: a day of game time.</summary>
+    public const float MaxWaitSeconds = 24 * 3600;
+    public const int MaxFrames = 50 * 24 * 3600;
+
     public static List<ScenarioStep> Parse(string text)
     {
         var steps = new List<ScenarioStep>();
@@ -66,14 +70,14 @@ public static class ScenarioScript
                 {
                     Count(line, w, 2);
                     var s = new ScenarioStep(line, ScenarioCommand.Frames) { n = Int(line, w[1]) };
-                    if (s.n < 0) throw new ScenarioException(line, $"frames '{w[1]}' must not be negative");
+                    if (s.n < 0 || s.n > MaxFrames) throw new ScenarioException(line, $"frames '{w[1]}' must be 0 to {MaxFrames} (a day at 50 frames a second)");
                     return s;
                 }
             case "wait":
                 {
                     Count(line, w, 2);
                     var s = new ScenarioStep(line, ScenarioCommand.Wait) { x = Float(line, w[1]) };
-                    if (s.x < 0f) throw new ScenarioException(line, $"wait '{w[1]}' must not be negative");
+                    if (!(s.x >= 0f) || s.x > MaxWaitSeconds) throw new ScenarioException(line, $"wait '{w[1]}' must be 0 to {MaxWaitSeconds} seconds (a day)");
                     return s;
                 }
             case "stick":

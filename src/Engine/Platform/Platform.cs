@@ -67,7 +67,60 @@ public class Platform
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return false;
         openedUrls.Add(uri.AbsoluteUri);
-        if (!launchBrowser) return true;
+        return !launchBrowser || Launch(uri.AbsoluteUri);
+    }
+
+    /// <summary>The biggest document the manual page is made from.</summary>
+    public const long MaxDocumentBytes = 1 << 20;
+
+    /// <summary>
+    /// Where the manual's page is written. Unset, it is the user's own data folder (nobody else can put a file in
+    /// its place) when a browser is launched; a headless host then only records the page it would open.
+    /// </summary>
+    public string? manualFolder;
+
+    static string UserFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "inkbean");
+
+    /// <summary>
+    /// Open a Markdown document shipped beside the program (a path relative to it) as a page in the browser: it is
+    /// rendered to HTML into <see cref="manualFolder"/>, written whole, and that local file is opened. False when
+    /// the document is missing or the page cannot be written.
+    /// </summary>
+    public bool OpenDocument(string relativePath, string title)
+    {
+        try
+        {
+            string source = Path.Combine(AppContext.BaseDirectory, relativePath);
+            if (FileKind.Of(source) != FileKind.Kind.Regular && FileKind.Of(source) != FileKind.Kind.Unknown) return false;
+            var info = new FileInfo(source);
+            if (info.Length > MaxDocumentBytes) return false;
+            string html = MarkdownPage.ToHtml(File.ReadAllText(source), title);
+            string folder = manualFolder ?? UserFolder();
+            string page = Path.Combine(folder, Path.GetFileNameWithoutExtension(relativePath).ToLowerInvariant() + ".html");
+            if (manualFolder is null && !launchBrowser)
+            {
+                openedUrls.Add(new Uri(page).AbsoluteUri);
+                return true;
+            }
+            Directory.CreateDirectory(folder);
+            if (!FileKind.IsRegularOrMissing(page)) return false;
+            string temp = page + "." + Environment.ProcessId + ".tmp";
+            File.WriteAllText(temp, html);
+            File.Move(temp, page, overwrite: true);
+            string url = new Uri(page).AbsoluteUri;
+            openedUrls.Add(url);
+            return !launchBrowser || Launch(url);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The system opener, given the address as one argument with no shell in between.</summary>
+    static bool Launch(string url)
+    {
         try
         {
             var psi = new ProcessStartInfo { UseShellExecute = false };
@@ -77,7 +130,7 @@ public class Platform
                 psi.ArgumentList.Add("url.dll,FileProtocolHandler");
             }
             else psi.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-            psi.ArgumentList.Add(uri.AbsoluteUri);
+            psi.ArgumentList.Add(url);
             Process.Start(psi)?.Dispose();
             return true;
         }

@@ -55,6 +55,7 @@ public static class NpcTemplates
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sortingOrder = BubbleOrder;
         var follow = go.AddComponent<Follow>();
+        follow.keepOnScreen = sr;
         var frame = go.AddComponent<SayFrame>();
         frame.sr = sr;
         frame.follow = follow;

@@ -11,9 +11,13 @@ namespace Inkbean.Game;
 /// </summary>
 public sealed class Buttons : Behaviour
 {
-    /// <summary>The makers' site, opened by the website and update buttons.</summary>
-    public const string DefaultWebsite = "https://inkbean.example.org/";
-    public string officialWebsite = DefaultWebsite;
+    /// <summary>
+    /// The makers' site, opened by the website and update buttons. Empty: there is none, and the buttons open the
+    /// game's own manual instead.
+    /// </summary>
+    public string officialWebsite = "";
+    /// <summary>The manual shipped beside the program, and its page's title.</summary>
+    public const string ManualPath = "docs/MANUAL.md", ManualTitle = "Inkbean";
 
     // ---- menu panels
     /// <summary>Root of the main menu, shown when the logo has played.</summary>

@@ -21,11 +21,12 @@ public sealed partial class Core : Behaviour
     public AudioSource? sound;
     public VideoPlayer? logoVideo;
     public Buttons? buttons;
-    // Collection and boss templates and the handbook's cards join with their subsystems.
     /// <summary>The enemy kinds the enemy cells spawn.</summary>
     public List<Enemy> enemies = new();
     /// <summary>The boss templates ("boss0") a boss cell chooses from.</summary>
     public List<Enemy> boss0 = new();
+    /// <summary>Bubbles shown now, in the order they were shown: a later one keeps clear of the earlier ones.</summary>
+    [NonSerialized] public List<Follow> bubbles = new();
     /// <summary>Decoration templates placed in cells.</summary>
     public List<Objects> objectsPre = new();
     /// <summary>One weapon icon per weapon type, in value order.</summary>
@@ -189,13 +190,19 @@ public sealed partial class Core : Behaviour
 
     // ------------------------------------------------------------------ start logo
 
-    /// <summary>Play the logo for at least its length and until it stops, then open the main menu.</summary>
+    /// <summary>A run is on: the hero exists, or the level card that makes it is showing.</summary>
+    bool IsRunBegun() =>
+        Core.player.Exists() || (buttons.Exists() && buttons.levelNameUI.Exists() && buttons.levelNameUI!.activeInHierarchy);
+
+    /// <summary>Play the logo for at least its length and until it stops, then open the main menu unless a run began.</summary>
     public IEnumerator LogoStart()
     {
         float length = logoVideo.Exists() ? logoVideo.length : 0f;
         yield return Wait.Seconds(length);
         while (logoVideo.Exists() && logoVideo.isPlaying) yield return Wait.FixedStep;
         if (logoVideo.Exists()) logoVideo.gameObject.SetActive(false);
+        // A run begun while the logo played owns the screen and the music now.
+        if (IsRunBegun()) yield break;
         PlayMusic(MusicId.MainMenu);
         if (buttons.Exists() && buttons.mainmenu.Exists()) buttons.mainmenu.SetActive(true);
     }

@@ -10,17 +10,26 @@ public static class AppProcess
         public string[] errorLines => error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    /// <summary>Run the program with these arguments; env entries with a null value are removed.</summary>
-    public static Result Run(string[] args, IDictionary<string, string?>? env = null, string? workingDirectory = null, int timeoutMs = 60_000)
+    /// <summary>Run the program through the shell, so the arguments may end in a redirection such as '>/dev/full'.</summary>
+    public static Result Shell(string arguments, string workingDirectory, int timeoutMs = 60_000)
     {
-        var info = new ProcessStartInfo("dotnet")
+        string dll = Path.Combine(AppContext.BaseDirectory, "Inkbean.dll");
+        return Run("/bin/sh", ["-c", $"exec dotnet '{dll}' {arguments}"], null, workingDirectory, timeoutMs);
+    }
+
+    /// <summary>Run the program with these arguments; env entries with a null value are removed.</summary>
+    public static Result Run(string[] args, IDictionary<string, string?>? env = null, string? workingDirectory = null, int timeoutMs = 60_000) =>
+        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Inkbean.dll"), .. args], env, workingDirectory, timeoutMs);
+
+    static Result Run(string program, string[] args, IDictionary<string, string?>? env, string? workingDirectory, int timeoutMs)
+    {
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Inkbean.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
         if (env is not null)
             foreach (var (key, value) in env)

@@ -74,6 +74,59 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(["a-file", "long-name.txt", "script.txt"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order());
     }
 
+    // Devices, pipes and huge files: refused before any work, and what stands at the path is left as it was.
+    [Theory]
+    [InlineData("game --seconds 1 --record /dev/full", "game: --record '/dev/full' is not a regular file")]
+    [InlineData("game --seconds 1 --screenshot /dev/null", "game: --screenshot '/dev/null' is not a regular file")]
+    [InlineData("demo --seconds 1 --screenshot /dev/null", "demo: --screenshot '/dev/null' is not a regular file")]
+    [InlineData("run --script /dev/zero", "run: '/dev/zero' is not a regular file")]
+    [InlineData("replay /dev/zero", "replay: '/dev/zero' is not a regular file")]
+    [InlineData("run --script {dir}", "is a folder, not a file")]
+    [InlineData("run --script {dir}/huge.txt", "more than the 67108864 this command reads")]
+    [InlineData("replay {dir}/huge.replay", "more than the 268435456 this command reads")]
+    [InlineData("run --script {dir}/dump-to-device.txt --out {dir}", "run: line 3 '")]
+    [InlineData("run --script {dir}/year.txt --out {dir}", "run: line 2: frames '2147483647' must be 0 to")]
+    [InlineData("run --script {dir}/wait-long.txt --out {dir}", "run: line 1: wait '100000000' must be 0 to")]
+    [InlineData("autoplay --minutes 0.1 --shots {dir}/shots", "autoplay: --shots needs --window")]
+    [InlineData("autoplay --minutes 0.1 --seed 4 --out {dir}", "autoplay-Rougelike-4.scenario' is not a regular file")]
+    [InlineData("monkey --frames 10 --seed 4 --out {dir}", "monkey-any-4.scenario' is not a regular file")]
+    public void WhatIsNotAPlainFileOrIsTooBigIsRefusedBeforeAnyWork(string line, string says)
+    {
+        using (var f = File.Create(Path.Combine(dir, "huge.txt"))) f.SetLength((64L << 20) + 1);
+        using (var f = File.Create(Path.Combine(dir, "huge.replay"))) f.SetLength((256L << 20) + 1);
+        File.CreateSymbolicLink(Path.Combine(dir, "device.json"), "/dev/null");
+        File.CreateSymbolicLink(Path.Combine(dir, "autoplay-Rougelike-4.scenario"), "/dev/null");
+        File.CreateSymbolicLink(Path.Combine(dir, "monkey-any-4.scenario"), "/dev/null");
+        File.WriteAllText(Path.Combine(dir, "dump-to-device.txt"), "seed 1\nframes 1\ndump device\n");
+        File.WriteAllText(Path.Combine(dir, "year.txt"), "seed 1\nframes 2147483647\ndump d\n");
+        File.WriteAllText(Path.Combine(dir, "wait-long.txt"), "wait 100000000\n");
+        var before = Directory.GetFileSystemEntries(dir).Order().ToArray();
+        var result = AppProcess.Run(line.Replace("{dir}", dir).Split(' '));
+        Assert.True(result.exitCode == 2, $"status {result.exitCode}, stderr: {result.error}");
+        Assert.Contains(says, Assert.Single(result.errorLines));
+        Assert.Equal(before, Directory.GetFileSystemEntries(dir).Order().ToArray());
+        Assert.Equal("/dev/null", new FileInfo(Path.Combine(dir, "device.json")).LinkTarget);
+        foreach (var device in new[] { "/dev/full", "/dev/null", "/dev/zero" })
+            Assert.Equal(Inkbean.Engine.FileKind.Kind.Other, Inkbean.Engine.FileKind.Of(device));
+    }
+
+    // Output that cannot be written (a full disk, a closed descriptor) ends a command in one line and status 1.
+    [Theory]
+    [InlineData("--help", ">/dev/full")]
+    [InlineData("--help", ">&-")]
+    [InlineData("level --seed 1 --level 1 --mode Rougelike", ">/dev/full")]
+    [InlineData("level --seed 1 --level 1 --mode Rougelike", ">&-")]
+    [InlineData("autoplay --minutes 0.05", ">/dev/full")]
+    [InlineData("monkey --frames 50", ">&-")]
+    [InlineData("profile --scene menu --seconds 1", ">/dev/full")]
+    public void OutputThatCannotBeWrittenEndsInOneLine(string args, string redirect)
+    {
+        var result = AppProcess.Shell($"{args} {redirect}", dir);
+        Assert.True(result.exitCode == 1, $"status {result.exitCode}, stderr: {result.error}");
+        string name = args.StartsWith("--", StringComparison.Ordinal) ? "inkbean" : args.Split(' ')[0];
+        Assert.StartsWith(name + ": cannot write the output: ", Assert.Single(result.errorLines));
+    }
+
     [Fact]
     public void AnEmptyOutputFolderIsRefused()
     {

@@ -51,8 +51,26 @@ public sealed class StartUpWindowTests : IDisposable
         // A folder where the picture should go: the picture cannot take its place.
         Directory.CreateDirectory(Path.Combine(output, "shot.png"));
         var result = AppProcess.Run(["run", "--script", script, "--out", output, "--window"]);
-        Assert.Equal(1, result.exitCode);
-        Assert.StartsWith("run: ", Assert.Single(result.errorLines, l => !l.Contains("no sound device")));
+        // Known from the script, the bad target is refused before the window opens and the run plays.
+        Assert.Equal(2, result.exitCode);
+        Assert.Contains("is a folder, not a file", Assert.Single(result.errorLines, l => !l.Contains("no sound device")));
         Assert.Equal(["shot.png"], Directory.GetFileSystemEntries(output).Select(Path.GetFileName));
+    }
+
+    // The picture is written beside and moved into place: where a device stands, nothing is moved and the frame says so.
+    [SkippableFact]
+    public void AScreenshotPointedAtADeviceLeavesItAndFailsTheFrame()
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        string link = Path.Combine(dir, "shot.png");
+        File.CreateSymbolicLink(link, "/dev/null");
+        var demo = new Inkbean.App.Demo.DemoScene();
+        using (var host = new RaylibHost(new RaylibHostOptions { width = 320, height = 200 }))
+        {
+            Assert.False(host.RunFrames(demo.scene, 2, screenshotPath: link));
+            Assert.True(host.RunFrames(demo.scene, 2, screenshotPath: Path.Combine(dir, "plain.png")));
+        }
+        Assert.Equal("/dev/null", new FileInfo(link).LinkTarget);
+        Assert.Equal(["plain.png", "shot.png"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order());
     }
 }

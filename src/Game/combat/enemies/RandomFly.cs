@@ -23,7 +23,7 @@ public sealed class RandomFly : Behaviour
     /// <summary>Seconds since the last new target.</summary>
     public float moveTime;
     public float moveTimeMax;
-    /// <summary>The flyer has left its cell's trigger.</summary>
+    /// <summary>The flyer's centre is past its cell's edge.</summary>
     public bool isOut;
 
     static SeededRandom random => Core.random;
@@ -62,8 +62,14 @@ public sealed class RandomFly : Behaviour
         }
         var v = rb.velocity;
         rb.velocity = v + (targetV - v) * Math.Clamp(dv * dt, 0f, 1f);
+        // Out once its centre is past the cell's edge (the cell's trigger, covering the whole cell, would tell only
+        // once the whole body is).
+        isOut = IsBeyond(rb.position);
         if (isOut) OutV();
     }
+
+    bool IsBeyond(Vector2 pos) =>
+        enemy.Exists() && enemy.grid.Exists() && (pos.X < minPos.X || pos.X > maxPos.X || pos.Y < minPos.Y || pos.Y > maxPos.Y);
 
     /// <summary>Turn back across the first edge the flyer is beyond, then hold that velocity as the target.</summary>
     public void OutV()
@@ -78,23 +84,5 @@ public sealed class RandomFly : Behaviour
         rb.velocity = v;
         targetV = v;
         moveTime = 0f;
-    }
-
-    protected override void OnTriggerEnter2D(Collider2D other)
-    {
-        if (IsOwnCell(other)) isOut = false;
-    }
-
-    protected override void OnTriggerExit2D(Collider2D other)
-    {
-        if (IsOwnCell(other)) isOut = true;
-    }
-
-    bool IsOwnCell(Collider2D other)
-    {
-        // The cell is known by its behaviour: the trigger box is the cell's own collider.
-        if (!enemy.Exists()) return false;
-        var g = other.GetComponent<Grid>();
-        return g is not null && g == enemy.grid;
     }
 }

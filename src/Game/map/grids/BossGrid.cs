@@ -65,12 +65,25 @@ public sealed class BossGrid : GridKind
         grid.CreateLine(true);
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    /// <summary>How far inside the walls the hero's whole body must be before the arena locks (so no wall closes through it).</summary>
+    public const float LockMarginRatio = 0.75f;
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Lock(other);
+
+    // The cell counts the hero in at its border; the lock waits until the hero is well inside.
+    protected override void OnTriggerStay2D(Collider2D other) => Lock(other);
+
+    void Lock(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
         // Back in a locked arena (after a teleport out), the hero is kept in again.
         if (isLocked && !isHeroHeld) HoldHero();
         if (!boss.Exists() || boss.enabled) return;
+        var g = grid!;
+        var body = other.bounds;
+        var corner = g.transform.position2;
+        float margin = g.d * LockMarginRatio;
+        if (body.min.X < corner.X + margin || body.max.X > corner.X + g.w - margin || body.max.Y > corner.Y + g.h - margin) return;
         boss.Activation();
         grid!.GridChange(false, MusicId.Boss);
         CreateLineUndestory();
@@ -131,6 +144,7 @@ public sealed class BossGrid : GridKind
     {
         if (!other.gameObject.CompareTag("player")) return;
         if (boss.Exists() && !boss.gameObject.isDestroying) return;
+        if (NextCell(grid!) is { } next && next.GetComponent<GridKind>() is { } kind && kind.Welcome()) return;
         grid!.GridChange(false, map.Exists() ? map.levelMusic : MusicId.Level);
     }
 }

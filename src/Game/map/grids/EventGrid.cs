@@ -25,8 +25,7 @@ public sealed class EventGrid : GridKind
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
-        grid!.GridChange(true, MusicId.Event);
-        grid.HighLight(EventGrey);
+        Welcome();
         if (!npc.Exists()) return;
         var player = Core.player;
         if (player.Exists() && player.talk.Exists()) player.talk.npc = npc;
@@ -36,8 +35,14 @@ public sealed class EventGrid : GridKind
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
-        grid!.GridChange(false, map.Exists() ? map.levelMusic : MusicId.Level);
-        grid.HightLightNo();
+        Farewell();
         if (npc.Exists()) npc.DeActive();
+    }
+
+    public override bool Welcome()
+    {
+        grid!.GridChange(true, MusicId.Event);
+        grid.HighLight(EventGrey);
+        return true;
     }
 }

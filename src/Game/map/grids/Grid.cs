@@ -59,7 +59,7 @@ public sealed class Grid : Behaviour
         }
         levelId = levelId0;
         CreateLine(false);
-        CreateCol(type == GridType.BossGrid ? 1.5f : 1.0f);
+        CreateCol();
         DrawBackGround();
 
         GridKind? kind = type switch
@@ -115,11 +115,15 @@ public sealed class Grid : Behaviour
         }
     }
 
-    /// <summary>The trigger box, d·d0 smaller than the cell in each dimension and centred on it.</summary>
-    public void CreateCol(float d0)
+    /// <summary>
+    /// The trigger box covers the whole cell: a body inside the walls is in the cell at any size. (Set in from the
+    /// border, a hero shorter than the margin standing on the floor, or one small enough against a side wall,
+    /// touched no cell at all.)
+    /// </summary>
+    public void CreateCol()
     {
         if (!col.Exists()) return;
-        col.size = new Vector2(w - d * d0, h - d * d0);
+        col.size = new Vector2(w, h);
         col.offset = new Vector2(w / 2f, h / 2f);
     }
 
@@ -261,7 +265,7 @@ public sealed class Grid : Behaviour
     /// Another cell of this page the leaving player entered and has not left: a body straddling two cells (a big
     /// hero, a cut wall) that leaves the second one it entered is still in the first.
     /// </summary>
-    Grid? CellStillIn(Entity entity)
+    public Grid? CellStillIn(Entity entity)
     {
         if (!page.Exists()) return null;
         var grids = page.grids;

@@ -166,16 +166,21 @@ public sealed class ShopGrid : GridKind
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
+        Welcome();
+        Say(SayHello);
+    }
+
+    public override bool Welcome()
+    {
         grid!.GridChange(true, MusicId.Shop);
         grid.HighLight(ShopGrey);
-        Say(SayHello);
+        return true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("player")) return;
-        grid!.GridChange(false, map.Exists() ? map.levelMusic : MusicId.Level);
-        grid.HightLightNo();
+        Farewell();
         if (shoper.Exists() && shoper.sayFrame.Exists()) shoper.sayFrame.DeActiveSayFrame();
     }
 }

@@ -18,6 +18,7 @@ public sealed class HelpScreen : Screen
         "爬墙：贴着墙按上或下\n" +
         "扔橡皮：在纸上按住鼠标左键，\n    橡皮飞向鼠标的位置\n" +
         "换武器：右下角的武器按钮\n" +
+        "画线：选一支笔，在纸上按住鼠标拖动，\n    用的是瓶里选好的颜料\n" +
         "换颜料：Q 或 点武器旁的瓶子\n" +
         "暂停：Esc 或 右上角的暂停按钮\n" +
         "全屏：F11 或 Alt+Enter\n" +
@@ -26,16 +27,17 @@ public sealed class HelpScreen : Screen
         "菜单：方向键 / Tab 选择，回车确认",
         "Keyboard and mouse\n" +
         "Move: arrow keys or WASD\n" +
-        "Jump: Space (or Up)\n" +
-        "Climb: Up or Down against a wall\n" +
-        "Throw an eraser: hold the left button\n    on the paper; it flies to the pointer\n" +
-        "Switch weapon: the weapon button\n" +
-        "Next pigment: Q or the bottle\n" +
-        "Pause: Esc or the pause button\n" +
+        "Jump: Space (or up)\n" +
+        "Climb: push up or down against a wall\n" +
+        "Throw erasers: hold the left button on the\n    paper; they fly to the pointer\n" +
+        "Change weapon: the weapon button, bottom right\n" +
+        "Draw: choose a pen, then drag on the paper;\n    it draws in the bottle's selected pigment\n" +
+        "Next pigment: Q or click the bottle\n" +
+        "Pause: Esc or the pause button, top right\n" +
         "Full screen: F11 or Alt+Enter\n" +
-        "Shop: stand on an item, push Down to buy\n" +
-        "When asked: Down for the next answer,\n  F or Enter to say it\n" +
-        "Menus: arrows / Tab to choose, Enter");
+        "Shop: stand on an item and push down to buy it\n" +
+        "When asked: push down for the next answer,\n  F or Enter to say it\n" +
+        "Menus: arrows / Tab to choose, Enter to confirm");
 
     static readonly Loc ControlsPadAndTouch = new Loc(
         "手柄\n" +
@@ -43,23 +45,27 @@ public sealed class HelpScreen : Screen
         "跳：A 键\n" +
         "扔橡皮：按住右扳机，右摇杆瞄准\n" +
         "换武器：Y 键\n" +
+        "画线：Y 键选笔，按住右扳机，\n    右摇杆瞄准要画的地方\n" +
         "暂停：Start 键\n" +
         "菜单：十字键选择，A 键确认\n" +
         "\n触摸\n" +
         "移动：按住左下角拖动摇杆\n" +
         "跳：把摇杆推上去\n" +
-        "扔橡皮：按住纸面",
+        "扔橡皮：按住纸面\n" +
+        "画线：选笔后在纸面上拖动",
         "Gamepad\n" +
         "Move: left stick or d-pad\n" +
         "Jump: A\n" +
-        "Throw: hold the right trigger,\n    aim with the right stick\n" +
-        "Switch weapon: Y\n" +
+        "Throw erasers: hold the right trigger, aim\n    with the right stick\n" +
+        "Change weapon: Y\n" +
+        "Draw: Y to choose a pen, hold the right\n    trigger, move the tip with the right stick\n" +
         "Pause: Start\n" +
         "Menus: d-pad to choose, A to confirm\n" +
         "\nTouch\n" +
         "Move: drag the stick, bottom left\n" +
         "Jump: push the stick up\n" +
-        "Throw: hold the paper");
+        "Throw erasers: hold on the paper\n" +
+        "Draw: with a pen chosen, drag on the paper");
 
     public HelpScreen(Buttons buttons) : base(buttons) { }
 

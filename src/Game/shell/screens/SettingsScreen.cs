@@ -222,7 +222,9 @@ public sealed class SettingsScreen : Screen
 
     IEnumerator OpenWebsite()
     {
-        scene?.platform.OpenUrl(b.officialWebsite);
+        var platform = scene?.platform;
+        bool opened = b.officialWebsite.Length > 0 ? platform?.OpenUrl(b.officialWebsite) ?? false : platform?.OpenDocument(Buttons.ManualPath, Buttons.ManualTitle) ?? false;
+        if (!opened) core?.PlaySound(SoundId.Error);
         yield return Wait.Frame;
     }
 }

@@ -118,19 +118,6 @@ public sealed class InvariantTests
         Assert.Equal(check, Broken(run, 60));
     }
 
-    /// <summary>A bottle as the colour subsystem lays one out: found by its field names.</summary>
-    public sealed class TestBottle : Behaviour
-    {
-        public List<TestBand> pigments = new();
-        public int bottleCapacity = 100;
-        public float pigmentSum;
-    }
-
-    public sealed class TestBand
-    {
-        public float num;
-    }
-
     [Theory]
     [InlineData(30f, 30f, null)]
     [InlineData(30f, 25f, Invariants.Pigment)]
@@ -138,9 +125,12 @@ public sealed class InvariantTests
     public void ABottleOnTheHeroHoldsWhatItsBandsHoldWithinItsCapacity(float bands, float sum, string? check)
     {
         var run = Playing();
-        var bottle = Core.player!.gameObject.AddComponent<TestBottle>();
-        bottle.pigments.Add(new TestBand { num = bands * 0.5f });
-        bottle.pigments.Add(new TestBand { num = bands * 0.5f });
+        // A second bottle on the hero, switched off so it does not fill itself; the hero's own stays as play left it.
+        var bottle = Core.player!.gameObject.AddComponent<Bottle>();
+        bottle.enabled = false;
+        bottle.bottleCapacity = 100;
+        bottle.pigments.Add(new Pigment { num = bands * 0.5f });
+        bottle.pigments.Add(new Pigment { num = bands * 0.5f });
         bottle.pigmentSum = sum;
         Assert.Equal(check, Broken(run, 5));
     }

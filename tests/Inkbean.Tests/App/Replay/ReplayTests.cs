@@ -109,6 +109,10 @@ public sealed class ReplayTests : IDisposable
         { "another format", "format 9" },
         { "not a replay", "not a replay file" },
         { "empty", "not a replay file" },
+        { "no mode", "mode 9 is no mode" },
+        { "a display too big", "a display of 100000 x 10" },
+        { "a clock before time", "a clock of -5 ticks" },
+        { "a frame's display", "frame 0 is not a frame" },
     };
 
     [Theory]
@@ -139,6 +143,22 @@ public sealed class ReplayTests : IDisposable
             case "empty":
                 bytes = [];
                 break;
+            case "no mode":
+                good.mode = 9;
+                bytes = good.ToBytes();
+                break;
+            case "a display too big":
+                good.startWidth = 100000;
+                bytes = good.ToBytes();
+                break;
+            case "a clock before time":
+                good.startTicks = -5;
+                bytes = good.ToBytes();
+                break;
+            case "a frame's display":
+                good.frames[0] = good.frames[0] with { screenHeight = 0 };
+                bytes = good.ToBytes();
+                break;
         }
         string path = Path.Combine(dir, "bad.replay");
         File.WriteAllBytes(path, bytes);
@@ -147,6 +167,22 @@ public sealed class ReplayTests : IDisposable
         var text = error.ToString();
         Assert.Contains(said, text);
         Assert.Equal(1, text.Count(c => c == '\n'));
+    }
+
+    [Theory]
+    [InlineData(12345, (int)ModeType.Rougelike)]
+    [InlineData(99, (int)ModeType.ColdAge)]
+    public void AHeaderThatSaysAnotherSeedOrModeThanTheRunPlaysFails(int seed, int mode)
+    {
+        var replay = ReplayFile.Parse(Record(KeyCode.Right, out _), ReplayCommand.GameVersion());
+        Assert.Equal((99, (int)ModeType.Rougelike), (replay.seed, replay.mode));
+        replay.seed = seed;
+        replay.mode = mode;
+        string path = Path.Combine(dir, "edited.replay");
+        File.WriteAllBytes(path, replay.ToBytes());
+        var error = new StringWriter();
+        Assert.Equal(1, ReplayCommand.Run(path, false, TextWriter.Null, error));
+        Assert.Contains($"says seed {seed}, mode {(ModeType)mode}, but it plays seed 99, mode Rougelike", error.ToString());
     }
 
     [Fact]
@@ -163,5 +199,13 @@ public sealed class ReplayTests : IDisposable
         Assert.True(WholeFile.Write(file, [1, 2, 3], out _));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(file));
         Assert.Equal(2, Directory.GetFileSystemEntries(dir).Length);
+
+        // A device stays a device: the move into place would have put a plain file there.
+        string device = Path.Combine(dir, "device");
+        File.CreateSymbolicLink(device, "/dev/null");
+        Assert.False(WholeFile.Write(device, [1, 2, 3], out problem));
+        Assert.Contains("not a regular file", problem);
+        Assert.Equal("/dev/null", new FileInfo(device).LinkTarget);
+        Assert.Equal(3, Directory.GetFileSystemEntries(dir).Length);
     }
 }

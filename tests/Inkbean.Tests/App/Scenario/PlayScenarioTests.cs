@@ -117,24 +117,27 @@ public sealed class PlayScenarioTests : ScenarioFolder
     // ------------------------------------------------------------------ falling out and being put back
 
     [Theory]
-    [InlineData("teleport 2 -8\nwait 1\n")]
-    [InlineData("teleport 30 -8\nwait 1\n")]
-    [InlineData("call Rebirth\nwait 1\n")]
+    [InlineData("teleport 2 -8\nwait 1\n", 0)]
+    // Under the third page (centred at 37.4): the fall brings it back into that page, not the first.
+    [InlineData("teleport 30 -8\nwait 1\n", 2)]
+    [InlineData("call Rebirth\nwait 1\n", 0)]
     // After a restart the hero's page is the new level's, so a fall still brings it back.
-    [InlineData("call Pause\ncall Restart\nwait 3\nteleport 2 -8\nwait 2\n")]
-    public void AHeroThatFallsOutDropsBackIntoACellInFullViewForOneLife(string lines)
+    [InlineData("call Pause\ncall Restart\nwait 3\nteleport 2 -8\nwait 2\n", 0)]
+    public void AHeroThatFallsOutDropsBackIntoACellInFullViewForOneLife(string lines, int page)
     {
         Play(Start + lines + "dump back\n");
         var back = Dump("back");
         var p = Player(back);
         Assert.Equal(9f, p.GetProperty("life").GetSingle());
-        Assert.Equal(0, p.GetProperty("page").GetInt32());
+        Assert.Equal(page, p.GetProperty("page").GetInt32());
         var at = Vec(p.GetProperty("pos"));
-        float r = Inkbean.Game.Player.HeroRadius;
+        float r = global::Inkbean.Game.Player.HeroRadius;
         // In view (the camera shows y −5 to 5) and under the roof of the page's cells, not on it.
         Assert.InRange(at.Y, -Map.hScreen / 2f + r, Map.hScreen / 2f - r);
         var inside = false;
-        foreach (var cell in back.GetProperty("pages")[0].GetProperty("cells").EnumerateArray())
+        // Cell corners are dumped in their page's coordinates.
+        at.X -= Map.wPage * page;
+        foreach (var cell in back.GetProperty("pages")[page].GetProperty("cells").EnumerateArray())
         {
             var tl = Vec(cell.GetProperty("corners")[0]);
             var br = Vec(cell.GetProperty("corners")[2]);
@@ -144,6 +147,25 @@ public sealed class PlayScenarioTests : ScenarioFolder
     }
 
     // ------------------------------------------------------------------ page activation
+
+    // A far page sleeps; teleporting there wakes it and its neighbours first, so the hero lands where it was put.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void ATeleportToAFarPageWakesItAndTheHeroStaysThere(int target)
+    {
+        var runner = Play(Start);
+        var page = runner.core.map!.pages[target];
+        var cell = page.grids[0];
+        var corner = cell.transform.position;
+        float x = corner.X + cell.w * 0.5f, y = corner.Y + global::Inkbean.Game.Player.HeroRadius + 0.1f;
+        runner.Run(ScenarioScript.Parse(string.Format(System.Globalization.CultureInfo.InvariantCulture, "teleport {0} {1}\nwait 2\ndump far\n", x, y)));
+        var d = Dump("far");
+        Assert.Equal(target, Player(d).GetProperty("page").GetInt32());
+        Assert.InRange(Vec(Player(d).GetProperty("pos")).X, corner.X, corner.X + cell.w);
+        var pages = d.GetProperty("pages");
+        for (int k = 0; k < pages.GetArrayLength(); k++) Assert.Equal(Math.Abs(k - target) < 2, pages[k].GetProperty("active").GetBoolean());
+    }
 
     [Theory]
     [InlineData(Start)]

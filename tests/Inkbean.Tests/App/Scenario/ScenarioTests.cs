@@ -268,6 +268,24 @@ public sealed class ScenarioTests : ScenarioFolder
         Assert.Equal("MainMenu", Dump("skipped").GetProperty("music").GetString());
     }
 
+    // A run started while the logo plays keeps the screen: the logo's end neither shows the menu nor its music.
+    [Theory]
+    [InlineData("wait 0.5\ncall StartLevel\nwait 8\n")]
+    [InlineData("wait 3.5\ncall StartLevel\nwait 8\n")]
+    [InlineData("wait 1\ncall SwitchMode\ncall StartLevelTheme\nwait 8\n")]
+    public void ARunStartedBeforeTheLogoEndsGetsNoMenuOverIt(string script)
+    {
+        var steps = ScenarioScript.Parse("seed 5\n" + script + "dump d\n");
+        var runner = ScenarioRunner.Create(steps, new HeadlessScenarioHost(), dir);
+        runner.Run(steps);
+        var buttons = runner.core.buttons!;
+        Assert.True(Inkbean.Game.Core.player.Exists(), "the run began");
+        Assert.False(buttons.mainmenu!.activeSelf, "the main menu shows over the level");
+        Assert.False(runner.core.logoVideo!.gameObject.activeSelf, "the logo is put away");
+        Assert.Equal("game", Dump("d").GetProperty("screen").GetString());
+        Assert.NotEqual("MainMenu", Dump("d").GetProperty("music").GetString());
+    }
+
     const string AimStart = """
         seed 777
         call StartLevel

@@ -45,9 +45,12 @@ public class CellTriggerTests
         Assert.Same(cells[0], player.grid);
         MoveTo(game, player, Centre(cells[1]));
         Assert.Same(cells[1], player.grid);
-        // The margin right of a cell, inside its walls but outside its trigger box: no cell at all.
-        var edge = cells[1].transform.position + new Vector3(cells[1].w - 0.05f, cells[1].h / 2f, 0f);
+        // Right by a cell's border, inside its walls: still that cell.
+        var edge = cells[1].transform.position + new Vector3(cells[1].w - 0.12f, cells[1].h / 2f, 0f);
         MoveTo(game, player, edge);
+        Assert.Same(cells[1], player.grid);
+        // Above the page, outside every cell: no cell at all.
+        MoveTo(game, player, new Vector3(Centre(cells[1]).X, game.map.pages[0].h, 0f));
         Assert.Null(player.grid);
     }
 

@@ -154,14 +154,35 @@ public sealed class SettingsScenarioTests : ScenarioFolder
         }
     }
 
-    [Fact]
-    public void TheWebsiteAndUpdateButtonsOpenTheWebsiteSetting()
+    // With no website set, both buttons open the manual shipped with the game, rendered to a local page; a real
+    // address set in the setting is opened instead.
+    [Theory]
+    [InlineData("")]
+    [InlineData("https://makers.example.net/inkbean")]
+    public void TheWebsiteAndUpdateButtonsOpenTheManualUnlessAnAddressIsSet(string website)
     {
-        Play("call OfficialWebsite\nframes 2\ncall CheckUpdate\nframes 2\ndump d\n");
+        var runner = Play("frames 1\n");
+        string pages = Path.Combine(dir, "pages");
+        runner.scene.platform.manualFolder = pages;
+        runner.core.buttons!.officialWebsite = website;
+        runner.Run(ScenarioScript.Parse("call OfficialWebsite\nframes 2\ncall CheckUpdate\nframes 2\ndump d\n"));
         var urls = Dump("d").GetProperty("openedUrls");
         Assert.Equal(2, urls.GetArrayLength());
-        Assert.Equal(Buttons.DefaultWebsite, urls[0].GetString());
         Assert.Equal(urls[0].GetString(), urls[1].GetString());
+        if (website.Length > 0)
+        {
+            Assert.Equal(website, urls[0].GetString());
+            Assert.False(Directory.Exists(pages));
+            return;
+        }
+        var page = new Uri(urls[0].GetString()!);
+        Assert.True(page.IsFile);
+        Assert.Equal(Path.Combine(pages, "manual.html"), page.LocalPath);
+        string html = File.ReadAllText(page.LocalPath);
+        Assert.StartsWith("<!DOCTYPE html>", html);
+        foreach (var heading in new[] { "<h1>中文说明</h1>", "<h1>English</h1>", "<h2>Pens and pigments</h2>", "<h2>笔和颜料</h2>", "<h2>Modes</h2>" })
+            Assert.Contains(heading, html);
+        Assert.Equal(["manual.html"], Directory.GetFiles(pages).Select(Path.GetFileName));
     }
 
     [Fact]

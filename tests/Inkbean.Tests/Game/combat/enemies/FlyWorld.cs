@@ -27,7 +27,7 @@ sealed class FlyWorld
         g.w = w;
         g.h = h;
         g.col = col;
-        g.CreateCol(1f);
+        g.CreateCol();
         c.page.grids.Add(g);
         return g;
     }

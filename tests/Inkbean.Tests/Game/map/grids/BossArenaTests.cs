@@ -155,6 +155,31 @@ public sealed class BossArenaTests
         Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(h.X, h.Y)), 0f, 0.2f);
     }
 
+    // The cell counts the hero in at its border, but no wall closes through a hero still in the doorway.
+    [Fact]
+    public void AtTheBorderTheHeroIsInTheArenaButItLocksOnlyOnceTheHeroIsWellInside()
+    {
+        var a = new ArenaWorld();
+        var cell = a.Cell(GridType.BossGrid);
+        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        if (cell.page.Exists() && a.player.page != cell.page) a.player.ToNewPage(cell.page!);
+        float r = a.player.circleCol!.bounds.size.X * 0.5f;
+        var corner = cell.transform.position2;
+        a.player.rb!.gravityScale = 0f;
+        a.player.rb.position = corner + new Vector2(r + 0.05f, cell.h * 0.5f);
+        a.player.rb.velocity = Vector2.Zero;
+        a.w.Steps(3);
+        Assert.Same(cell, a.player.grid);
+        Assert.False(boss.enabled);
+        Assert.Equal(4, ArenaWorld.Walls(cell, "wall").Count);
+
+        a.player.rb.position = corner + new Vector2(cell.w * 0.5f, cell.h * 0.5f);
+        a.player.rb.velocity = Vector2.Zero;
+        a.w.Steps(3);
+        Assert.True(boss.enabled);
+        Assert.Equal(4, ArenaWorld.Walls(cell, "wallUndestroy").Count);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -164,16 +164,17 @@ public class GridTests
         }
     }
 
+    // The whole cell, so a hero of any size standing inside its walls is in it.
     [Theory]
-    [InlineData(GridType.WhiteGrid, 0.25f)]
-    [InlineData(GridType.BossGrid, 0.375f)]
-    public void TheTriggerSitsInsideTheBorder(GridType type, float inset)
+    [InlineData(GridType.WhiteGrid)]
+    [InlineData(GridType.BossGrid)]
+    public void TheTriggerCoversTheWholeCell(GridType type)
     {
         var game = new TestGame();
         var g = Cell(game, type, 6f, 3f);
         Core.random.InitState(1);
         g.Init(1);
-        Assert.Equal(new Vector2(6f - 2f * inset, 3f - 2f * inset), g.col!.size);
+        Assert.Equal(new Vector2(6f, 3f), g.col!.size);
         Assert.Equal(new Vector2(3f, 1.5f), g.col.offset);
         Assert.True(g.col.isTrigger);
         Assert.Equal(new Vector3(3f, 1.5f, 0f), g.background!.transform.localPosition);
