@@ -9,7 +9,9 @@ public static class Program
     {
         if (args.Length > 0) WindowsConsole.AttachToParent();
         var root = new RootCommand("Inkbean: a soybean hero on sheets of paper. With no command, the game opens in a window.");
-        root.SetAction(_ => GameCommand.RunWindowed());
+        var lang = GameCommand.LangOption();
+        root.Options.Add(lang);
+        root.SetAction(result => GameCommand.RunWindowed(result.GetValue(lang)));
         foreach (var command in Commands())
             root.Subcommands.Add(command);
         // A bad command line gets the same answer as a command's own checks: one line and status 2, not the help page.

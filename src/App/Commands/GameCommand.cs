@@ -11,8 +11,19 @@ namespace Inkbean.App.Commands;
 /// <summary>The windowed game.</summary>
 public static class GameCommand
 {
-    /// <summary>The game in a window with every setting at its default (the program's own action).</summary>
-    public static int RunWindowed() => Run(new Settings());
+    /// <summary>The language option, shared by the program's own action and this command.</summary>
+    public static Option<string?> LangOption() =>
+        new("--lang") { Description = "Language of every text: zh (Chinese, the default) or en (English)." };
+
+    /// <summary>The game in a window with every setting at its default but the language (the program's own action).</summary>
+    public static int RunWindowed(string? lang)
+    {
+        var settings = new Settings();
+        if (lang is not null && !Lang.TryParse(lang, out settings.language)) return Fail(LangProblem(lang), "inkbean");
+        return Run(settings);
+    }
+
+    static string LangProblem(string lang) => $"--lang '{lang}' is not a language of the game (zh or en)";
 
     /// <summary>The same game with a chosen seed, time limit and final screenshot.</summary>
     public static Command Create()
@@ -22,7 +33,8 @@ public static class GameCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
         var record = new Option<string?>("--record") { Description = "Record the run (seed, mode, version, every frame's input) into this file for 'replay'." };
         var profile = new Option<bool>("--profile") { Description = "Print where each second's frames spent their time (F3 shows it on screen)." };
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile };
+        var lang = LangOption();
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile, lang };
         command.SetAction(result =>
         {
             if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
@@ -37,6 +49,7 @@ public static class GameCommand
                 record = result.GetValue(record),
                 profile = result.GetValue(profile),
             };
+            if (result.GetValue(lang) is { } l && !Lang.TryParse(l, out settings.language)) return Fail(LangProblem(l));
             if (result.GetValue(seed) is { } s)
             {
                 if (!int.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -55,10 +68,13 @@ public static class GameCommand
         public string? screenshot;
         public string? record;
         public bool profile;
+        public Language language = Language.Zh;
     }
 
     static int Fail(string problem, int status = CommandChecks.BadArguments) =>
         CommandChecks.Fail(Console.Error, "game", problem, status);
+
+    static int Fail(string problem, string command) => CommandChecks.Fail(Console.Error, command, problem);
 
     static int Run(Settings settings)
     {
@@ -78,6 +94,8 @@ public static class GameCommand
         var scene = new Scene();
         host.Attach(scene);
         var recorder = settings.record is null ? null : new ReplayRecorder(scene, settings.seed);
+        // For the session: the settings card's language button can change it again.
+        Lang.Set(settings.language);
         var core = GameScene.Build(scene);
         if (settings.seed is { } fixedSeed) core.buttons!.SetSeed(fixedSeed);
 

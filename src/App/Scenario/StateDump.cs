@@ -33,6 +33,7 @@ public static class StateDump
         w.WriteString("runCode", buttons.runCode);
         w.WriteNumber("levelId", map.levelId);
         w.WriteString("mode", map.mode.ToString());
+        w.WriteString("language", Lang.Current.ToString());
         WriteNameOrNull(w, "music", Music(core));
         WriteNameOrNull(w, "lastSound", Core.lastSound >= 0 && Enum.IsDefined((SoundId)Core.lastSound) ? ((SoundId)Core.lastSound).ToString() : null);
         w.WriteNumber("saturation", core.colorGrading?.saturation ?? 0f);
@@ -76,7 +77,7 @@ public static class StateDump
             ("resolution", b.textResolution), ("fullScreen", b.textFullScreen), ("music", b.textMusic), ("sound", b.textSound),
             ("seed", b.seedText), ("seedMessage", b.seedEntry.seedMessage), ("shotMode", b.shotMode), ("drawingPause", b.isDrawingPauseText),
             ("restart", b.isRestartRandomText), ("assist", b.settings.assistText), ("aimPreview", b.settings.aimPreviewText), ("joystick", b.settings.joystickText),
-            ("pauseSeed", b.pauseScreen.pauseSeedText), ("runCode", b.pauseScreen.runCodeText), ("recap", b.death.recapText),
+            ("pauseSeed", b.pauseScreen.pauseSeedText), ("runCode", b.pauseScreen.runCodeText), ("recap", b.death.recapText), ("language", b.settings.languageText),
         })
             WriteNameOrNull(w, name, text.Exists() ? text!.text : null);
         WriteNameOrNull(w, "inputSeed", b.inputSeed.Exists() ? b.inputSeed!.text : null);

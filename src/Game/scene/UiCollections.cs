@@ -7,7 +7,7 @@ namespace Inkbean.Game;
 /// <summary>The item card and the two lists of them: the handbook from the main menu and the bag from the pause card.</summary>
 public static class UiCollections
 {
-    public const int NameSize = 36, FunctionSize = 26, IntroductionSize = 24;
+    public const int NameSize = 36, FunctionSize = 26, IntroductionSize = 21;
     /// <summary>The handbook's and the bag's card: two columns of item cards, four rows in view.</summary>
     public static readonly Vector2 PanelSize = new(1640f, 1040f);
     public static readonly Vector2 ListSize = new(1500f, 740f);
@@ -93,7 +93,10 @@ public static class UiCollections
 
         ui.nameCN = Label(go, "NameCN", new Vector2(176f, -16f), new Vector2(510f, 44f), NameSize, InkColor);
         ui.function = Label(go, "Function", new Vector2(176f, -58f), new Vector2(510f, 66f), FunctionSize, InkColor);
-        ui.introduction = Label(go, "Introduction", new Vector2(176f, -122f), new Vector2(510f, 30f), IntroductionSize, IntroductionColor);
+        // Set on the card's lower edge with room above for a second line: an English line of flavour is often
+        // longer than the card is wide, and grows upwards into the gap under a one-line effect.
+        ui.introduction = Label(go, "Introduction", new Vector2(176f, -100f), new Vector2(510f, 50f), IntroductionSize, IntroductionColor);
+        ui.introduction.alignment = TextAnchor.LowerLeft;
         return ui;
     }
 

@@ -97,6 +97,8 @@ public sealed class Buttons : Behaviour
 
     // Whether the window had the keyboard last frame.
     bool wasFocused = true;
+    // The language change the screens were last fitted to.
+    int fittedLanguage;
 
     public Buttons()
     {
@@ -119,9 +121,8 @@ public sealed class Buttons : Behaviour
         display = new DisplayFit(this);
     }
 
-    static readonly string[] modeNames = ["白纸一张", "冰河时代", "天空之城", "愚人节", "多彩冒险"];
-
-    public static string ModeName(ModeType mode) => (int)mode >= 0 && (int)mode < modeNames.Length ? modeNames[(int)mode] : mode.ToString();
+    /// <summary>A mode's name as the player reads it.</summary>
+    public static Loc ModeName(ModeType mode) => ModeScreen.Name(mode);
 
     internal string Version => core.Exists() ? core.version : "";
 
@@ -168,6 +169,11 @@ public sealed class Buttons : Behaviour
             veil.color = greySprite.color;
         }
         death.WriteRecapOnce();
+        if (fittedLanguage != Lang.Version)
+        {
+            fittedLanguage = Lang.Version;
+            menu.FitToLanguage();
+        }
     }
 
     protected override void FixedUpdate()
@@ -275,14 +281,7 @@ public sealed class Buttons : Behaviour
         // The mode is read before the run ends; ending it leaves the mode as it was anyway.
         bool rogue = !map.Exists() || map.mode == ModeType.Rougelike;
         ResetLevel();
-        core?.PlayMusic(MusicId.MainMenu);
-        GameUIActive(false);
-        Show(Game, false);
-        Show(cameraGame, false);
-        Show(cavansGame, false);
-        Show(mainmenu, true);
-        Show(backgroundMenu, true);
-        menu.ShowOverlay(rogue ? 30f : 150f);
+        menu.ReturnFromRun(rogue);
         RandomSeed();
     }
 
@@ -376,23 +375,17 @@ public sealed class Buttons : Behaviour
 
     public void ToSetSeed() => seedEntry.ToSetSeed();
 
+    /// <summary>The settings card's language button: every text switches to the other language at once.</summary>
+    public void SwitchLanguage() => settings.SwitchLanguage();
+
     /// <summary>Take the typed seed (or run code) and go back to the menu, or say why it was refused.</summary>
     public void SetSeedAndBack() => seedEntry.SetSeedAndBack();
 
     /// <summary>The weapon slot's button: the next owned weapon.</summary>
-    public void SwitchWeapon()
-    {
-        Click();
-        if (Core.player.Exists()) Core.player.SwitchWeapon(1);
-    }
+    public void SwitchWeapon() => hud.SwitchWeapon();
 
     /// <summary>The bottle's button: the next pigment.</summary>
-    public void SwitchPigment()
-    {
-        Click();
-        var player = Core.player;
-        if (player.Exists() && player.bottle.Exists()) player.bottle.SwitchPigment(1);
-    }
+    public void SwitchPigment() => hud.SwitchPigment();
 
     // ------------------------------------------------------------------ seeds
 
@@ -416,7 +409,7 @@ public sealed class Buttons : Behaviour
         if (map.Exists()) map.seed = s;
         menuSeed.SeedChanged();
         Core.random.InitState(s);
-        if (seedText.Exists()) seedText.text = "当前种子：" + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LocText.Show(seedText, new Loc("当前种子：{0}", "Seed: {0}").Fill(s));
         if (inputSeed.Exists()) inputSeed.text = s.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -99,7 +99,7 @@ public sealed partial class Core : Behaviour
         ColorGame.ColorsInit();
         CollectionInit();
         SaturationSet(0f);
-        VersionTextUpdate(version + "\n检查更新");
+        VersionTextUpdate(new Loc("{0}\n检查更新", "{0}\nUpdates").Fill(version));
         if (buttons.Exists())
         {
             buttons.RandomSeed();
@@ -186,10 +186,7 @@ public sealed partial class Core : Behaviour
     /// <summary>c with alpha raised by d/255, not clamped: callers stop fades on their own tests.</summary>
     public static Color AddColorA(Color c, float d) => new(c.r, c.g, c.b, c.a + d / 255f);
 
-    public void VersionTextUpdate(string t)
-    {
-        if (versionText.Exists()) versionText.text = t;
-    }
+    public void VersionTextUpdate(Loc t) => LocText.Show(versionText, t);
 
     // ------------------------------------------------------------------ start logo
 

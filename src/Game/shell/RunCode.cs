@@ -19,7 +19,9 @@ public static class RunCode
         Code,
     }
 
-    public readonly record struct Result(Kind kind, int seed, ModeType mode, string reason);
+    public readonly record struct Result(Kind kind, int seed, ModeType mode, Loc reason);
+
+    static readonly Loc Unreadable = new Loc("这段运行代码看不懂", "This run code cannot be read");
 
     public static string Make(int seed, ModeType mode, string version)
     {
@@ -38,15 +40,15 @@ public static class RunCode
     public static Result Read(string? text, string version)
     {
         string t = (text ?? "").Trim();
-        if (t.Length == 0) return Refuse("先输入一个种子");
+        if (t.Length == 0) return Refuse(new Loc("先输入一个种子", "Type a seed first"));
         if (t.Contains('@')) return ReadCode(t, version);
         if (int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-            return new Result(Kind.Seed, seed, ModeType.Rougelike, "");
+            return new Result(Kind.Seed, seed, ModeType.Rougelike, default);
         bool digits = true;
         for (int i = 0; i < t.Length; i++)
             if (!(char.IsAsciiDigit(t[i]) || (i == 0 && (t[i] == '-' || t[i] == '+')))) digits = false;
-        if (digits && t.TrimStart('-', '+').Length > 0) return Refuse("种子要在 -2147483648 到 2147483647 之间");
-        return Refuse("种子只能是整数，或者一段运行代码");
+        if (digits && t.TrimStart('-', '+').Length > 0) return Refuse(new Loc("种子要在 -2147483648 到 2147483647 之间", "A seed lies between -2147483648 and 2147483647"));
+        return Refuse(new Loc("种子只能是整数，或者一段运行代码", "A seed is a whole number or a run code"));
     }
 
     static Result ReadCode(string t, string version)
@@ -54,21 +56,21 @@ public static class RunCode
         int at = t.IndexOf('@');
         string body = t[..at], codeVersion = t[(at + 1)..];
         int dash = body.LastIndexOf('-');
-        if (dash <= 0 || dash != body.Length - 2 || codeVersion.Length == 0) return Refuse("这段运行代码看不懂");
+        if (dash <= 0 || dash != body.Length - 2 || codeVersion.Length == 0) return Refuse(Unreadable);
         int mode = body[dash + 1] - '0';
-        if (mode < 0 || mode > (int)ModeType.ColorfulAdventure) return Refuse("这段运行代码看不懂");
+        if (mode < 0 || mode > (int)ModeType.ColorfulAdventure) return Refuse(Unreadable);
         ulong u = 0;
         for (int i = 0; i < dash; i++)
         {
             int d = Digits.IndexOf(char.ToUpperInvariant(body[i]));
-            if (d < 0) return Refuse("这段运行代码看不懂");
+            if (d < 0) return Refuse(Unreadable);
             u = u * 36u + (uint)d;
-            if (u > uint.MaxValue) return Refuse("这段运行代码看不懂");
+            if (u > uint.MaxValue) return Refuse(Unreadable);
         }
         // A code is a promise of the same level, which only the same version keeps.
-        if (codeVersion != version) return Refuse("这段代码来自版本 " + codeVersion + "，现在的版本是 " + version);
-        return new Result(Kind.Code, unchecked((int)(uint)u), (ModeType)mode, "");
+        if (codeVersion != version) return Refuse(new Loc("这段代码来自版本 {0}，现在的版本是 {1}", "This code is from version {0}; this is version {1}").Fill(codeVersion, version));
+        return new Result(Kind.Code, unchecked((int)(uint)u), (ModeType)mode, default);
     }
 
-    static Result Refuse(string reason) => new(Kind.Refused, 0, ModeType.Rougelike, reason);
+    static Result Refuse(Loc reason) => new(Kind.Refused, 0, ModeType.Rougelike, reason);
 }

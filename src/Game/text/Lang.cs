@@ -26,6 +26,9 @@ public static class Lang
         Version = 0;
     }
 
+    /// <summary>The other language, for the settings button that switches between the two.</summary>
+    public static Language Other(Language language) => language == Language.En ? Language.Zh : Language.En;
+
     /// <summary>Reads a language's command-line or settings name: "zh" or "en", in any case.</summary>
     public static bool TryParse(string? name, out Language language)
     {

@@ -18,6 +18,21 @@ public sealed class LocText : Behaviour
         return lt;
     }
 
+    /// <summary>Shows the text on a label that may be missing; a missing one is left alone.</summary>
+    public static void Show(Text? text, Loc loc)
+    {
+        if (text.Exists()) Attach(text, loc);
+    }
+
+    /// <summary>The label shows nothing, in every language, until it is given a text again.</summary>
+    public static void Clear(Text? text)
+    {
+        if (!text.Exists()) return;
+        var lt = text.gameObject.GetComponent<LocText>();
+        if (lt is not null) lt.loc = default;
+        text.text = "";
+    }
+
     public void Set(Loc value)
     {
         loc = value;
@@ -34,7 +49,8 @@ public sealed class LocText : Behaviour
     void Refresh()
     {
         if (!target.Exists()) return;
-        target.text = loc.Get();
+        // A cleared text has no forms at all.
+        target.text = loc.Get() ?? "";
         shownVersion = Lang.Version;
     }
 }

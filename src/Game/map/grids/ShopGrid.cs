@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Inkbean.Engine;
 
@@ -22,28 +21,31 @@ public sealed class ShopGrid : GridKind
     readonly List<CollectionGame> candidates = new();
     readonly List<CollectionGame> chosen = new();
 
-    public static readonly string[] SayHello =
+    public static readonly Loc[] SayHello =
     [
-        "欢迎光临，今天想买点什么呢？",
-        "叮叮当，za小店竭诚为您服务",
-        "小土豆你好，有什么需要帮助的吗",
-        "欸，我们是不是在哪见过",
-        "上一个只看不买的，已经重开了",
+        new Loc("欢迎光临，今天想买点什么呢？", "Welcome! What would you like today?"),
+        new Loc("叮叮当，za小店竭诚为您服务", "Ding-a-ling! Our little shop is at your service"),
+        new Loc("小土豆你好，有什么需要帮助的吗", "Hello, little potato, can I help you?"),
+        new Loc("欸，我们是不是在哪见过", "Hey, haven't we met somewhere before?"),
+        new Loc("上一个只看不买的，已经重开了", "The last one who only looked has started over"),
     ];
 
-    public static readonly string[] SayThanks =
+    public static readonly Loc[] SayThanks =
     [
-        "老板大气！老板英明！",
-        "嘿嘿又骗到一个..咳我是说，您真明智",
-        "谢谢惠顾，我们会努力提供更多好东西喵",
+        new Loc("老板大气！老板英明！", "Such a generous boss! Such a wise boss!"),
+        new Loc("嘿嘿又骗到一个..咳我是说，您真明智", "Heh, got another one.. ahem, I mean, wise choice"),
+        new Loc("谢谢惠顾，我们会努力提供更多好东西喵", "Thanks for shopping, we'll stock more good things, meow"),
     ];
 
-    public static readonly string[] SayMock =
+    public static readonly Loc[] SayMock =
     [
-        "呃呃,您的灵感不足以支付捏",
-        "哪里贵了？这么多年一直都这个价",
-        "你买不起还不是因为你买不起",
+        new Loc("呃呃,您的灵感不足以支付捏", "Uh-uh, your inspiration won't cover that"),
+        new Loc("哪里贵了？这么多年一直都这个价", "Expensive? It has cost this much for years"),
+        new Loc("你买不起还不是因为你买不起", "You can't afford it because you can't afford it"),
     ];
+
+    /// <summary>The price over an item; the English one is the bare number beside the bulb, as the money shows.</summary>
+    static readonly Loc PriceLabel = new Loc("￥{0}", "{0}");
 
     protected override void Start()
     {
@@ -135,7 +137,7 @@ public sealed class ShopGrid : GridKind
         return item;
     }
 
-    /// <summary>"￥" and the price, floating over the item in the UI layer.</summary>
+    /// <summary>The price, floating over the item in the UI layer.</summary>
     GameObject? CreatePriceText(CollectionShop item)
     {
         var pre = map.Exists() ? map.priceText : null;
@@ -146,7 +148,7 @@ public sealed class ShopGrid : GridKind
         {
             follow.target = item.transform;
             follow.d = PriceOffset;
-            if (follow.t.Exists()) follow.t.text = "￥" + item.price.ToString(CultureInfo.InvariantCulture);
+            if (follow.t.Exists()) follow.t.text = PriceLabel.Format(item.price);
         }
         // Laid out at the reference scale; the layer's units follow the display.
         float k = SayFrame.UiScale(map);
@@ -155,10 +157,10 @@ public sealed class ShopGrid : GridKind
     }
 
     /// <summary>A random line of a table in the shopkeeper's bubble.</summary>
-    public void Say(string[] table)
+    public void Say(Loc[] table)
     {
         int i = random.Range(0, table.Length);
-        if (shoper.Exists() && shoper.sayFrame.Exists()) shoper.sayFrame.UpdateSayText(table[i]);
+        if (shoper.Exists() && shoper.sayFrame.Exists()) shoper.sayFrame.UpdateSayText(table[i].Get());
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

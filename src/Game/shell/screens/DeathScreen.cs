@@ -16,20 +16,20 @@ public sealed class DeathScreen : Screen
     public void Build(Scene scene, Transform root)
     {
         var dead = Card(scene, "DeadUI", root, Vector2.Zero, new Vector2(1500f, 900f));
-        b.deadInfo = FadeText(scene, "DeadInfo", dead.transform, "豆子碎掉了", 96);
+        b.deadInfo = FadeText(scene, "DeadInfo", dead.transform, new Loc("豆子碎掉了", "The bean broke"), 96);
         Place(b.deadInfo.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1100f, 150f), new Vector2(0.5f, 1f));
         var recap = Label(scene, "Recap", dead.transform, "", TextSize - 6);
         recap.lineSpacing = 1.35f;
         Place(recap.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(1400f, 420f), new Vector2(0.5f, 0.5f));
         recapText = recap;
-        b.restart = DeadButton(scene, dead.transform, "Restart", "重新开始", b.Restart, -230f);
-        b.quitLevel = DeadButton(scene, dead.transform, "QuitLevel", "回到菜单", b.QuitLevel, 230f);
+        b.restart = DeadButton(scene, dead.transform, "Restart", PauseScreen.RestartLabel, b.Restart, -230f);
+        b.quitLevel = DeadButton(scene, dead.transform, "QuitLevel", PauseScreen.QuitLabel, b.QuitLevel, 230f);
         dead.SetActive(false);
         b.deadUI = dead;
     }
 
     /// <summary>A real button whose ink label fades in with the panel's title.</summary>
-    static TextFade DeadButton(Scene scene, Transform parent, string name, string label, Action onClick, float x)
+    static TextFade DeadButton(Scene scene, Transform parent, string name, Loc label, Action onClick, float x)
     {
         var size = new Vector2(400f, 110f);
         var go = MakeButton(scene, name, parent, label, onClick, size, 48);

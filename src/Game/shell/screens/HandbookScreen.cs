@@ -9,7 +9,8 @@ public sealed class HandbookScreen : Screen
     public HandbookScreen(Buttons buttons) : base(buttons) { }
 
     public void Build(Scene scene, Transform root) =>
-        b.collectionbook = SimplePanel(scene, "CollectionBook", root, "图鉴", "还没有收集到任何东西", b.BackToMenu);
+        b.collectionbook = SimplePanel(scene, "CollectionBook", root, new Loc("图鉴", "Handbook"),
+            new Loc("还没有收集到任何东西", "Nothing collected yet"), b.BackToMenu);
 
     public void ToCollectionBook()
     {

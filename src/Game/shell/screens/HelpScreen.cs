@@ -8,7 +8,10 @@ namespace Inkbean.Game;
 /// the menu or the pause card it was opened from.</summary>
 public sealed class HelpScreen : Screen
 {
-    static readonly Loc ControlsKeyboard = new(
+    /// <summary>The card's title, also the menu's and the pause card's button that opens it.</summary>
+    public static readonly Loc Title = new Loc("操作说明", "Controls");
+
+    static readonly Loc ControlsKeyboard = new Loc(
         "键盘和鼠标\n" +
         "移动：方向键 或 WASD\n" +
         "跳：空格（或按上）\n" +
@@ -36,7 +39,7 @@ public sealed class HelpScreen : Screen
         "When asked: push down for the next answer,\n  F or Enter to say it\n" +
         "Menus: arrows / Tab to choose, Enter to confirm");
 
-    static readonly Loc ControlsPadAndTouch = new(
+    static readonly Loc ControlsPadAndTouch = new Loc(
         "手柄\n" +
         "移动：左摇杆 或 十字键\n" +
         "跳：A 键\n" +
@@ -69,21 +72,19 @@ public sealed class HelpScreen : Screen
     public void Build(Scene scene, Transform root)
     {
         var info = Card(scene, "InputInfo", root, Vector2.Zero, new Vector2(1500f, 940f));
-        Heading(scene, info.transform, "操作说明", 40f);
-        var pc = Label(scene, "InputPC", info.transform, ControlsKeyboard.Get(), TextSize - 6);
-        LocText.Attach(pc, ControlsKeyboard);
+        Heading(scene, info.transform, Title, 40f);
+        var pc = Label(scene, "InputPC", info.transform, ControlsKeyboard, TextSize - 6);
         pc.alignment = TextAnchor.UpperLeft;
         pc.lineSpacing = 1.2f;
         Place(pc.gameObject, new Vector2(0.5f, 1f), new Vector2(-330f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
-        var mobile = Label(scene, "InputMobile", info.transform, ControlsPadAndTouch.Get(), TextSize - 6);
-        LocText.Attach(mobile, ControlsPadAndTouch);
+        var mobile = Label(scene, "InputMobile", info.transform, ControlsPadAndTouch, TextSize - 6);
         mobile.alignment = TextAnchor.UpperLeft;
         mobile.lineSpacing = 1.2f;
         Place(mobile.gameObject, new Vector2(0.5f, 1f), new Vector2(370f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
-        var toMenu = MakeButton(scene, "BackToMenu", info.transform, "返回", b.BackToMenu, ButtonSize);
+        var toMenu = MakeButton(scene, "BackToMenu", info.transform, Back, b.BackToMenu, ButtonSize);
         Place(toMenu, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         // Opened from the pause panel, the help goes back there.
-        var toGame = MakeButton(scene, "BackToGame", info.transform, "返回", b.BackToPause, ButtonSize);
+        var toGame = MakeButton(scene, "BackToGame", info.transform, Back, b.BackToPause, ButtonSize);
         Place(toGame, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         info.SetActive(false);
         b.inputInfo = info;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Inkbean.Engine;
 using static Inkbean.Game.UiLayout;
@@ -76,7 +75,7 @@ public sealed class HudScreen : Screen
         levelText.raycastTarget = false;
         b.levelId = levelText;
 
-        var pause = MakeButton(scene, "PauseButton", parent, "暂停", b.Pause, new Vector2(200f, 80f));
+        var pause = MakeButton(scene, "PauseButton", parent, new Loc("暂停", "Pause"), b.Pause, new Vector2(200f, 80f));
         Place(pause, new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(200f, 80f), new Vector2(1f, 1f));
     }
 
@@ -112,7 +111,20 @@ public sealed class HudScreen : Screen
 
     public void SetLevelIdText(int id)
     {
-        if (b.levelId.Exists()) b.levelId.text = string.Format(CultureInfo.InvariantCulture, "第{0}层", id);
+        LocText.Show(b.levelId, new Loc("第{0}层", "Level {0}").Fill(id));
+    }
+
+    public void SwitchWeapon()
+    {
+        Click();
+        if (Core.player.Exists()) Core.player.SwitchWeapon(1);
+    }
+
+    public void SwitchPigment()
+    {
+        Click();
+        var player = Core.player;
+        if (player.Exists() && player.bottle.Exists()) player.bottle.SwitchPigment(1);
     }
 
     public void GameUIActive(bool flag)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Inkbean.Engine;
 using static Inkbean.Game.UiLayout;
 
@@ -11,6 +10,10 @@ public sealed class LevelCardScreen : Screen
     /// <summary>The paper behind the level card.</summary>
     public static readonly Color ChapterColor = Color.FromHex(0xF2EFE6);
 
+    /// <summary>Every level past the first: there is one chapter so far, and the levels go on.</summary>
+    static readonly Loc EndlessCard = new Loc("第2章还没做喵，\n现在是无尽模式\n当前你在第{0}层",
+        "Chapter 2 is not made yet, meow:\nthis is endless mode now.\nYou are on level {0}");
+
     public LevelCardScreen(Buttons buttons) : base(buttons) { }
 
     public void Build(Scene scene, Transform root)
@@ -20,7 +23,7 @@ public sealed class LevelCardScreen : Screen
         chapterPaper.gameObject.SetActive(false);
         var levelNameUI = scene.ui.CreateElement("LevelNameUI", root);
         levelNameUI.GetComponent<RectTransform>()!.Stretch();
-        b.levelName = FadeText(scene, "LevelName", levelNameUI.transform, "第1章\n白纸一张", 84);
+        b.levelName = FadeText(scene, "LevelName", levelNameUI.transform, new Loc("第1章\n白纸一张", "Chapter 1\nBlank Page"), 84);
         b.levelEndless = FadeText(scene, "LevelEndless", levelNameUI.transform, "", 64);
         levelNameUI.SetActive(false);
         b.chapterPaper = chapterPaper;
@@ -69,9 +72,8 @@ public sealed class LevelCardScreen : Screen
         if (!map.Exists()) return;
         var m = map;
         core?.PlayMusic(m.GetLevelStartMusic());
-        string id = m.levelId.ToString(CultureInfo.InvariantCulture);
         var endless = b.levelEndless;
-        if (endless.Exists() && endless.t.Exists()) endless.t.text = "第2章还没做喵，\n现在是无尽模式\n当前你在第" + id + "层";
+        if (endless.Exists()) LocText.Show(endless.t, EndlessCard.Fill(m.levelId));
         b.hud.SetLevelIdText(m.levelId);
         if (endless.Exists()) b.StartTask(ToLevelName1(endless));
     }

@@ -7,7 +7,18 @@ namespace Inkbean.Game;
 /// <summary>The main menu: the title over a column of buttons, and the way back to it from every menu panel.</summary>
 public sealed class MenuScreen : Screen
 {
+    RectTransform? subtitleTag;
+
     public MenuScreen(Buttons buttons) : base(buttons) { }
+
+    // The slip fits the subtitle's words: nine square characters, or the longer English line.
+    static float SubtitleTagWidth() => Lang.Current == Language.En ? 620f : 9 * TextSize + 120f;
+
+    /// <summary>What the texts alone cannot follow when the language changes.</summary>
+    public void FitToLanguage()
+    {
+        if (subtitleTag.Exists()) subtitleTag.sizeDelta = new Vector2(SubtitleTagWidth(), subtitleTag.sizeDelta.Y);
+    }
 
     public void Build(Scene scene)
     {
@@ -15,25 +26,27 @@ public sealed class MenuScreen : Screen
         var logo = scene.ui.CreateElement("Title", mainmenu.transform);
         Place(logo, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 160f), new Vector2(0.5f, 1f));
         var title = logo.AddComponent<Text>();
-        title.text = "墨豆 Inkbean";
+        LocText.Attach(title, new Loc("墨豆 Inkbean", "Inkbean"));
         title.fontSize = 110;
         title.alignment = TextAnchor.MiddleCenter;
         title.raycastTarget = false;
         // The thin subtitle sits on a paper slip, readable over the stickers drifting behind it.
         var subTag = PaperTag(scene, "SubtitleTag", logo.transform);
-        Place(subTag, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(9 * TextSize + 120f, 62f), new Vector2(0.5f, 1f));
+        Place(subTag, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(SubtitleTagWidth(), 62f), new Vector2(0.5f, 1f));
+        subtitleTag = subTag.GetComponent<RectTransform>();
         var sub = scene.ui.CreateElement("Subtitle", logo.transform);
         Place(sub, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(1000f, 60f), new Vector2(0.5f, 1f));
         var subText = sub.AddComponent<Text>();
-        subText.text = "一颗豆子的纸上冒险";
+        LocText.Attach(subText, new Loc("一颗豆子的纸上冒险", "A bean's adventure on paper"));
         subText.fontSize = TextSize;
         subText.alignment = TextAnchor.MiddleCenter;
         subText.raycastTarget = false;
 
         var option = FullPanel(scene, "Option", mainmenu.transform);
         Column(scene, option.transform, new Vector2(0f, -130f),
-            ("开始游戏", b.StartLevel), ("模式", b.ToNaoDong), ("设置", b.ToSetting),
-            ("图鉴", b.ToCollectionBook), ("操作说明", b.ToInputInfo), ("退出", b.QuitGame));
+            (new Loc("开始游戏", "Play"), b.StartLevel), (new Loc("模式", "Modes"), b.ToNaoDong),
+            (new Loc("设置", "Settings"), b.ToSetting), (new Loc("图鉴", "Handbook"), b.ToCollectionBook),
+            (HelpScreen.Title, b.ToInputInfo), (new Loc("退出", "Quit"), b.QuitGame));
         b.menuSeed.Build(scene, option.transform);
         b.logo = logo;
         b.option = option;
@@ -61,10 +74,20 @@ public sealed class MenuScreen : Screen
         IsShown(b.setting) || b.comfort.IsOpen || IsShown(b.seedSet) || IsShown(b.maker) || IsShown(b.collectionbook) || IsShown(b.inputInfo)
         || (b.naoDong.Exists() && b.naoDong.gameObject.activeInHierarchy);
 
-    /// <summary>The menu overlay comes back at this alpha, in 1/255, as the menu returns from a run.</summary>
-    public void ShowOverlay(float alpha)
+    /// <summary>
+    /// A run ended for the menu: the world, its camera and the HUD go, the menu and its backdrop come back under an
+    /// overlay lighter after a plain run than after a themed one.
+    /// </summary>
+    public void ReturnFromRun(bool rogue)
     {
-        SetWhiteScreenA(alpha);
+        core?.PlayMusic(MusicId.MainMenu);
+        b.GameUIActive(false);
+        Show(b.Game, false);
+        Show(b.cameraGame, false);
+        Show(b.cavansGame, false);
+        Show(b.mainmenu, true);
+        Show(b.backgroundMenu, true);
+        SetWhiteScreenA(rogue ? 30f : 150f);
         Show(b.whiteScreen, true);
     }
 

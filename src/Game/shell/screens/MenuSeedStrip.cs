@@ -32,6 +32,7 @@ public sealed class MenuSeedStrip : Screen
         seedLabel = Label(scene, "NextSeed", menuOption, "", TextSize - 8);
         seedLabel.alignment = TextAnchor.MiddleLeft;
         Place(seedLabel.gameObject, Vector2.Zero, new Vector2(50f, 146f), new Vector2(630f, 58f), Vector2.Zero);
+        // As tall as the menu's own buttons: a lower one squeezes the button picture's middle band away.
         var size = new Vector2(300f, 96f);
         var daily = MakeButton(scene, "DailySeed", menuOption, dailyButton.Zh, b.UseDailySeed, size, 34);
         Place(daily, Vector2.Zero, new Vector2(30f, 34f), size, Vector2.Zero);

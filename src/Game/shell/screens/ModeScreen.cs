@@ -10,13 +10,26 @@ public sealed class ModeScreen : Screen
     /// <summary>Level music of the mode cards, by card; every card past the table plays the plain level music.</summary>
     static readonly MusicId[] modeMusic = [MusicId.ColdAge, MusicId.AirCastle, MusicId.DeadLong];
 
-    /// <summary>Mode cards in mode order from ColdAge: title and a line about the mode.</summary>
-    static readonly (string title, string about)[] modeCards =
+    /// <summary>Every mode's name, in mode order from Rougelike.</summary>
+    public static readonly Loc[] ModeNames =
     [
-        ("冰河时代", "纸上下着雪，一切都冷冰冰的"),
-        ("天空之城", "大部分格子没有重力，飞起来吧"),
-        ("愚人节", "豆子的大小每次都不一样"),
-        ("多彩冒险", "到处都是颜色"),
+        new Loc("白纸一张", "Blank Page"),
+        new Loc("冰河时代", "Ice Age"),
+        new Loc("天空之城", "Sky Castle"),
+        new Loc("愚人节", "Fools' Day"),
+        new Loc("多彩冒险", "Colourful Adventure"),
+    ];
+
+    public static Loc Name(ModeType mode) =>
+        (int)mode >= 0 && (int)mode < ModeNames.Length ? ModeNames[(int)mode] : new Loc(mode.ToString(), mode.ToString());
+
+    /// <summary>A line about each theme mode, in mode order from ColdAge.</summary>
+    static readonly Loc[] modeAbout =
+    [
+        new Loc("纸上下着雪，一切都冷冰冰的", "Snow falls on the paper and everything is cold"),
+        new Loc("大部分格子没有重力，飞起来吧", "Most cells have no gravity: fly!"),
+        new Loc("豆子的大小每次都不一样", "The bean's size changes every time"),
+        new Loc("到处都是颜色", "Colour everywhere"),
     ];
 
     public ModeScreen(Buttons buttons) : base(buttons) { }
@@ -24,19 +37,19 @@ public sealed class ModeScreen : Screen
     public void Build(Scene scene, Transform root)
     {
         var naoDong = FullPanel(scene, "NaoDong", root);
-        Heading(scene, naoDong.transform, "选择模式", 110f);
-        for (int i = 0; i < modeCards.Length; i++)
+        Heading(scene, naoDong.transform, new Loc("选择模式", "Choose a mode"), 110f);
+        for (int i = 0; i < modeAbout.Length; i++)
         {
             var card = Card(scene, "Mode" + i, naoDong.transform, new Vector2(0f, 60f), new Vector2(900f, 420f));
-            var t = Label(scene, "Title", card.transform, modeCards[i].title, TitleSize);
+            var t = Label(scene, "Title", card.transform, ModeNames[i + 1], TitleSize);
             Place(t.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 100f), new Vector2(0.5f, 1f));
-            var a = Label(scene, "About", card.transform, modeCards[i].about, TextSize);
+            var a = Label(scene, "About", card.transform, modeAbout[i], TextSize);
             Place(a.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(780f, 160f), new Vector2(0.5f, 0.5f));
             card.SetActive(false);
             b.modes.Add(card);
         }
         Row(scene, naoDong.transform, new Vector2(0f, -300f),
-            ("开始", b.StartLevelTheme), ("换一个", b.SwitchMode), ("返回", b.BackToMenu));
+            (new Loc("开始", "Start"), b.StartLevelTheme), (new Loc("换一个", "Next"), b.SwitchMode), (Back, b.BackToMenu));
         naoDong.gameObject.SetActive(false);
         b.naoDong = naoDong;
     }

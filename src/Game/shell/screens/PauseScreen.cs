@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Inkbean.Engine;
 using static Inkbean.Game.UiLayout;
@@ -14,21 +13,27 @@ public sealed class PauseScreen : Screen
     /// <summary>The card's line with the seed and mode, and its run-code button's label.</summary>
     public Text? pauseSeedText, runCodeText;
 
+    /// <summary>Labels the death panel shares with this card.</summary>
+    public static readonly Loc RestartLabel = new Loc("重新开始", "Restart"), QuitLabel = new Loc("回到菜单", "Main menu");
+    static readonly Loc CopyLabel = new Loc("复制运行代码", "Copy run code");
+
     public PauseScreen(Buttons buttons) : base(buttons) { }
 
     public void Build(Scene scene, Transform root)
     {
         var pause = FullPanel(scene, "Pause", root);
         var card = Card(scene, "Card", pause.transform, Vector2.Zero, new Vector2(860f, 1040f));
-        Heading(scene, card.transform, "暂停", 40f, 600f);
+        Heading(scene, card.transform, new Loc("暂停", "Paused"), 40f, 600f);
         var info = Label(scene, "SeedInfo", card.transform, "", TextSize - 4);
         Place(info.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 362f), new Vector2(800f, 50f), new Vector2(0.5f, 0.5f));
         pauseSeedText = info;
         Column(scene, card.transform, new Vector2(0f, -40f),
-            ("继续", b.BackToGame), ("背包", b.ToBag), ("操作说明", b.ToInputInfo), ("复制运行代码", b.CopyRunCode),
-            ("卡住了？回到纸上", b.Rebirth), ("重新开始", b.Restart), ("回到菜单", b.QuitLevel));
-        runCodeText = FindLabel(card, "Button-复制运行代码");
-        if (runCodeText is not null) runCodeText.fontSize = TextSize;
+            (new Loc("继续", "Resume"), b.BackToGame), (BagScreen.Title, b.ToBag), (HelpScreen.Title, b.ToInputInfo),
+            (CopyLabel, b.CopyRunCode), (new Loc("卡住了？回到纸上", "Stuck? Respawn"), b.Rebirth),
+            (RestartLabel, b.Restart), (QuitLabel, b.QuitLevel));
+        runCodeText = FindLabel(card, "Button-" + CopyLabel.Zh);
+        // Small enough that a long code wraps onto a second line inside the button.
+        if (runCodeText is not null) runCodeText.fontSize = TextSize - 6;
         pause.gameObject.SetActive(false);
         b.pause = pause;
     }
@@ -102,14 +107,13 @@ public sealed class PauseScreen : Screen
         Click();
         string code = b.runCode;
         if (scene is not null) scene.platform.clipboardText = code;
-        if (runCodeText.Exists()) runCodeText.text = "已复制：" + code;
+        LocText.Show(runCodeText, new Loc("已复制：{0}", "Copied: {0}").Fill(code));
     }
 
     void UpdatePauseInfo()
     {
         if (!map.Exists()) return;
-        if (pauseSeedText.Exists())
-            pauseSeedText.text = "种子：" + map.seed.ToString(CultureInfo.InvariantCulture) + "   模式：" + Buttons.ModeName(map.mode);
-        if (runCodeText.Exists()) runCodeText.text = "复制运行代码";
+        LocText.Show(pauseSeedText, new Loc("种子：{0}   模式：{1}", "Seed: {0}   Mode: {1}").Fill(map.seed, Buttons.ModeName(map.mode)));
+        LocText.Show(runCodeText, CopyLabel);
     }
 }

@@ -10,6 +10,9 @@ public sealed class SeedScreen : Screen
     /// <summary>A refusal's words: a red ink, still dark enough to read on the card.</summary>
     static readonly Color ErrorInk = Color.FromHex(0xA33228);
 
+    /// <summary>The card's title, also the settings button that opens it.</summary>
+    public static readonly Loc Title = new Loc("输入种子", "Enter a seed");
+
     /// <summary>Why the typed seed was refused; empty while nothing is wrong.</summary>
     public Text? seedMessage;
 
@@ -18,8 +21,9 @@ public sealed class SeedScreen : Screen
     public void Build(Scene scene, Transform root)
     {
         var card = Card(scene, "SeedSet", root, Vector2.Zero, new Vector2(1100f, 640f));
-        Heading(scene, card.transform, "输入种子");
-        var hint = Label(scene, "Hint", card.transform, "一个整数，或者别人分享的运行代码（Ctrl+V 粘贴）", TextSize - 6);
+        Heading(scene, card.transform, Title);
+        var hint = Label(scene, "Hint", card.transform,
+            new Loc("一个整数，或者别人分享的运行代码（Ctrl+V 粘贴）", "A whole number, or a run code someone shared (Ctrl+V pastes)"), TextSize - 6);
         Place(hint.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(1000f, 60f), new Vector2(0.5f, 0.5f));
         var box = scene.ui.CreateElement("InputSeed", card.transform);
         Place(box, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(760f, 100f), new Vector2(0.5f, 0.5f));
@@ -30,7 +34,7 @@ public sealed class SeedScreen : Screen
         var field = box.AddComponent<InputField>();
         var text = Label(scene, "Text", box.transform, "", ButtonTextSize);
         text.rectTransform.Stretch();
-        var placeholder = Label(scene, "Placeholder", box.transform, "在这里输入", ButtonTextSize);
+        var placeholder = Label(scene, "Placeholder", box.transform, new Loc("在这里输入", "Type here"), ButtonTextSize);
         placeholder.rectTransform.Stretch();
         placeholder.color = Core.SetColorA(placeholder.color, 110f);
         field.textComponent = text;
@@ -42,7 +46,7 @@ public sealed class SeedScreen : Screen
         message.color = ErrorInk;
         Place(message.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(1000f, 60f), new Vector2(0.5f, 0.5f));
         seedMessage = message;
-        Row(scene, card.transform, new Vector2(0f, -190f), ("确定", b.SetSeedAndBack), ("返回", b.BackToMenu));
+        Row(scene, card.transform, new Vector2(0f, -190f), (new Loc("确定", "OK"), b.SetSeedAndBack), (Back, b.BackToMenu));
         card.SetActive(false);
         b.seedSet = card;
     }
@@ -50,7 +54,7 @@ public sealed class SeedScreen : Screen
     public void ToSetSeed()
     {
         Click();
-        if (seedMessage.Exists()) seedMessage.text = "";
+        ClearMessage();
         Show(b.setting, false);
         Show(b.seedSet, true);
         // An empty field to type into; the seed itself stays until a new one is confirmed.
@@ -72,12 +76,12 @@ public sealed class SeedScreen : Screen
         if (read.kind == RunCode.Kind.Refused)
         {
             core?.PlaySound(SoundId.Error);
-            if (seedMessage.Exists()) seedMessage.text = read.reason;
+            LocText.Show(seedMessage, read.reason);
             input?.ActivateInputField();
             return;
         }
         b.SetSeed(read.seed);
-        if (seedMessage.Exists()) seedMessage.text = "";
+        ClearMessage();
         b.BackToMenu();
         if (read.kind != RunCode.Kind.Code) return;
         if (read.mode == ModeType.Rougelike) b.StartLevel();
@@ -87,4 +91,6 @@ public sealed class SeedScreen : Screen
             b.StartLevelTheme();
         }
     }
+
+    void ClearMessage() => LocText.Clear(seedMessage);
 }

@@ -20,6 +20,8 @@ public static class UiLayout
     static readonly Vector4 tagBorder = new(TagBorderUnits * PicturePixelsPerUnit);
     /// <summary>The menu overlay starts at the main menu's 30/255.</summary>
     public const float WhiteScreenAlpha = 30f;
+    /// <summary>The label of every back button.</summary>
+    public static readonly Loc Back = new Loc("返回", "Back");
 
     // ------------------------------------------------------------------ pieces
 
@@ -41,12 +43,21 @@ public static class UiLayout
     }
 
     /// <summary>A panel's title, centred along its top edge, this far down from it.</summary>
-    public static void Heading(Scene scene, Transform parent, string title, float down = 50f, float width = 800f)
+    public static void Heading(Scene scene, Transform parent, Loc title, float down = 50f, float width = 800f)
     {
         var head = Label(scene, "Head", parent, title, TitleSize);
         Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -down), new Vector2(width, 100f), new Vector2(0.5f, 1f));
     }
 
+    /// <summary>A label that shows its text in the current language, also after a switch.</summary>
+    public static Text Label(Scene scene, string name, Transform parent, Loc text, int size)
+    {
+        var t = Label(scene, name, parent, "", size);
+        LocText.Attach(t, text);
+        return t;
+    }
+
+    /// <summary>A label for a text written later (or one that reads alike in every language).</summary>
     public static Text Label(Scene scene, string name, Transform parent, string text, int size)
     {
         var go = scene.ui.CreateElement(name, parent);
@@ -71,13 +82,13 @@ public static class UiLayout
     }
 
     /// <summary>A card with a title, one line and a back button.</summary>
-    public static GameObject SimplePanel(Scene scene, string name, Transform parent, string title, string line, Action back)
+    public static GameObject SimplePanel(Scene scene, string name, Transform parent, Loc title, Loc line, Action back)
     {
         var card = Card(scene, name, parent, Vector2.Zero, new Vector2(1000f, 560f));
         Heading(scene, card.transform, title);
         var body = Label(scene, "Line", card.transform, line, TextSize);
         Place(body.gameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(860f, 120f), new Vector2(0.5f, 0.5f));
-        var button = MakeButton(scene, "Back", card.transform, "返回", back, ButtonSize);
+        var button = MakeButton(scene, "Back", card.transform, Back, back, ButtonSize);
         Place(button, new Vector2(0.5f, 0f), new Vector2(0f, 50f), ButtonSize, new Vector2(0.5f, 0f));
         card.SetActive(false);
         return card;
@@ -92,6 +103,14 @@ public static class UiLayout
         image.type = Image.Type.Sliced;
         image.border = tagBorder;
         image.raycastTarget = false;
+        return go;
+    }
+
+    /// <summary>A hand-drawn button with an ink label in the current language that calls one operation.</summary>
+    public static GameObject MakeButton(Scene scene, string name, Transform parent, Loc label, Action onClick, Vector2 size, int textSize = ButtonTextSize)
+    {
+        var go = MakeButton(scene, name, parent, "", onClick, size, textSize);
+        LocText.Attach(go.GetComponentInChildren<Text>(true)!, label);
         return go;
     }
 
@@ -112,21 +131,21 @@ public static class UiLayout
         return go;
     }
 
-    /// <summary>A column of buttons centred on a point; each is named after its label.</summary>
-    public static void Column(Scene scene, Transform parent, Vector2 centre, params (string label, Action onClick)[] items)
+    /// <summary>A column of buttons centred on a point; each is named after its Chinese label.</summary>
+    public static void Column(Scene scene, Transform parent, Vector2 centre, params (Loc label, Action onClick)[] items)
     {
         const float gap = 14f;
         float h = ButtonSize.Y + gap;
         float top = centre.Y + h * (items.Length - 1) * 0.5f;
         for (int i = 0; i < items.Length; i++)
         {
-            var go = MakeButton(scene, "Button-" + items[i].label, parent, items[i].label, items[i].onClick, ButtonSize);
+            var go = MakeButton(scene, "Button-" + items[i].label.Zh, parent, items[i].label, items[i].onClick, ButtonSize);
             Place(go, new Vector2(0.5f, 0.5f), new Vector2(centre.X, top - h * i), ButtonSize, new Vector2(0.5f, 0.5f));
         }
     }
 
-    /// <summary>A row of narrower buttons centred on a point; each is named after its label.</summary>
-    public static void Row(Scene scene, Transform parent, Vector2 centre, params (string label, Action onClick)[] items)
+    /// <summary>A row of narrower buttons centred on a point; each is named after its Chinese label.</summary>
+    public static void Row(Scene scene, Transform parent, Vector2 centre, params (Loc label, Action onClick)[] items)
     {
         const float gap = 30f;
         float w = ButtonSize.X * 0.8f + gap;
@@ -134,7 +153,7 @@ public static class UiLayout
         var size = new Vector2(ButtonSize.X * 0.8f, ButtonSize.Y);
         for (int i = 0; i < items.Length; i++)
         {
-            var go = MakeButton(scene, "Button-" + items[i].label, parent, items[i].label, items[i].onClick, size);
+            var go = MakeButton(scene, "Button-" + items[i].label.Zh, parent, items[i].label, items[i].onClick, size);
             Place(go, new Vector2(0.5f, 0.5f), new Vector2(left + w * i, centre.Y), size, new Vector2(0.5f, 0.5f));
         }
     }
@@ -142,6 +161,14 @@ public static class UiLayout
     /// <summary>The label of a button made by <see cref="Column"/> or <see cref="Row"/> under this parent.</summary>
     public static Text? FindLabel(GameObject parent, string buttonName) => parent.transform.Find(buttonName)?.gameObject.GetComponentInChildren<Text>(true);
 
+    public static TextFade FadeText(Scene scene, string name, Transform parent, Loc text, int size)
+    {
+        var fade = FadeText(scene, name, parent, "", size);
+        LocText.Attach(fade.t!, text);
+        return fade;
+    }
+
+    /// <summary>A text over the whole parent that fades in and out; it starts transparent.</summary>
     public static TextFade FadeText(Scene scene, string name, Transform parent, string text, int size)
     {
         var t = Label(scene, name, parent, text, size);

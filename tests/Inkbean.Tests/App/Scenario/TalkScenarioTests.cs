@@ -47,19 +47,19 @@ public sealed class TalkScenarioTests : ScenarioFolder
         var asked = Dump("asked");
         var talk = asked.GetProperty("player").GetProperty("talk");
         Assert.True(talk.GetProperty("isThink").GetBoolean());
-        Assert.Equal(DeepBlue.thinkPlayer[0], talk.GetProperty("think").GetString());
-        Assert.Equal(DeepBlue.sayNpc[0], Egg(asked).GetProperty("say").GetString());
-        Assert.Equal(DeepBlue.thinkPlayer[0], Egg(asked).GetProperty("choice").GetString());
+        Assert.Equal(DeepBlue.thinkPlayer[0].Zh, talk.GetProperty("think").GetString());
+        Assert.Equal(DeepBlue.sayNpc[0].Zh, Egg(asked).GetProperty("say").GetString());
+        Assert.Equal(DeepBlue.thinkPlayer[0].Zh, Egg(asked).GetProperty("choice").GetString());
         int money = asked.GetProperty("player").GetProperty("money").GetInt32();
 
         var answered = Dump("answered").GetProperty("player");
         Assert.False(answered.GetProperty("talk").GetProperty("isThink").GetBoolean());
-        Assert.Equal(DeepBlue.thinkPlayer[2], answered.GetProperty("talk").GetProperty("say").GetString());
+        Assert.Equal(DeepBlue.thinkPlayer[2].Zh, answered.GetProperty("talk").GetProperty("say").GetString());
         Assert.Equal(money + DeepBlue.HonestReward, answered.GetProperty("money").GetInt32());
 
         var told = Dump("told");
-        Assert.Equal(DeepBlue.sayNpc[3], Egg(told).GetProperty("say").GetString());
-        Assert.Equal(DeepBlue.inform[2], Egg(told).GetProperty("inform").GetString());
+        Assert.Equal(DeepBlue.sayNpc[3].Zh, Egg(told).GetProperty("say").GetString());
+        Assert.Equal(DeepBlue.inform[2].Zh, Egg(told).GetProperty("inform").GetString());
         Assert.Equal(0, Egg(told).GetProperty("choices").GetInt32());
     }
 }

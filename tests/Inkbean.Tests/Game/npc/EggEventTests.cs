@@ -14,13 +14,13 @@ public sealed class EggEventTests
         var cell = t.EventCell();
         var npc = t.Npc(cell);
         t.Enter(cell);
-        Assert.Equal(DeepBlue.sayNpc[0], TalkWorld.Said(npc.sayFrame));
+        Assert.Equal(DeepBlue.sayNpc[0].Zh, TalkWorld.Said(npc.sayFrame));
         Assert.Same(npc, t.talk.npc);
         t.Seconds(0.8f);
         Assert.Null(t.Thought());
         t.Seconds(0.3f);
         Assert.True(t.talk.isThink);
-        Assert.Equal(DeepBlue.thinkPlayer[0], t.Thought());
+        Assert.Equal(DeepBlue.thinkPlayer[0].Zh, t.Thought());
         // The hint marker shows with the thought bubble.
         Assert.True(t.talk.thinkFrame!.nextThink!.gameObject.activeSelf);
     }
@@ -57,7 +57,7 @@ public sealed class EggEventTests
         t.Seconds(0.6f);
         t.Tap(KeyCode.F);
         Assert.False(t.talk.isThink);
-        Assert.Equal(DeepBlue.thinkPlayer[shown], TalkWorld.Said(t.talk.sayFrame));
+        Assert.Equal(DeepBlue.thinkPlayer[shown].Zh, TalkWorld.Said(t.talk.sayFrame));
         Assert.Equal((int)SoundId.ButtonClickOut, Core.lastSound);
     }
 
@@ -77,7 +77,7 @@ public sealed class EggEventTests
         Assert.True(t.talk.isThink);
         t.Tap(PadControl.Say);
         Assert.False(t.talk.isThink);
-        Assert.Equal(DeepBlue.thinkPlayer[1], TalkWorld.Said(t.talk.sayFrame));
+        Assert.Equal(DeepBlue.thinkPlayer[1].Zh, TalkWorld.Said(t.talk.sayFrame));
     }
 
     public static TheoryData<int, int> Answers() => new() { { 0, 0 }, { 1, 0 }, { 2, DeepBlue.HonestReward } };
@@ -97,25 +97,25 @@ public sealed class EggEventTests
         }
         int money = t.player.money;
         t.Tap(KeyCode.Enter);
-        Assert.Equal(DeepBlue.thinkPlayer[choice], TalkWorld.Said(t.talk.sayFrame));
+        Assert.Equal(DeepBlue.thinkPlayer[choice].Zh, TalkWorld.Said(t.talk.sayFrame));
         Assert.Equal(money + pay, t.player.money);
         Assert.Equal(t.player.money.ToString(System.Globalization.CultureInfo.InvariantCulture), t.a.map.moneyText!.text);
 
         // A second later the reply, a second after that the announcement; no new choice.
         t.Seconds(1.05f);
-        Assert.Equal(DeepBlue.sayNpc[choice + 1], TalkWorld.Said(npc.sayFrame));
+        Assert.Equal(DeepBlue.sayNpc[choice + 1].Zh, TalkWorld.Said(npc.sayFrame));
         Assert.Null(TalkWorld.Said(npc.informFrame));
         t.Seconds(1.05f);
-        Assert.Equal(DeepBlue.inform[choice], TalkWorld.Said(npc.informFrame));
+        Assert.Equal(DeepBlue.inform[choice].Zh, TalkWorld.Said(npc.informFrame));
         t.Seconds(1.5f);
         Assert.False(t.talk.isThink);
 
         // Coming back replays the last line and the announcement, with no choice and no second reward.
         t.a.Leave();
         t.Enter(cell);
-        Assert.Equal(DeepBlue.sayNpc[choice + 1], TalkWorld.Said(npc.sayFrame));
+        Assert.Equal(DeepBlue.sayNpc[choice + 1].Zh, TalkWorld.Said(npc.sayFrame));
         t.Seconds(2.5f);
-        Assert.Equal(DeepBlue.inform[choice], TalkWorld.Said(npc.informFrame));
+        Assert.Equal(DeepBlue.inform[choice].Zh, TalkWorld.Said(npc.informFrame));
         Assert.Null(t.Thought());
         Assert.Equal(money + pay, t.player.money);
     }
@@ -169,7 +169,7 @@ public sealed class EggEventTests
         t.a.w.Steps(1);
         Assert.False(t.talk.isThink);
         Assert.Null(t.a.w.scene.FindObjectOfType<Eraser>());
-        Assert.Equal(DeepBlue.thinkPlayer[0], TalkWorld.Said(t.talk.sayFrame));
+        Assert.Equal(DeepBlue.thinkPlayer[0].Zh, TalkWorld.Said(t.talk.sayFrame));
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public sealed class EggEventTests
         Assert.False(first.Exists());
         t.Enter(cell);
         t.Seconds(1.1f);
-        Assert.Equal(DeepBlue.thinkPlayer[0], t.Thought());
+        Assert.Equal(DeepBlue.thinkPlayer[0].Zh, t.Thought());
         Assert.True(t.talk.thinkFrame.nextThink.Exists() && t.talk.thinkFrame.nextThink!.gameObject.activeSelf);
     }
 }

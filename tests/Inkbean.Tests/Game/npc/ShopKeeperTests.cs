@@ -19,7 +19,7 @@ public sealed class ShopKeeperTests
 
         // By the left wall, clear of the goods, whose descriptions would follow the greeting.
         t.Enter(cell, 0.4f);
-        Assert.Contains(TalkWorld.Said(keeper.sayFrame), ShopGrid.SayHello);
+        Assert.Contains(TalkWorld.Said(keeper.sayFrame), ShopGrid.SayHello.Select(l => l.Zh));
         Assert.True(t.player.isSafe);
         Assert.Equal(MusicId.Shop, t.a.w.Music());
 

@@ -161,7 +161,7 @@ public sealed class ShopTests
         Assert.Equal("0", s.map.moneyText!.text);
         Assert.True(s.t.player.IsHaveCollection(record.collection.collectionId));
         Assert.Equal(1, record.bagNum);
-        Assert.Contains(s.KeeperSays(), ShopGrid.SayThanks);
+        Assert.Contains(s.KeeperSays(), ShopGrid.SayThanks.Select(l => l.Zh));
         Assert.Equal((int)SoundId.Buy, Core.lastSound);
         Assert.True(item.isSold);
         Assert.False(item.Exists());
@@ -203,7 +203,7 @@ public sealed class ShopTests
         Assert.Equal(CollectionShop.PriceTooHighColor, label.color);
         s.t.Down(true);
         s.t.a.w.Steps(1);
-        Assert.Contains(s.KeeperSays(), ShopGrid.SayMock);
+        Assert.Contains(s.KeeperSays(), ShopGrid.SayMock.Select(l => l.Zh));
         Assert.Equal((int)SoundId.Error, Core.lastSound);
         Assert.Equal(CollectionShop.CanNotBuyCdMax, item.canNotBuyCd);
         s.t.Seconds(0.5f);

@@ -112,6 +112,16 @@ public sealed class SettingsScenarioTests : ScenarioFolder
     public void ABrokenRunCodeIsRefused(string code) => Assert.Equal(RunCode.Kind.Refused, RunCode.Read(code, "v1").kind);
 
     [Fact]
+    public void AnotherVersionsCodeNamesBothVersionsInEachLanguageWhateverTheTypedVersionHolds()
+    {
+        // The typed version is shown as typed: braces in it are no holes to fill.
+        var read = RunCode.Read("12-0@{1}{x}", "v1");
+        Assert.Equal(RunCode.Kind.Refused, read.kind);
+        Assert.Equal("这段代码来自版本 {1}{x}，现在的版本是 v1", read.reason.Zh);
+        Assert.Equal("This code is from version {1}{x}; this is version v1", read.reason.En);
+    }
+
+    [Fact]
     public void TheVolumeSteppersCycleThroughFifthsAndTheChannelsFollow()
     {
         Play("call UpdateMusic\ndump m1\ncall UpdateMusic\ncall UpdateMusic\ncall UpdateMusic\ndump m4\ncall UpdateMusic\ncall UpdateMusic\ndump m6\ncall UpdateSound\ndump s1\n");

@@ -40,7 +40,7 @@ public sealed class WinScreenTests
         Assert.Equal("win", Inkbean.App.Scenario.StateDump.Screen(a.w.core));
         Assert.Equal(title, win.titleText!.text);
         Assert.Contains(a.map.seed.ToString(System.Globalization.CultureInfo.InvariantCulture), win.seedText!.text);
-        Assert.Contains(Buttons.ModeName(a.map.mode), win.seedText.text);
+        Assert.Contains(Buttons.ModeName(a.map.mode).Get(), win.seedText.text);
         Assert.Contains("难过 x1", win.summaryText!.text);
         Assert.Contains("钢笔首领 x1", win.summaryText.text);
         Assert.Equal(0f, a.w.scene.time.timeScale);
