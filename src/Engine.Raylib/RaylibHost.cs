@@ -136,6 +136,7 @@ public sealed class RaylibHost : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         scene.RunFrame(dt);
         double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        overlay.supersample = renderer.supersampleInUse;
         overlay.AfterFrame(scene, dt);
         // A screenshot shows what is on screen, the profile too while it is shown.
         overlay.Draw();

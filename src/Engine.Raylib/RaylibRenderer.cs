@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -49,12 +50,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Screen cameras and graded cameras draw at this multiple of their size into a scratch texture that is then
-    /// filtered down: edges come out smooth whether or not the window got multisampling (virtual displays and
-    /// render textures have none), and grading does not change how edges look. 1 draws them directly.
-    /// Cameras drawing into a render target without grading always draw directly, pixel for pixel.
+    /// With supersampling on (<see cref="GraphicsOptions.supersampling"/>), screen cameras and graded cameras draw at
+    /// this multiple of their size into a scratch texture that is then filtered down: edges come out smooth whether
+    /// or not the window got multisampling (virtual displays and render textures have none), and grading does not
+    /// change how edges look. 1 draws them directly. Cameras drawing into a render target without grading always
+    /// draw directly, pixel for pixel.
     /// </summary>
     public int supersample = 2;
+    /// <summary>The multiple the last frame drew at (1: not supersampled).</summary>
+    public int supersampleInUse { get; private set; } = 1;
+
+    /// <summary>What the automatic choice measured: median frame seconds with and without (null until it has).</summary>
+    public (double on, double off)? supersampleMeasured => chooser.isDecided ? (chooser.medianOn, chooser.medianOff) : null;
+
+    readonly SupersampleChooser chooser = new();
+    Supersampling lastMode = Supersampling.Auto;
+    long lastRenderStart;
 
     /// <summary>False when the driver refused the grading shader (graded cameras then draw ungraded).</summary>
     public bool gradingAvailable => saturation.valid;
@@ -65,6 +76,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Scene scene)
     {
+        supersampleInUse = ChooseSupersample(scene.platform.screenWidth, scene.platform.screenHeight) ? Math.Max(1, supersample) : 1;
         textures.BeginFrame();
         targets.BeginFrame();
         // The world is drawn y-flipped, so winding is not a face direction here.
@@ -83,6 +95,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ui.Draw(scene);
         Rlgl.DrawRenderBatchActive();
         RL.EndBlendMode();
+    }
+
+    bool ChooseSupersample(int width, int height)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double last = lastRenderStart == 0 ? 0.0 : Stopwatch.GetElapsedTime(lastRenderStart, now).TotalSeconds;
+        lastRenderStart = now;
+        var mode = GraphicsOptions.supersampling;
+        if (mode != lastMode)
+        {
+            if (mode == Supersampling.Auto) chooser.Reset();
+            lastMode = mode;
+        }
+        return mode switch
+        {
+            Supersampling.On => true,
+            Supersampling.Off => false,
+            _ => chooser.Next(width, height, last),
+        };
     }
 
     void CollectCameras(Scene scene)
@@ -122,7 +153,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var depth = target?.depth ?? screenDepth;
         float factor = cam.postProcess?.colorGrading.saturationFactor ?? 1f;
         bool graded = factor != 1f && saturation.valid;
-        int ss = Math.Max(1, supersample);
+        int ss = supersampleInUse;
         while (ss > 1 && Math.Max(width, height) * ss > MaxScratchSize) ss--;
 
         if (graded || (target is null && ss > 1))

@@ -21,7 +21,8 @@ public static class GameCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
         var record = new Option<string?>("--record") { Description = "Record the run (seed, mode, version, every frame's input) into this file for 'replay'." };
         var profile = new Option<bool>("--profile") { Description = "Print where each second's frames spent their time (F3 shows it on screen)." };
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile };
+        var supersample = SupersampleOption.Create();
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile, supersample };
         command.SetAction(result =>
         {
             if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
@@ -29,8 +30,12 @@ public static class GameCommand
                 return Fail(badShot);
             if (result.GetValue(record) is { } recordPath && CommandChecks.OutputFileProblem(recordPath, "--record") is { } badRecord)
                 return Fail(badRecord);
+            if (!SupersampleOption.TryParse(result.GetValue(supersample), out var mode, out int factor, out string badSupersample))
+                return Fail(badSupersample);
+            GraphicsOptions.supersampling = mode;
             var settings = new Settings
             {
+                supersample = factor,
                 seconds = result.GetValue(seconds),
                 screenshot = result.GetValue(screenshot),
                 record = result.GetValue(record),
@@ -54,6 +59,7 @@ public static class GameCommand
         public string? screenshot;
         public string? record;
         public bool profile;
+        public int supersample = SupersampleOption.DefaultFactor;
     }
 
     static int Fail(string problem, int status = CommandChecks.BadArguments) =>
@@ -70,6 +76,7 @@ public static class GameCommand
             printProfile = settings.profile,
         }, out var problem);
         if (host is null) return Fail(problem);
+        host.renderer.supersample = settings.supersample;
         if (host.audio is null) Console.Error.WriteLine("game: no sound device, running silently");
 
         // The window's platform goes in first, so the core fits its render targets to the real display.

@@ -109,6 +109,13 @@ public static class ProfileRun
             var m = s.scene.profile.mean;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"phases_ms input {m.input:F3} fixed {m.fixedSteps:F3} physics {m.physics:F3} sampler {m.sampler:F3} behaviours {m.behaviours:F3} draw {m.draw:F3} frame {m.total:F3}"));
+            if (host is not null)
+            {
+                var measured = host.renderer.supersampleMeasured;
+                string line = string.Create(CultureInfo.InvariantCulture, $"supersample {GraphicsOptions.supersampling} last_frame {host.renderer.supersampleInUse}x");
+                if (measured is { } ms) line += string.Create(CultureInfo.InvariantCulture, $" measured_ms on {ms.on * 1000:F1} off {ms.off * 1000:F1}");
+                output.WriteLine(line);
+            }
         }
         return 0;
     }
