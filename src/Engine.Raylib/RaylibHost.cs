@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -89,6 +90,11 @@ public sealed class RaylibHost : IDisposable
             {
                 first = work;
                 firstEnd = clock.Elapsed.TotalSeconds;
+                if (options.printProfile)
+                {
+                    double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"profile first frame on screen {sinceStart:F0} ms after the process started"));
+                }
             }
             else
             {

@@ -62,28 +62,52 @@ public static class GameCommand
         public int supersample = SupersampleOption.DefaultFactor;
     }
 
+    static (Scene, Core) BuildOnStandIn(int width, int height)
+    {
+        var scene = new Scene();
+        scene.platform.SetResolution(width, height, false);
+        return (scene, GameScene.Build(scene));
+    }
+
     static int Fail(string problem, int status = CommandChecks.BadArguments) =>
         CommandChecks.Fail(Console.Error, "game", problem, status);
 
     static int Run(Settings settings)
     {
-        using var host = CommandChecks.OpenHost(new RaylibHostOptions
+        var options = new RaylibHostOptions
         {
             width = 1600,
             height = 900,
             seconds = settings.seconds,
             screenshotPath = settings.screenshot,
             printProfile = settings.profile,
-        }, out var problem);
+        };
+        // The pictures, the sounds and, unless recording, the scene are made while the window opens. The scene is
+        // built on a stand-in of the size asked for; its first frame in the window fits it to the real one. A
+        // recording starts from the window's own size and clock, so its scene is built on the window.
+        GameScene.Prepare();
+        var early = settings.record is null ? Task.Run(() => BuildOnStandIn(options.width, options.height)) : null;
+        using var host = CommandChecks.OpenHost(options, out var problem);
         if (host is null) return Fail(problem);
         host.renderer.supersample = settings.supersample;
         if (host.audio is null) Console.Error.WriteLine("game: no sound device, running silently");
 
-        // The window's platform goes in first, so the core fits its render targets to the real display.
-        var scene = new Scene();
-        host.Attach(scene);
-        var recorder = settings.record is null ? null : new ReplayRecorder(scene, settings.seed);
-        var core = GameScene.Build(scene);
+        Scene scene;
+        Core core;
+        ReplayRecorder? recorder = null;
+        if (early is not null)
+        {
+            (scene, core) = early.GetAwaiter().GetResult();
+            host.Attach(scene);
+        }
+        else
+        {
+            // The window's platform goes in first, so the core fits its render targets to the real display.
+            scene = new Scene();
+            host.Attach(scene);
+            recorder = new ReplayRecorder(scene, settings.seed);
+            core = GameScene.Build(scene);
+        }
         if (settings.seed is { } fixedSeed) core.buttons!.SetSeed(fixedSeed);
 
         if (recorder is not null) host.afterInput = recorder.BeforeFrame;

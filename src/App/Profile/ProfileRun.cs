@@ -21,6 +21,13 @@ public static class ProfileRun
         {
             return Commands.CommandChecks.Fail(error, "profile", $"unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
         }
+        // As the game starts: the pictures, the sounds and the scene are made while the window opens.
+        Task<BenchScene>? earlyMenu = null;
+        if (window && name == "menu")
+        {
+            Game.GameScene.Prepare();
+            earlyMenu = Task.Run(() => BenchScene.Menu());
+        }
         string problem = "";
         using var host = window ? Commands.CommandChecks.OpenHost(new RaylibHostOptions { width = 1920, height = 1080, vsync = false, msaa = false }, out problem) : null;
         if (window && host is null)
@@ -39,7 +46,9 @@ public static class ProfileRun
                 break;
             case "menu":
                 // Start-up: the game built (pictures and sounds made) and its first menu frame run.
-                s = BenchScene.Menu(attach);
+                s = earlyMenu?.GetAwaiter().GetResult() ?? BenchScene.Menu(attach);
+                // In a window the menu counts once it is on the screen.
+                host?.RunFrames(s.scene, 1, BenchScene.StepTime);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"# menu: first menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started"));
                 break;
