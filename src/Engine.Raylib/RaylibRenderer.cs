@@ -222,16 +222,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             switch (r)
             {
                 case SpriteRenderer s:
+                    lines.EndRun();
                     sprites.Draw(s, viewMin, viewMax);
                     break;
                 case LineRenderer l:
                     lines.Draw(l, pixelsPerUnit, viewMin, viewMax, depth);
                     break;
                 case ParticleSystem p:
+                    lines.EndRun();
                     sprites.Draw(p);
                     break;
             }
         }
+        lines.EndRun();
         RL.EndMode2D();
     }
 

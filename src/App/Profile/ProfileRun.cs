@@ -15,7 +15,7 @@ public static class ProfileRun
 
     public const int StepsPerSecond = 50;
 
-    public static int Run(string name, float seconds, TextWriter output, TextWriter error, bool window = false, int supersample = 2)
+    public static int Run(string name, float seconds, TextWriter output, TextWriter error, bool window = false, int supersample = 2, string? screenshot = null)
     {
         if (Array.IndexOf(SceneNames, name) < 0)
         {
@@ -82,6 +82,7 @@ public static class ProfileRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {name}: set up in {setupMs:F0} ms; SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS"));
 
         int total = (int)MathF.Round(seconds * StepsPerSecond);
+        bool shot = false;
         s.scene.profile.ResetMean();
         var secondProfile = new FrameProfile.Accumulator(s.scene.profile);
         double sumMs = 0, worst = 0, secMs = 0, secWorst = 0;
@@ -89,6 +90,12 @@ public static class ProfileRun
         int secSteps = 0;
         for (int i = 0; i < total; i++)
         {
+            // The last frame on the screen goes into the picture asked for.
+            if (i == total - 1 && host is not null && screenshot is not null)
+            {
+                var bench = s;
+                s.runFrame = dt => shot = host.RunFrames(bench.scene, 1, dt, screenshot);
+            }
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
             if (i % StepsPerSecond == 0) perSecond?.Invoke();
@@ -125,6 +132,10 @@ public static class ProfileRun
                 if (measured is { } ms) line += string.Create(CultureInfo.InvariantCulture, $" measured_ms on {ms.on * 1000:F1} off {ms.off * 1000:F1}");
                 output.WriteLine(line);
             }
+        }
+        if (screenshot is not null && !shot)
+        {
+            return Commands.CommandChecks.Fail(error, "profile", $"could not write {screenshot}", Commands.CommandChecks.Failed);
         }
         return 0;
     }
