@@ -63,16 +63,12 @@ public static class GameScene
     /// </summary>
     public static void Prepare(bool withAudio = true)
     {
-        lock (prepareGate)
-        {
-            if (withAudio && !clips.IsValueCreated) _ = Task.Run(() => clips.Value);
-            drawing ??= Task.Run(ArtBook.DrawAll);
-        }
+        if (withAudio && !clips.IsValueCreated) _ = Task.Run(() => clips.Value);
+        _ = drawing.Value;
     }
 
-    // The pictures Prepare is drawing (Build waits for them rather than drawing the same ones a second time).
-    static Task? drawing;
-    static readonly Lock prepareGate = new();
+    // The pictures Prepare draws, once per process (Build waits for them rather than drawing the same ones again).
+    static readonly Lazy<Task> drawing = new(() => Task.Run(ArtBook.DrawAll));
 
     /// <summary>
     /// Build the game into an empty scene and start it: the core wakes last, once everything it reaches is wired.
@@ -83,9 +79,7 @@ public static class GameScene
     {
         // Sounds are synthesised while the pictures are drawn, both spread over the machine's cores.
         var synthesis = withAudio && !clips.IsValueCreated ? Task.Run(() => clips.Value) : null;
-        Task? prepared;
-        lock (prepareGate) prepared = drawing;
-        prepared?.Wait();
+        if (drawing.IsValueCreated) drawing.Value.Wait();
         ArtBook.DrawAll();
         synthesis?.Wait();
         // The core is created first, so it comes first in every phase, but wakes only when wired.
