@@ -87,14 +87,59 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         CollectCameras(scene);
         CollectRenderers(scene);
+        screenCovered = ScreenCovered(scene);
         for (int i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(cameras[i]);
+            // What a screen camera would draw under an opaque picture over the whole screen is never seen.
+            if (!screenCovered || cameras[i].targetTexture is not null) DrawCamera(cameras[i]);
             cameras[i].onPostRender?.Invoke(cameras[i]);
         }
         ui.Draw(scene);
         Rlgl.DrawRenderBatchActive();
         RL.EndBlendMode();
+    }
+
+    /// <summary>True when the last frame's UI hid the whole screen under an opaque picture (the start logo).</summary>
+    public bool screenCovered { get; private set; }
+
+    // The last picture checked for holes, by id and revision.
+    int opaqueId = -1, opaqueRevision = -1;
+    bool opaqueResult;
+
+    /// <summary>
+    /// An active raw image showing a picture with no transparent pixel, whole, at full alpha, unmasked and
+    /// unclipped, over all of the screen.
+    /// </summary>
+    bool ScreenCovered(Scene scene)
+    {
+        int w = scene.platform.screenWidth, h = scene.platform.screenHeight;
+        var list = scene.ui.graphics;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not RawImage raw || !raw.Exists() || !raw.isActiveAndEnabled) continue;
+            if (raw.texture is not null || raw.material is not null || raw.clipRect is not null) continue;
+            if (raw.drawColor.a < 1f || raw.uvRect != new UIRect(0f, 0f, 1f, 1f)) continue;
+            var r = raw.rectTransform.screenRect;
+            if (r.x > 0f || r.y > 0f || r.xMax < w || r.yMax < h) continue;
+            if (raw.shownSprite is { } sprite && Opaque(sprite)) return true;
+        }
+        return false;
+    }
+
+    bool Opaque(Sprite sprite)
+    {
+        if (sprite.id == opaqueId && sprite.revision == opaqueRevision) return opaqueResult;
+        opaqueId = sprite.id;
+        opaqueRevision = sprite.revision;
+        var px = sprite.pixels;
+        opaqueResult = true;
+        for (int i = 3; i < px.Length; i += 4)
+        {
+            if (px[i] == 255) continue;
+            opaqueResult = false;
+            break;
+        }
+        return opaqueResult;
     }
 
     bool ChooseSupersample(int width, int height)
