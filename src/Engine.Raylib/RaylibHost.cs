@@ -143,6 +143,11 @@ public sealed class RaylibHost : IDisposable
         scene.RunFrame(dt);
         double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         overlay.supersample = renderer.supersampleInUse;
+        if (renderer.supersampleMeasured is var (on, off))
+        {
+            overlay.supersampleOnMs = on * 1000.0;
+            overlay.supersampleOffMs = off * 1000.0;
+        }
         overlay.AfterFrame(scene, dt);
         // A screenshot shows what is on screen, the profile too while it is shown.
         overlay.Draw();

@@ -76,7 +76,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Scene scene)
     {
-        supersampleInUse = ChooseSupersample(scene.platform.screenWidth, scene.platform.screenHeight) ? Math.Max(1, supersample) : 1;
+        bool coveredBefore = screenCovered;
+        screenCovered = ScreenCovered(scene);
+        supersampleInUse = ChooseSupersample(scene.platform.screenWidth, scene.platform.screenHeight, coveredBefore) ? Math.Max(1, supersample) : 1;
         textures.BeginFrame();
         targets.BeginFrame();
         // The world is drawn y-flipped, so winding is not a face direction here.
@@ -87,7 +89,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         CollectCameras(scene);
         CollectRenderers(scene);
-        screenCovered = ScreenCovered(scene);
         for (int i = 0; i < cameras.Count; i++)
         {
             // What a screen camera would draw under an opaque picture over the whole screen is never seen.
@@ -142,7 +143,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return opaqueResult;
     }
 
-    bool ChooseSupersample(int width, int height)
+    /// <summary>On, off, or the automatic choice; a frame that drew no camera says nothing about the cost.</summary>
+    bool ChooseSupersample(int width, int height, bool lastFrameCovered)
     {
         long now = Stopwatch.GetTimestamp();
         double last = lastRenderStart == 0 ? 0.0 : Stopwatch.GetElapsedTime(lastRenderStart, now).TotalSeconds;
@@ -157,7 +159,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Supersampling.On => true,
             Supersampling.Off => false,
-            _ => chooser.Next(width, height, last),
+            _ => chooser.Next(width, height, lastFrameCovered ? 0.0 : last),
         };
     }
 

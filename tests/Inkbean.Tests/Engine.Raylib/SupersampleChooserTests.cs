@@ -66,6 +66,19 @@ public sealed class SupersampleChooserTests
     }
 
     [Fact]
+    public void FramesOfUnknownCostDoNotCount()
+    {
+        // The logo hides every camera for a while (both settings cost the same then); only later frames decide.
+        var chooser = new SupersampleChooser();
+        for (int i = 0; i < 150; i++) chooser.Next(Width, Height, i == 0 ? 0.0 : 0.016);
+        Assert.True(chooser.isDecided);
+        var covered = new SupersampleChooser();
+        for (int i = 0; i < 150; i++) covered.Next(Width, Height, 0.0);
+        Assert.False(covered.isDecided);
+        Assert.False(Play(covered, 40.0, 16.0, 300));
+    }
+
+    [Fact]
     public void ANewSizeMeasuresAgain()
     {
         // A small window keeps it; full screen on the same machine halves the rate.
