@@ -10,8 +10,8 @@ namespace Inkbean.Engine.Raylib;
 /// a disc at every point (the rest of such a disc lies inside the quads) with per-point colour and width, for a
 /// fraction of the triangles. The pieces overlap, so a translucent strip is drawn with the depth test on, each piece
 /// a little farther than the one before: where pieces overlap only the first is kept, and the strip blends once,
-/// even where it crosses itself. Strips drawn one after another share one run of the depth test (and so one batch);
-/// <see cref="EndRun"/> closes it before anything else draws.
+/// even where it crosses itself. Translucent strips drawn one after another share one run of the depth test (and so
+/// one batch); <see cref="EndRun"/> closes it before anything else draws.
 /// </summary>
 internal sealed class LinePainter
 {
@@ -79,16 +79,10 @@ internal sealed class LinePainter
             z = depth.value;
             step = DepthStep;
         }
-        else if (depthRun)
+        else
         {
-            // An opaque strip inside a run: flat and nearer than everything before it, so it covers as it would
-            // with the test off.
-            if (depth.value + DepthStep < DepthCursor.Limit)
-            {
-                depth.value += DepthStep;
-                z = depth.value;
-            }
-            else EndRun();
+            // An opaque strip draws as it always has, with the test off.
+            EndRun();
         }
 
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
