@@ -5,10 +5,13 @@ using RColor = Raylib_cs.Color;
 namespace Inkbean.Engine.Raylib;
 
 /// <summary>
-/// Line strips as triangles: a quad per segment (a trapezoid when the width changes) and a disc at every point, which
-/// gives round joins and caps with per-point colour and width. The pieces overlap, so a translucent strip is drawn
-/// with the depth test on, each piece a little farther than the one before: where pieces overlap only the first is
-/// kept, and the strip blends once, even where it crosses itself.
+/// Line strips as triangles: a quad per segment (a trapezoid when the width changes), a disc at each end and, where
+/// the strip turns, the wedge of a disc that fills the gap on the outer side of the bend. That is the same outline as
+/// a disc at every point (the rest of such a disc lies inside the quads) with per-point colour and width, for a
+/// fraction of the triangles. The pieces overlap, so a translucent strip is drawn with the depth test on, each piece
+/// a little farther than the one before: where pieces overlap only the first is kept, and the strip blends once,
+/// even where it crosses itself. Translucent strips drawn one after another share one run of the depth test (and so
+/// one batch); <see cref="EndRun"/> closes it before anything else draws.
 /// </summary>
 internal sealed class LinePainter
 {
@@ -22,6 +25,8 @@ internal sealed class LinePainter
     float[] radii = new float[64];
     RColor[] colors = new RColor[64];
     readonly float[]?[] discTables = new float[MaxDiscSegments + 1][];
+    // The depth test is on for a run of strips (it costs a batch flush to turn it on or off).
+    bool depthRun;
 
     public void Draw(LineRenderer line, float pixelsPerUnit, Vector2 viewMin, Vector2 viewMax, DepthCursor depth)
     {
@@ -64,40 +69,65 @@ internal sealed class LinePainter
         float z = FlatZ, step = 0f;
         if (useDepth)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthTest();
+            if (!depthRun)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthTest();
+                depthRun = true;
+            }
             depth.value += (pieces + 1) * DepthStep;
             z = depth.value;
             step = DepthStep;
         }
+        else
+        {
+            // An opaque strip draws as it always has, with the test off.
+            EndRun();
+        }
 
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
-        // The segments' gradients must win over the flat discs where they overlap. With the depth test the first
-        // piece drawn wins, without it the last: discs go second or first accordingly.
-        if (!useDepth) Discs(n, z, 0f, pixelsPerUnit);
+        // The segments' gradients must win over the flat joins where they overlap. With the depth test the first
+        // piece drawn wins, without it the last: joins go second or first accordingly.
+        if (!useDepth) Joins(n, line.loop, z, 0f, pixelsPerUnit);
         for (int i = 0; i < segments; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
             Segment(points[i], radii[i], colors[i], points[j], radii[j], colors[j], z);
             z -= step;
         }
-        if (useDepth) Discs(n, z, step, pixelsPerUnit);
+        if (useDepth) Joins(n, line.loop, z, step, pixelsPerUnit);
         Rlgl.End();
         Rlgl.SetTexture(0);
-
-        if (useDepth)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthTest();
-        }
     }
 
-    void Discs(int n, float z, float step, float pixelsPerUnit)
+    /// <summary>Close a run of strips drawn with the depth test (before a sprite, or at the end of a camera).</summary>
+    public void EndRun()
+    {
+        if (!depthRun) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        depthRun = false;
+    }
+
+    /// <summary>A disc at each end of an open strip (or where a segment has no length), a wedge at each bend.</summary>
+    void Joins(int n, bool loop, float z, float step, float pixelsPerUnit)
     {
         for (int i = 0; i < n; i++)
         {
-            Disc(points[i], radii[i], colors[i], z, pixelsPerUnit);
+            bool hasIn = loop || i > 0, hasOut = loop || i < n - 1;
+            if (!hasIn || !hasOut)
+            {
+                Disc(points[i], radii[i], colors[i], z, pixelsPerUnit);
+            }
+            else
+            {
+                var dIn = points[i] - points[i == 0 ? n - 1 : i - 1];
+                var dOut = points[i + 1 == n ? 0 : i + 1] - points[i];
+                float lenIn = dIn.Length(), lenOut = dOut.Length();
+                if (lenIn < 1e-6f || lenOut < 1e-6f) Disc(points[i], radii[i], colors[i], z, pixelsPerUnit);
+                else Wedge(points[i], radii[i], colors[i], dIn / lenIn, dOut / lenOut, z, pixelsPerUnit);
+            }
             z -= step;
         }
     }
@@ -120,10 +150,46 @@ internal sealed class LinePainter
         Vertex(b0, cb, z);
     }
 
+    static int DiscSegments(float r, float pixelsPerUnit) =>
+        Math.Clamp((int)(r * pixelsPerUnit * 0.6f) + MinDiscSegments, MinDiscSegments, MaxDiscSegments);
+
+    /// <summary>
+    /// The part of the disc at a bend that the two segments' quads leave open: on the outer side, from one
+    /// segment's edge to the other's, in as many steps as a whole disc would take over that angle.
+    /// </summary>
+    static void Wedge(Vector2 c, float r, RColor color, Vector2 dIn, Vector2 dOut, float z, float pixelsPerUnit)
+    {
+        if (r <= 0f) return;
+        float turn = dIn.X * dOut.Y - dIn.Y * dOut.X;
+        float angle = MathF.Acos(Math.Clamp(Vector2.Dot(dIn, dOut), -1f, 1f));
+        if (angle < 1e-4f) return;
+        // Left normals; the outer side of a left turn is the right.
+        var from = new Vector2(-dIn.Y, dIn.X);
+        var to = new Vector2(-dOut.Y, dOut.X);
+        if (turn > 0f)
+        {
+            from = -from;
+            to = -to;
+        }
+        int steps = Math.Max(1, (int)MathF.Ceiling(DiscSegments(r, pixelsPerUnit) * angle / MathF.Tau));
+        // Normals turn with the strip: counter-clockwise from the incoming edge to the outgoing one after a left turn.
+        float a = (turn > 0f ? angle : -angle) / steps;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        var v = from;
+        for (int k = 0; k < steps; k++)
+        {
+            var next = k + 1 == steps ? to : new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+            Vertex(c, color, z);
+            Vertex(c + v * r, color, z);
+            Vertex(c + next * r, color, z);
+            v = next;
+        }
+    }
+
     void Disc(Vector2 c, float r, RColor color, float z, float pixelsPerUnit)
     {
         if (r <= 0f) return;
-        int segments = Math.Clamp((int)(r * pixelsPerUnit * 0.6f) + MinDiscSegments, MinDiscSegments, MaxDiscSegments);
+        int segments = DiscSegments(r, pixelsPerUnit);
         var table = discTables[segments] ??= MakeTable(segments);
         for (int k = 0; k < segments; k++)
         {

@@ -15,6 +15,10 @@ public sealed class ProfileOverlay
     const int FontSize = 20;
 
     public bool visible;
+    /// <summary>The multiple the world was drawn at in the last frame (the host sets it).</summary>
+    public int supersample = 1;
+    /// <summary>What the automatic choice measured, median ms a frame with and without (NaN before it has).</summary>
+    public double supersampleOnMs = double.NaN, supersampleOffMs = double.NaN;
     /// <summary>Where the once-a-second lines go; null prints nothing.</summary>
     public TextWriter? output;
 
@@ -52,7 +56,7 @@ public sealed class ProfileOverlay
                 Format("physics  {0,6:F2}", m.physics),
                 Format("sampler  {0,6:F2}", m.sampler),
                 Format("scripts  {0,6:F2}", m.behaviours),
-                Format("draw     {0,6:F2}", m.draw),
+                Format("draw     {0,6:F2}  (supersampled {1}x)", m.draw, supersample),
                 Format("alloc    {0,6} B/frame", m.allocatedBytes),
                 Format("worst    {0,6:F2}: fixed {1:F2} physics {2:F2} sampler {3:F2} draw {4:F2}", worstShown.total, worstShown.fixedSteps, worstShown.physics, worstShown.sampler, worstShown.draw),
             ];
@@ -71,9 +75,9 @@ public sealed class ProfileOverlay
             var m = printed.mean;
             var w = worstPrinted;
             output.WriteLine(Format(
-                "profile {0:F0}s fps {1:F0} frame {2:F2} input {3:F2} fixed {4:F2} physics {5:F2} sampler {6:F2} behaviours {7:F2} draw {8:F2} alloc {9} | worst {10:F2}: input {11:F2} fixed {12:F2} physics {13:F2} sampler {14:F2} behaviours {15:F2} draw {16:F2}",
+                "profile {0:F0}s fps {1:F0} frame {2:F2} input {3:F2} fixed {4:F2} physics {5:F2} sampler {6:F2} behaviours {7:F2} draw {8:F2} alloc {9} ss {17} (measured {18:F1}/{19:F1} ms) | worst {10:F2}: input {11:F2} fixed {12:F2} physics {13:F2} sampler {14:F2} behaviours {15:F2} draw {16:F2}",
                 elapsed, printed.frames / printedSince, m.total, m.input, m.fixedSteps, m.physics, m.sampler, m.behaviours, m.draw, m.allocatedBytes,
-                w.total, w.input, w.fixedSteps, w.physics, w.sampler, w.behaviours, w.draw));
+                w.total, w.input, w.fixedSteps, w.physics, w.sampler, w.behaviours, w.draw, supersample, supersampleOnMs, supersampleOffMs));
             output.Flush();
             printed.ResetMean();
             worstPrinted = default;

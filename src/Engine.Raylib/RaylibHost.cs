@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -90,6 +91,11 @@ public sealed class RaylibHost : IDisposable
             {
                 first = work;
                 firstEnd = clock.Elapsed.TotalSeconds;
+                if (options.printProfile)
+                {
+                    double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"profile first frame on screen {sinceStart:F0} ms after the process started"));
+                }
             }
             else
             {
@@ -137,6 +143,12 @@ public sealed class RaylibHost : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         scene.RunFrame(dt);
         double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        overlay.supersample = renderer.supersampleInUse;
+        if (renderer.supersampleMeasured is var (on, off))
+        {
+            overlay.supersampleOnMs = on * 1000.0;
+            overlay.supersampleOffMs = off * 1000.0;
+        }
         overlay.AfterFrame(scene, dt);
         // A screenshot shows what is on screen, the profile too while it is shown.
         overlay.Draw();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -49,12 +50,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Screen cameras and graded cameras draw at this multiple of their size into a scratch texture that is then
-    /// filtered down: edges come out smooth whether or not the window got multisampling (virtual displays and
-    /// render textures have none), and grading does not change how edges look. 1 draws them directly.
-    /// Cameras drawing into a render target without grading always draw directly, pixel for pixel.
+    /// With supersampling on (<see cref="GraphicsOptions.supersampling"/>), screen cameras and graded cameras draw at
+    /// this multiple of their size into a scratch texture that is then filtered down: edges come out smooth whether
+    /// or not the window got multisampling (virtual displays and render textures have none), and grading does not
+    /// change how edges look. 1 draws them directly. Cameras drawing into a render target without grading always
+    /// draw directly, pixel for pixel.
     /// </summary>
     public int supersample = 2;
+    /// <summary>The multiple the last frame drew at (1: not supersampled).</summary>
+    public int supersampleInUse { get; private set; } = 1;
+
+    /// <summary>What the automatic choice measured: median frame seconds with and without (null until it has).</summary>
+    public (double on, double off)? supersampleMeasured => chooser.isDecided ? (chooser.medianOn, chooser.medianOff) : null;
+
+    readonly SupersampleChooser chooser = new();
+    Supersampling lastMode = Supersampling.Auto;
+    long lastRenderStart;
 
     /// <summary>False when the driver refused the grading shader (graded cameras then draw ungraded).</summary>
     public bool gradingAvailable => saturation.valid;
@@ -65,6 +76,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Scene scene)
     {
+        bool coveredBefore = screenCovered;
+        screenCovered = ScreenCovered(scene);
+        supersampleInUse = ChooseSupersample(scene.platform.screenWidth, scene.platform.screenHeight, coveredBefore) ? Math.Max(1, supersample) : 1;
         textures.BeginFrame();
         targets.BeginFrame();
         // The world is drawn y-flipped, so winding is not a face direction here.
@@ -77,12 +91,76 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         CollectRenderers(scene);
         for (int i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(cameras[i]);
+            // What a screen camera would draw under an opaque picture over the whole screen is never seen.
+            if (!screenCovered || cameras[i].targetTexture is not null) DrawCamera(cameras[i]);
             cameras[i].onPostRender?.Invoke(cameras[i]);
         }
         ui.Draw(scene);
         Rlgl.DrawRenderBatchActive();
         RL.EndBlendMode();
+    }
+
+    /// <summary>True when the last frame's UI hid the whole screen under an opaque picture (the start logo).</summary>
+    public bool screenCovered { get; private set; }
+
+    // The last picture checked for holes, by id and revision.
+    int opaqueId = -1, opaqueRevision = -1;
+    bool opaqueResult;
+
+    /// <summary>
+    /// An active raw image showing a picture with no transparent pixel, whole, at full alpha, unmasked and
+    /// unclipped, over all of the screen.
+    /// </summary>
+    bool ScreenCovered(Scene scene)
+    {
+        int w = scene.platform.screenWidth, h = scene.platform.screenHeight;
+        var list = scene.ui.graphics;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not RawImage raw || !raw.Exists() || !raw.isActiveAndEnabled) continue;
+            if (raw.texture is not null || raw.material is not null || raw.clipRect is not null) continue;
+            if (raw.drawColor.a < 1f || raw.uvRect != new UIRect(0f, 0f, 1f, 1f)) continue;
+            var r = raw.rectTransform.screenRect;
+            if (r.x > 0f || r.y > 0f || r.xMax < w || r.yMax < h) continue;
+            if (raw.shownSprite is { } sprite && Opaque(sprite)) return true;
+        }
+        return false;
+    }
+
+    bool Opaque(Sprite sprite)
+    {
+        if (sprite.id == opaqueId && sprite.revision == opaqueRevision) return opaqueResult;
+        opaqueId = sprite.id;
+        opaqueRevision = sprite.revision;
+        var px = sprite.pixels;
+        opaqueResult = true;
+        for (int i = 3; i < px.Length; i += 4)
+        {
+            if (px[i] == 255) continue;
+            opaqueResult = false;
+            break;
+        }
+        return opaqueResult;
+    }
+
+    /// <summary>On, off, or the automatic choice; a frame that drew no camera says nothing about the cost.</summary>
+    bool ChooseSupersample(int width, int height, bool lastFrameCovered)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double last = lastRenderStart == 0 ? 0.0 : Stopwatch.GetElapsedTime(lastRenderStart, now).TotalSeconds;
+        lastRenderStart = now;
+        var mode = GraphicsOptions.supersampling;
+        if (mode != lastMode)
+        {
+            if (mode == Supersampling.Auto) chooser.Reset();
+            lastMode = mode;
+        }
+        return mode switch
+        {
+            Supersampling.On => true,
+            Supersampling.Off => false,
+            _ => chooser.Next(width, height, lastFrameCovered ? 0.0 : last),
+        };
     }
 
     void CollectCameras(Scene scene)
@@ -122,7 +200,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var depth = target?.depth ?? screenDepth;
         float factor = cam.postProcess?.colorGrading.saturationFactor ?? 1f;
         bool graded = factor != 1f && saturation.valid;
-        int ss = Math.Max(1, supersample);
+        int ss = supersampleInUse;
         while (ss > 1 && Math.Max(width, height) * ss > MaxScratchSize) ss--;
 
         if (graded || (target is null && ss > 1))
@@ -191,16 +269,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             switch (r)
             {
                 case SpriteRenderer s:
+                    lines.EndRun();
                     sprites.Draw(s, viewMin, viewMax);
                     break;
                 case LineRenderer l:
                     lines.Draw(l, pixelsPerUnit, viewMin, viewMax, depth);
                     break;
                 case ParticleSystem p:
+                    lines.EndRun();
                     sprites.Draw(p);
                     break;
             }
         }
+        lines.EndRun();
         RL.EndMode2D();
     }
 

@@ -16,6 +16,7 @@ internal sealed class TextureCache : IDisposable
     {
         public Texture2D texture;
         public long lastUsed;
+        public int revision;
     }
 
     readonly Dictionary<int, Entry> entries = new();
@@ -43,8 +44,13 @@ internal sealed class TextureCache : IDisposable
     {
         if (!entries.TryGetValue(sprite.id, out var e))
         {
-            e = new Entry { texture = Upload(sprite) };
+            e = new Entry { texture = Upload(sprite), revision = sprite.revision };
             entries.Add(sprite.id, e);
+        }
+        else if (e.revision != sprite.revision)
+        {
+            Update(e.texture, sprite);
+            e.revision = sprite.revision;
         }
         e.lastUsed = frame;
         return e.texture;
@@ -68,11 +74,21 @@ internal sealed class TextureCache : IDisposable
             };
             texture = RL.LoadTextureFromImage(image);
         }
-        // Mipmaps keep large pictures from shimmering in a small window.
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Mipmaps keep large pictures from shimmering in a small window; a picture redrawn every frame goes without,
+        // since making them each time would cost more than the picture.
+        if (!sprite.changes) RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, sprite.changes ? TextureFilter.Bilinear : TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>New pixels into the sprite's texture, in place.</summary>
+    unsafe void Update(Texture2D texture, Sprite sprite)
+    {
+        int n = sprite.pixels.Length;
+        if (scratch.Length < n) scratch = new byte[n];
+        Premultiplied.Convert(sprite.pixels, scratch);
+        fixed (byte* p = scratch) RL.UpdateTexture(texture, p);
     }
 
     public void Dispose()

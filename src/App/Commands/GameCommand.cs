@@ -34,7 +34,8 @@ public static class GameCommand
         var record = new Option<string?>("--record") { Description = "Record the run (seed, mode, version, every frame's input) into this file for 'replay'." };
         var profile = new Option<bool>("--profile") { Description = "Print where each second's frames spent their time (F3 shows it on screen)." };
         var lang = LangOption();
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile, lang };
+        var supersample = SupersampleOption.Create();
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile, lang, supersample };
         command.SetAction(result =>
         {
             if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
@@ -42,8 +43,12 @@ public static class GameCommand
                 return Fail(badShot);
             if (result.GetValue(record) is { } recordPath && CommandChecks.OutputFileProblem(recordPath, "--record") is { } badRecord)
                 return Fail(badRecord);
+            if (!SupersampleOption.TryParse(result.GetValue(supersample), out var mode, out int factor, out string badSupersample))
+                return Fail(badSupersample);
+            GraphicsOptions.supersampling = mode;
             var settings = new Settings
             {
+                supersample = factor,
                 seconds = result.GetValue(seconds),
                 screenshot = result.GetValue(screenshot),
                 record = result.GetValue(record),
@@ -69,6 +74,14 @@ public static class GameCommand
         public string? record;
         public bool profile;
         public Language language = Language.Zh;
+        public int supersample = SupersampleOption.DefaultFactor;
+    }
+
+    static (Scene, Core) BuildOnStandIn(int width, int height)
+    {
+        var scene = new Scene();
+        scene.platform.SetResolution(width, height, false);
+        return (scene, GameScene.Build(scene));
     }
 
     static int Fail(string problem, int status = CommandChecks.BadArguments) =>
@@ -78,7 +91,7 @@ public static class GameCommand
 
     static int Run(Settings settings)
     {
-        using var host = CommandChecks.OpenHost(new RaylibHostOptions
+        var options = new RaylibHostOptions
         {
             width = 1600,
             height = 900,
@@ -86,17 +99,36 @@ public static class GameCommand
             screenshotPath = settings.screenshot,
             printProfile = settings.profile,
             icon = IconArt.Render(64),
-        }, out var problem);
+        };
+        // For the session: the settings card's language button can change it again. Set before anything is built,
+        // so every text starts in it.
+        Lang.Set(settings.language);
+        // The pictures, the sounds and, unless recording, the scene are made while the window opens. The scene is
+        // built on a stand-in of the size asked for; its first frame in the window fits it to the real one. A
+        // recording starts from the window's own size and clock, so its scene is built on the window.
+        GameScene.Prepare();
+        var early = settings.record is null ? Task.Run(() => BuildOnStandIn(options.width, options.height)) : null;
+        using var host = CommandChecks.OpenHost(options, out var problem);
         if (host is null) return Fail(problem);
+        host.renderer.supersample = settings.supersample;
         if (host.audio is null) Console.Error.WriteLine("game: no sound device, running silently");
 
-        // The window's platform goes in first, so the core fits its render targets to the real display.
-        var scene = new Scene();
-        host.Attach(scene);
-        var recorder = settings.record is null ? null : new ReplayRecorder(scene, settings.seed);
-        // For the session: the settings card's language button can change it again.
-        Lang.Set(settings.language);
-        var core = GameScene.Build(scene);
+        Scene scene;
+        Core core;
+        ReplayRecorder? recorder = null;
+        if (early is not null)
+        {
+            (scene, core) = early.GetAwaiter().GetResult();
+            host.Attach(scene);
+        }
+        else
+        {
+            // The window's platform goes in first, so the core fits its render targets to the real display.
+            scene = new Scene();
+            host.Attach(scene);
+            recorder = new ReplayRecorder(scene, settings.seed);
+            core = GameScene.Build(scene);
+        }
         if (settings.seed is { } fixedSeed) core.buttons!.SetSeed(fixedSeed);
 
         if (recorder is not null) host.afterInput = recorder.BeforeFrame;

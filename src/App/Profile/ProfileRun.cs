@@ -15,11 +15,18 @@ public static class ProfileRun
 
     public const int StepsPerSecond = 50;
 
-    public static int Run(string name, float seconds, TextWriter output, TextWriter error, bool window = false, int supersample = 2)
+    public static int Run(string name, float seconds, TextWriter output, TextWriter error, bool window = false, int supersample = 2, string? screenshot = null)
     {
         if (Array.IndexOf(SceneNames, name) < 0)
         {
             return Commands.CommandChecks.Fail(error, "profile", $"unknown scene '{name}' (one of {string.Join(", ", SceneNames)})");
+        }
+        // As the game starts: the pictures, the sounds and the scene are made while the window opens.
+        Task<BenchScene>? earlyMenu = null;
+        if (window && name == "menu")
+        {
+            Game.GameScene.Prepare();
+            earlyMenu = Task.Run(() => BenchScene.Menu());
         }
         string problem = "";
         using var host = window ? Commands.CommandChecks.OpenHost(new RaylibHostOptions { width = 1920, height = 1080, vsync = false, msaa = false }, out problem) : null;
@@ -39,7 +46,9 @@ public static class ProfileRun
                 break;
             case "menu":
                 // Start-up: the game built (pictures and sounds made) and its first menu frame run.
-                s = BenchScene.Menu(attach);
+                s = earlyMenu?.GetAwaiter().GetResult() ?? BenchScene.Menu(attach);
+                // In a window the menu counts once it is on the screen.
+                host?.RunFrames(s.scene, 1, BenchScene.StepTime);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"# menu: first menu frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started"));
                 break;
@@ -74,6 +83,7 @@ public static class ProfileRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {name}: set up in {setupMs:F0} ms; SECOND MS_PER_STEP BYTES_PER_STEP MAX_MS PHYSICS_MS SAMPLER_MS BEHAVIOURS_MS HEAP_MB"));
 
         int total = (int)MathF.Round(seconds * StepsPerSecond);
+        bool shot = false;
         s.scene.profile.ResetMean();
         var secondProfile = new FrameProfile.Accumulator(s.scene.profile);
         double sumMs = 0, worst = 0, secMs = 0, secWorst = 0;
@@ -85,6 +95,12 @@ public static class ProfileRun
         int afterEventSteps = 0;
         for (int i = 0; i < total; i++)
         {
+            // The last frame on the screen goes into the picture asked for.
+            if (i == total - 1 && host is not null && screenshot is not null)
+            {
+                var bench = s;
+                s.runFrame = dt => shot = host.RunFrames(bench.scene, 1, dt, screenshot);
+            }
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
             if (i % StepsPerSecond == 0) perSecond?.Invoke();
@@ -143,6 +159,17 @@ public static class ProfileRun
             var m = s.scene.profile.mean;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"phases_ms input {m.input:F3} fixed {m.fixedSteps:F3} physics {m.physics:F3} sampler {m.sampler:F3} behaviours {m.behaviours:F3} draw {m.draw:F3} frame {m.total:F3}"));
+            if (host is not null)
+            {
+                var measured = host.renderer.supersampleMeasured;
+                string line = string.Create(CultureInfo.InvariantCulture, $"supersample {GraphicsOptions.supersampling} last_frame {host.renderer.supersampleInUse}x");
+                if (measured is { } ms) line += string.Create(CultureInfo.InvariantCulture, $" measured_ms on {ms.on * 1000:F1} off {ms.off * 1000:F1}");
+                output.WriteLine(line);
+            }
+        }
+        if (screenshot is not null && !shot)
+        {
+            return Commands.CommandChecks.Fail(error, "profile", $"could not write {screenshot}", Commands.CommandChecks.Failed);
         }
         return 0;
     }

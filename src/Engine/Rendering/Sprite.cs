@@ -2,7 +2,9 @@ namespace Inkbean.Engine;
 
 /// <summary>
 /// A picture: straight-alpha RGBA8 pixels, row 0 at the top, with the world size it is drawn at by default.
-/// Pixels are immutable once made; the backend uploads each sprite once and keys its texture by <see cref="id"/>.
+/// Pixels are immutable once made, except in a sprite made to <see cref="changes"/> (a video's one frame, redrawn in
+/// place); the backend uploads each sprite once, keys its texture by <see cref="id"/> and updates it when
+/// <see cref="revision"/> moves.
 /// </summary>
 public sealed class Sprite
 {
@@ -18,8 +20,13 @@ public sealed class Sprite
     public readonly System.Numerics.Vector2 worldSize;
     /// <summary>Pivot in [0, 1] of the picture, (0, 0) bottom-left; the renderer's transform sits at the pivot.</summary>
     public readonly System.Numerics.Vector2 pivot;
+    /// <summary>Redrawn in place: its texture gets no mipmaps and is updated rather than made anew.</summary>
+    public readonly bool changes;
 
-    public Sprite(string name, int width, int height, byte[] pixels, System.Numerics.Vector2 worldSize, System.Numerics.Vector2? pivot = null)
+    /// <summary>How many times the pixels were redrawn since the sprite was made (only for one that changes).</summary>
+    public int revision { get; private set; }
+
+    public Sprite(string name, int width, int height, byte[] pixels, System.Numerics.Vector2 worldSize, System.Numerics.Vector2? pivot = null, bool changes = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a sprite needs pixels");
         if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(pixels));
@@ -30,6 +37,14 @@ public sealed class Sprite
         this.pixels = pixels;
         this.worldSize = worldSize;
         this.pivot = pivot ?? new System.Numerics.Vector2(0.5f, 0.5f);
+        this.changes = changes;
+    }
+
+    /// <summary>Say that the pixels were drawn anew (a sprite made to change only).</summary>
+    public void MarkRedrawn()
+    {
+        if (!changes) throw new InvalidOperationException($"{name} was made not to change");
+        revision++;
     }
 
     /// <summary>Pixels per world unit along x.</summary>

@@ -13,6 +13,8 @@ public sealed class VideoPlayer : Behaviour
     [NonSerialized] bool playing;
     [NonSerialized] float clock;
     [NonSerialized] int shownFrame = -1;
+    // The one picture a clip that draws into a buffer is redrawn in.
+    [NonSerialized] Sprite? redrawn;
 
     public bool isPlaying => playing;
     public float time => clock;
@@ -57,7 +59,15 @@ public sealed class VideoPlayer : Behaviour
         int f = Math.Clamp((int)(clock * clip.frameRate), 0, clip.frameCount - 1);
         if (f == shownFrame) return;
         shownFrame = f;
-        currentFrame = clip.GetFrame(f);
+        if (clip.frameFormat is var (width, height, worldSize))
+        {
+            if (redrawn is null || redrawn.width != width || redrawn.height != height || redrawn.worldSize != worldSize)
+                redrawn = new Sprite(gameObject.name + " frame", width, height, new byte[width * height * 4], worldSize, changes: true);
+            clip.DrawFrame(f, redrawn.pixels);
+            redrawn.MarkRedrawn();
+            currentFrame = redrawn;
+        }
+        else currentFrame = clip.GetFrame(f);
         if (targetRenderer.Exists()) targetRenderer.sprite = currentFrame;
     }
 }

@@ -7,7 +7,8 @@ namespace Inkbean.Game.Art;
 /// <summary>
 /// The start logo: on a sheet of paper a pen draws a soybean stroke by stroke (outline, colour, eyes, smile, blush),
 /// then writes "Inkbean" under it by hand, and the picture holds for a moment. Frames are drawn when asked for and
-/// only the last few are kept, so building the clip costs nothing at start-up.
+/// only the last few are kept, so building the clip costs nothing at start-up. A player redraws one picture in place
+/// (<see cref="DrawFrame"/>): one canvas kept for the clip's life, so a frame allocates next to nothing.
 /// </summary>
 public sealed class LogoVideo : VideoClip
 {
@@ -27,9 +28,11 @@ public sealed class LogoVideo : VideoClip
     readonly Queue<int> cacheOrder = new();
     readonly Lock gate = new();
     readonly List<Step> steps;
+    SKSurface? surface;
 
     public override float length => Seconds;
     public override float frameRate => Fps;
+    public override (int width, int height, Vector2 worldSize)? frameFormat => (FrameWidth, FrameHeight, WorldSize);
 
     /// <summary>One thing drawn over a span of the clip's time; progress runs from 0 to 1 over that span.</summary>
     sealed record Step(float start, float end, Action<Doodle, float> draw, Func<float, SKPoint>? penAt);
@@ -56,6 +59,27 @@ public sealed class LogoVideo : VideoClip
                 while (cacheOrder.Count > CacheSize) cache.Remove(cacheOrder.Dequeue());
             }
             return cache[index];
+        }
+    }
+
+    /// <summary>Frame i into the caller's buffer, the same pixels as <see cref="GetFrame"/> gives.</summary>
+    public override void DrawFrame(int index, byte[] pixels)
+    {
+        index = Math.Clamp(index, 0, frameCount - 1);
+        lock (gate)
+        {
+            surface ??= SKSurface.Create(new SKImageInfo(FrameWidth, FrameHeight, SKColorType.Rgba8888, SKAlphaType.Premul))
+                ?? throw new InvalidOperationException("no raster surface for the logo");
+            var canvas = surface.Canvas;
+            canvas.ResetMatrix();
+            canvas.Clear(SKColors.Transparent);
+            // As SpriteCanvas.Render lays a picture out: world units scaled to the whole pixels.
+            canvas.Scale(FrameWidth / WorldSize.X, FrameHeight / WorldSize.Y);
+            float t = index / Fps;
+            Draw(new Doodle(canvas, new Noise("logo"), WorldSize.X, WorldSize.Y, FrameWidth / WorldSize.X), t);
+            canvas.Flush();
+            using var pixmap = surface.PeekPixels();
+            SpriteCanvas.ToStraightRgba(pixmap, pixels);
         }
     }
 

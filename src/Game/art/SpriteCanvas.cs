@@ -31,12 +31,19 @@ public static class SpriteCanvas
     /// <summary>Copies premultiplied RGBA8 pixels out as straight alpha, top row first.</summary>
     public static byte[] ToStraightRgba(SKPixmap pixmap)
     {
+        var dst = new byte[pixmap.Width * pixmap.Height * 4];
+        ToStraightRgba(pixmap, dst);
+        return dst;
+    }
+
+    /// <summary>The same into a buffer of width × height × 4 bytes (a picture redrawn in place).</summary>
+    public static void ToStraightRgba(SKPixmap pixmap, byte[] dst)
+    {
         if (pixmap.ColorType != SKColorType.Rgba8888 || pixmap.AlphaType != SKAlphaType.Premul)
             throw new ArgumentException("expected premultiplied RGBA8 pixels", nameof(pixmap));
         int w = pixmap.Width, h = pixmap.Height, rowBytes = pixmap.RowBytes;
-        var src = new byte[rowBytes * h];
-        Marshal.Copy(pixmap.GetPixels(), src, 0, src.Length);
-        var dst = new byte[w * h * 4];
+        if (dst.Length != w * h * 4) throw new ArgumentException("the buffer does not match the picture's size", nameof(dst));
+        var src = pixmap.GetPixelSpan();
         for (int y = 0; y < h; y++)
         {
             int si = y * rowBytes, di = y * w * 4;
@@ -44,7 +51,11 @@ public static class SpriteCanvas
             {
                 int a = src[si + 3];
                 dst[di + 3] = (byte)a;
-                if (a == 0) continue;
+                if (a == 0)
+                {
+                    dst[di] = dst[di + 1] = dst[di + 2] = 0;
+                    continue;
+                }
                 if (a == 255)
                 {
                     dst[di] = src[si];
@@ -58,7 +69,6 @@ public static class SpriteCanvas
                 dst[di + 2] = (byte)Math.Min(255, (src[si + 2] * 255 + a / 2) / a);
             }
         }
-        return dst;
     }
 
     /// <summary>The sprite's pixels as a Skia image (for writing PNGs and laying out contact sheets).</summary>

@@ -43,6 +43,19 @@ public static class GameScene
     }
 
     /// <summary>
+    /// Start drawing the pictures and synthesising the sounds on worker threads, so a window can open meanwhile;
+    /// <see cref="Build"/> waits for whatever is still being made. Calling it again does nothing more.
+    /// </summary>
+    public static void Prepare(bool withAudio = true)
+    {
+        if (withAudio && !clips.IsValueCreated) _ = Task.Run(() => clips.Value);
+        _ = drawing.Value;
+    }
+
+    // The pictures Prepare draws, once per process (Build waits for them rather than drawing the same ones again).
+    static readonly Lazy<Task> drawing = new(() => Task.Run(ArtBook.DrawAll));
+
+    /// <summary>
     /// Build the game into an empty scene and start it: the core wakes last, once everything it reaches is wired.
     /// Without audio the channels get no clips (headless tools that only generate levels). Without the logo the main
     /// menu shows on the first frame (scenarios that do not wait for it).
@@ -51,6 +64,7 @@ public static class GameScene
     {
         // Sounds are synthesised while the pictures are drawn, both spread over the machine's cores.
         var synthesis = withAudio && !clips.IsValueCreated ? Task.Run(() => clips.Value) : null;
+        if (drawing.IsValueCreated) drawing.Value.Wait();
         ArtBook.DrawAll();
         synthesis?.Wait();
         // The core is created first, so it comes first in every phase, but wakes only when wired.

@@ -61,6 +61,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("profile", "profile --scene late-fight --seconds 0")]
     [InlineData("profile", "profile --scene late-fight --seconds NaN")]
     [InlineData("profile", "profile --scene late-fight --supersample 9")]
+    [InlineData("profile", "profile --scene late-fight --supersample 0")]
+    [InlineData("game", "game --supersample sideways")]
+    [InlineData("game", "game --supersample 9")]
+    [InlineData("profile", "profile --scene late-fight --screenshot {dir}/shot.png")]
     [InlineData("profile", "profile --seconds 1")]
     public void ABadCommandLineGetsOneLineAndStatusTwo(string command, string line)
     {

@@ -167,6 +167,95 @@ public sealed class RendererWindowTests
         Assert.Equal(0, twice);
     }
 
+    public static TheoryData<string, Vector2[], bool> Outlines => new()
+    {
+        // Sharp joints far apart: each bend needs its outer wedge.
+        { "zig-zag", [new(-1.6f, -0.6f), new(-0.8f, 0.6f), new(0f, -0.6f), new(0.8f, 0.6f), new(1.6f, -0.6f)], false },
+        // A drawn curve: points closer together than the line is wide, bending both ways.
+        { "wavy pen line", Wave(40), false },
+        // Turning back on itself.
+        { "hairpin", [new(-1.4f, 0.3f), new(1.2f, 0.25f), new(1.3f, 0f), new(-1.4f, -0.3f)], false },
+        // A closed loop has no ends: its first point is a bend too.
+        { "closed triangle", [new(-1.2f, -0.7f), new(1.2f, -0.7f), new(0f, 0.7f)], true },
+    };
+
+    static Vector2[] Wave(int n)
+    {
+        var pts = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (n - 1f);
+            pts[i] = new Vector2(-1.6f + 3.2f * t, 0.6f * MathF.Sin(t * 9f));
+        }
+        return pts;
+    }
+
+    static float DistanceToPolyline(Vector2 p, Vector2[] pts, bool loop)
+    {
+        float best = float.MaxValue;
+        int segments = loop ? pts.Length : pts.Length - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % pts.Length];
+            var d = b - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, d) / d.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + d * t));
+        }
+        return best;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Outlines))]
+    public void AStripCoversWhatIsWithinHalfItsWidthOfItsLine(string shape, Vector2[] points, bool loop)
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        // 64 pixels a unit: the round parts are many-sided, so half a pixel either way is the whole tolerance.
+        var (scene, _, target) = TargetScene(256, 128, Color.white);
+        var line = scene.CreateObject("Strip").AddComponent<LineRenderer>();
+        line.SetPositions(points);
+        line.loop = loop;
+        const float width = 0.24f;
+        line.startWidth = line.endWidth = width;
+        line.startColor = line.endColor = Color.black;
+        using var host = Host();
+        var pic = Draw(host, scene, target);
+        const float pixelsPerUnit = 64f, margin = 0.75f / pixelsPerUnit;
+        int holes = 0, spill = 0;
+        for (int y = 0; y < pic.height; y++)
+            for (int x = 0; x < pic.width; x++)
+            {
+                var world = new Vector2((x + 0.5f - pic.width / 2f) / pixelsPerUnit, (pic.height / 2f - y - 0.5f) / pixelsPerUnit);
+                float d = DistanceToPolyline(world, points, loop);
+                bool inked = pic[x, y].r < 128;
+                if (d < width / 2f - margin && !inked) holes++;
+                else if (d > width / 2f + margin && inked) spill++;
+            }
+        Assert.True(holes == 0 && spill == 0, $"{shape}: {holes} pixels missing inside the outline, {spill} drawn outside it");
+    }
+
+    [SkippableTheory]
+    // Strips one after another share one run of the depth test: each must still lie over the ones before.
+    [InlineData(0.5f, 0.5f, 128, 64, 191)]
+    [InlineData(0.5f, 1f, 0, 0, 255)]
+    [InlineData(1f, 0.5f, 128, 0, 128)]
+    public void AStripDrawnAfterAnotherLiesOverIt(float firstAlpha, float secondAlpha, int r, int g, int b)
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        var (scene, _, target) = TargetScene(128, 64, Color.white);
+        var across = scene.CreateObject("Across").AddComponent<LineRenderer>();
+        across.SetPositions(new Vector2[] { new(-1.5f, 0f), new(0f, 0.05f), new(1.5f, 0f) });
+        across.startWidth = across.endWidth = 0.3f;
+        across.startColor = across.endColor = new Color(1f, 0f, 0f, firstAlpha);
+        var down = scene.CreateObject("Down").AddComponent<LineRenderer>();
+        down.SetPositions(new Vector2[] { new(0f, 0.9f), new(0.05f, 0f), new(0f, -0.9f) });
+        down.startWidth = down.endWidth = 0.3f;
+        down.startColor = down.endColor = new Color(0f, 0f, 1f, secondAlpha);
+        using var host = Host();
+        var pic = Draw(host, scene, target);
+        AssertNear(new Color(r / 255f, g / 255f, b / 255f), pic[64, 32], 3, "where they cross");
+    }
+
     [SkippableFact]
     public void SteadyFramesAllocateNothing()
     {

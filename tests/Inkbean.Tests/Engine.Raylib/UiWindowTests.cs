@@ -64,6 +64,47 @@ public sealed class UiWindowTests
     }
 
     [SkippableTheory]
+    // An opaque picture over all of the screen hides the cameras, which then need not draw.
+    [InlineData("opaque, whole screen", 1f, false, false, true)]
+    // Anything the cameras' picture shows through must still be drawn.
+    [InlineData("half transparent", 0.5f, false, false, false)]
+    [InlineData("a picture with a hole", 1f, true, false, false)]
+    [InlineData("half the screen", 1f, false, true, false)]
+    public void APictureOverTheWholeScreenHidesTheCamerasOnlyWhenNothingShowsThrough(string what, float alpha, bool hole, bool half, bool covered)
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        var (scene, canvas) = UiScene();
+        var go = FullScreen(scene, canvas, "Cover");
+        if (half) go.GetComponent<RectTransform>()!.anchorMax = new Vector2(1f, 0.5f);
+        var raw = go.AddComponent<RawImage>();
+        var px = new byte[8 * 8 * 4];
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i] = 255;
+            px[i + 1] = 255;
+            px[i + 3] = 255;
+        }
+        // The top row's pixels let the backdrop through.
+        if (hole)
+            for (int i = 0; i < 8 * 4; i += 4) px[i + 3] = 0;
+        raw.sprite = new Sprite("cover", 8, 8, px, Vector2.One);
+        raw.color = new Color(1f, 1f, 1f, alpha);
+        var path = TempPng("cover");
+        bool sawCovered;
+        using (var host = new RaylibHost(new RaylibHostOptions { width = Width, height = Height, vsync = false }))
+        {
+            host.RunFrames(scene, 3, screenshotPath: path);
+            sawCovered = host.renderer.screenCovered;
+        }
+        var pic = Picture.Load(path);
+        Assert.True(covered == sawCovered, $"{what}: covered {sawCovered}");
+        var yellow = new Color(1f, 1f, 0f);
+        AssertColour(Color.Lerp(Backdrop, yellow, alpha), pic.AtScreen(Width / 2, Height * 0.3f), what);
+        // Where the picture is not, the camera's backdrop.
+        if (hole || half) AssertColour(Backdrop, pic.AtScreen(Width / 2, Height - 2), what + ", at the top");
+    }
+
+    [SkippableTheory]
     [InlineData(true, false)]
     [InlineData(true, true)]
     [InlineData(false, false)]

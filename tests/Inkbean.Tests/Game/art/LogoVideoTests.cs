@@ -28,4 +28,20 @@ public class LogoVideoTests
         var direct = new LogoVideo().GetFrame(40);
         Assert.Equal(direct.pixels, again.pixels);
     }
+
+    [Fact]
+    public void AFrameRedrawnInPlaceMatchesItsOwnPicture()
+    {
+        // One buffer shows the end of the clip, then earlier frames: nothing of the later picture may stay behind.
+        var logo = new LogoVideo();
+        var format = logo.frameFormat!.Value;
+        var buffer = new byte[format.width * format.height * 4];
+        foreach (int f in new[] { logo.frameCount - 1, 0, 30, logo.frameCount + 5 })
+        {
+            logo.DrawFrame(f, buffer);
+            var own = new LogoVideo().GetFrame(f);
+            Assert.Equal((own.width, own.height, own.worldSize), (format.width, format.height, format.worldSize));
+            Assert.Equal(own.pixels, buffer);
+        }
+    }
 }
