@@ -60,11 +60,36 @@ public static class UiRoots
         b.death.Build(scene, root);
         b.win.Build(scene, root);
         UiCollections.Build(scene, b, core);
+        if (b.inputInfo.Exists())
+        {
+            b.controls.Build(scene, b.inputInfo.transform);
+            b.guide.Build(scene, b.inputInfo.transform, GuideEntries());
+        }
+        if (b.bag.Exists()) b.bagPigment.Build(scene, b.bag.transform);
 
         b.whiteScreen = whiteScreen;
         b.GameUI = gameUI;
         b.GameInfo = gameInfo;
         b.mobileUI = mobileUI;
         b.cavansGame = canvasGame.gameObject;
+    }
+
+    /// <summary>The guide's lines, read from the kind tables: every item, then every enemy with what its row says of it.</summary>
+    static List<GuideEntry> GuideEntries()
+    {
+        var entries = new List<GuideEntry>();
+        foreach (var item in ItemKinds.All) entries.Add(new GuideEntry(item.Icon, item.Name, item.Effect, item.Flavour));
+        foreach (var enemy in EnemyKinds.All) entries.Add(new GuideEntry(enemy.Picture, enemy.Name, EnemyLine(enemy)));
+        return entries;
+    }
+
+    static Loc EnemyLine(EnemyKind kind)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        bool air = kind.Type == EnemyType.Air;
+        bool boss = kind.Level == EnemyLevel.Boss;
+        string zh = (boss ? "首领 · " : "") + (air ? "会飞" : "地面") + string.Format(inv, " · 生命 {0} · 伤害 {1}", kind.Life, kind.Damage);
+        string en = (boss ? "Boss · " : "") + (air ? "Flies" : "Walks") + string.Format(inv, " · life {0} · hits for {1}", kind.Life, kind.Damage);
+        return new Loc(zh, en);
     }
 }

@@ -28,6 +28,8 @@ public sealed class HelpScreen : Screen
         "跳：A 键\n" +
         "扔橡皮：按住右扳机，右摇杆瞄准\n" +
         "换武器：Y 键\n" +
+        "说出回答：X 键\n" +
+        "换颜料：RB 键\n" +
         "暂停：Start 键\n" +
         "菜单：十字键选择，A 键确认\n" +
         "\n触摸\n" +
@@ -54,6 +56,11 @@ public sealed class HelpScreen : Screen
         // Opened from the pause panel, the help goes back there.
         var toGame = MakeButton(scene, "BackToGame", info.transform, "返回", b.BackToPause, ButtonSize);
         Place(toGame, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
+        // The keys and the guide to items and enemies open over the help.
+        var keys = MakeButton(scene, "Button-Keys", info.transform, "按键", b.ToControls, ButtonSize);
+        Place(keys, new Vector2(0.5f, 0f), new Vector2(-460f, 60f), ButtonSize, new Vector2(0.5f, 0f));
+        var guide = MakeButton(scene, "Button-Guide", info.transform, "物品与敌人", b.ToGuide, ButtonSize);
+        Place(guide, new Vector2(0.5f, 0f), new Vector2(460f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         info.SetActive(false);
         b.inputInfo = info;
         b.inputPC = pc.gameObject;
@@ -65,6 +72,8 @@ public sealed class HelpScreen : Screen
     public void ToInputInfo()
     {
         Click();
+        b.controls.Close();
+        b.guide.Close();
         Show(b.inputInfo, true);
         Show(b.inputMobile, true);
         if (b.mainmenu.Exists() && b.mainmenu.activeSelf)
