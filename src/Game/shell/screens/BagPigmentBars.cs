@@ -13,6 +13,8 @@ public sealed class BagPigmentBars : Screen
     /// <summary>The strip under the bag's list, left of its back button.</summary>
     static readonly Vector2 StripSize = new(560f, 110f);
     const float BarHeight = 14f, BarGap = 4f, TitleWidth = 110f;
+    /// <summary>Behind each bar, the length a full bottle would give it.</summary>
+    static readonly Color TrackColor = new(0.17f, 0.17f, 0.17f, 0.12f);
 
     static readonly Loc title = new("颜料", "Pigment");
     static readonly Loc none = new("瓶子是空的", "The bottle is empty");
@@ -20,6 +22,7 @@ public sealed class BagPigmentBars : Screen
     public GameObject? strip;
     /// <summary>One bar per band shown; more are made as the bottle holds more bands.</summary>
     public readonly List<Image> bars = new();
+    readonly List<Image> tracks = new();
     Text? emptyLabel;
     Scene? builtIn;
 
@@ -45,7 +48,11 @@ public sealed class BagPigmentBars : Screen
     {
         if (!strip.Exists() || builtIn is null) return;
         int n = bottle.Exists() ? bottle.pigments.Count : 0;
-        while (bars.Count < n) bars.Add(MakeBar(builtIn, bars.Count));
+        while (bars.Count < n)
+        {
+            tracks.Add(MakeBar(builtIn, "Track" + bars.Count, TrackColor));
+            bars.Add(MakeBar(builtIn, "Band" + bars.Count, Color.clear));
+        }
         float full = StripSize.X - TitleWidth;
         // As many bars as fit the strip; squeezed thinner when the bottle holds many bands.
         float step = n > 0 ? MathF.Min(BarHeight + BarGap, StripSize.Y / n) : 0f;
@@ -55,28 +62,33 @@ public sealed class BagPigmentBars : Screen
         for (int i = 0; i < bars.Count; i++)
         {
             var bar = bars[i];
+            var track = tracks[i];
             bool on = i < n;
             if (bar.gameObject.activeSelf != on) bar.gameObject.SetActive(on);
+            if (track.gameObject.activeSelf != on) track.gameObject.SetActive(on);
             if (!on) continue;
             var p = bottle!.pigments[i];
             float share = Math.Clamp(p.num / capacity, 0f, 1f);
             var c = Comfort.BandColor(p.color);
             bar.color = new Color(c.r, c.g, c.b, 1f);
-            var rect = bar.rectTransform;
-            rect.anchoredPosition = new Vector2(TitleWidth, -step * i - (StripSize.Y - step * n) * 0.5f);
-            rect.sizeDelta = new Vector2(MathF.Max(2f, full * share), height);
+            var at = new Vector2(TitleWidth, -step * i - (StripSize.Y - step * n) * 0.5f);
+            bar.rectTransform.anchoredPosition = at;
+            bar.rectTransform.sizeDelta = new Vector2(MathF.Max(2f, full * share), height);
+            track.rectTransform.anchoredPosition = at;
+            track.rectTransform.sizeDelta = new Vector2(full, height);
             if (share > 0f) shown++;
         }
         if (emptyLabel.Exists() && emptyLabel.gameObject.activeSelf != (shown == 0)) emptyLabel.gameObject.SetActive(shown == 0);
     }
 
-    Image MakeBar(Scene scene, int index)
+    Image MakeBar(Scene scene, string name, Color color)
     {
-        var go = scene.ui.CreateElement("Band" + index, strip!.transform);
+        var go = scene.ui.CreateElement(name, strip!.transform);
         var rect = go.GetComponent<RectTransform>()!;
         rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
         rect.pivot = new Vector2(0f, 1f);
         var image = go.AddComponent<Image>();
+        image.color = color;
         image.raycastTarget = false;
         return image;
     }

@@ -40,6 +40,7 @@ public sealed class ControlsScreen : Screen
     ];
 
     public GameObject? panel;
+    readonly HelpCover cover = new();
     /// <summary>The line under the keys: a hint, the key asked for, or why a key was refused.</summary>
     public Text? message;
     readonly Text?[] keyLabels = new Text?[(int)InputAction.Count];
@@ -105,7 +106,7 @@ public sealed class ControlsScreen : Screen
     public void ToControls()
     {
         Click();
-        Show(panel, true);
+        cover.Cover(panel);
         StopWaiting();
         Say(hint);
         WriteKeys();
@@ -115,14 +116,14 @@ public sealed class ControlsScreen : Screen
     {
         BackClick();
         StopWaiting();
-        Show(panel, false);
+        cover.Uncover(panel);
     }
 
     /// <summary>Closed without a sound, as the help it lies on opens again.</summary>
     public void Close()
     {
         StopWaiting();
-        Show(panel, false);
+        cover.Uncover(panel);
     }
 
     /// <summary>Ask for the action's key: the next key pressed answers.</summary>
@@ -171,6 +172,7 @@ public sealed class ControlsScreen : Screen
         {
             BackClick();
             Say(cancelled);
+            WriteKeys();
             return;
         }
         if (bindings.TryBind(action, key, out var clash))

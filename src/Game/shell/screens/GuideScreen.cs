@@ -12,8 +12,8 @@ public sealed class GuideScreen : Screen
 {
     const int NameSize = 34, TextSize = 26, FlavourSize = 22;
     static readonly Vector2 ListSize = new(1400f, 660f);
-    static readonly Vector2 EntrySize = new(680f, 150f);
-    static readonly Vector2 PictureSize = new(120f, 120f);
+    static readonly Vector2 EntrySize = new(680f, 176f);
+    static readonly Vector2 PictureSize = new(130f, 130f);
     static readonly Vector2 BackSize = new(420f, 90f);
     static readonly Color InkColor = Color.FromHex(0x2B2B2B);
     static readonly Color FlavourColor = Color.FromHex(0x6B6B6B);
@@ -23,6 +23,7 @@ public sealed class GuideScreen : Screen
     static readonly Loc back = new("返回", "Back");
 
     public GameObject? panel;
+    readonly HelpCover cover = new();
     /// <summary>The entries' parent, in the order they were handed over.</summary>
     public Transform? list;
 
@@ -77,16 +78,16 @@ public sealed class GuideScreen : Screen
         paper.raycastTarget = false;
 
         var picture = scene.ui.CreateElement("Picture", go.transform);
-        Place(picture, new Vector2(0f, 0.5f), new Vector2(20f, 0f), PictureSize, new Vector2(0f, 0.5f));
+        Place(picture, new Vector2(0f, 0.5f), new Vector2(24f, 0f), PictureSize, new Vector2(0f, 0.5f));
         var image = picture.AddComponent<Image>();
         image.sprite = UiSprites.Get(entry.Picture);
         image.preserveAspect = true;
         image.raycastTarget = false;
 
         bool flavour = entry.Flavour is not null;
-        Line(scene, go.transform, "Name", entry.Name, NameSize, InkColor, -12f, 44f);
-        Line(scene, go.transform, "Text", entry.Text, TextSize, InkColor, -58f, flavour ? 56f : 80f);
-        if (entry.Flavour is { } f) Line(scene, go.transform, "Flavour", f, FlavourSize, FlavourColor, -114f, 30f);
+        Line(scene, go.transform, "Name", entry.Name, NameSize, InkColor, -16f, 44f);
+        Line(scene, go.transform, "Text", entry.Text, TextSize, InkColor, -62f, flavour ? 60f : 90f);
+        if (entry.Flavour is { } f) Line(scene, go.transform, "Flavour", f, FlavourSize, FlavourColor, -126f, 30f);
     }
 
     static void Line(Scene scene, Transform parent, string name, Loc text, int size, Color color, float top, float height)
@@ -94,7 +95,7 @@ public sealed class GuideScreen : Screen
         var label = Label(scene, name, parent, text.Zh, size);
         label.alignment = TextAnchor.UpperLeft;
         label.color = color;
-        Place(label.gameObject, new Vector2(0f, 1f), new Vector2(160f, top), new Vector2(EntrySize.X - 180f, height), new Vector2(0f, 1f));
+        Place(label.gameObject, new Vector2(0f, 1f), new Vector2(176f, top), new Vector2(EntrySize.X - 196f, height), new Vector2(0f, 1f));
         LocText.Attach(label, text);
     }
 
@@ -103,15 +104,15 @@ public sealed class GuideScreen : Screen
     public void ToGuide()
     {
         Click();
-        Show(panel, true);
+        cover.Cover(panel);
     }
 
     public void BackFromGuide()
     {
         BackClick();
-        Show(panel, false);
+        cover.Uncover(panel);
     }
 
     /// <summary>Closed without a sound, as the help it lies on opens again.</summary>
-    public void Close() => Show(panel, false);
+    public void Close() => cover.Uncover(panel);
 }
