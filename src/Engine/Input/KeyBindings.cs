@@ -83,6 +83,15 @@ public sealed class KeyBindings
         version++;
     }
 
+    /// <summary>Take another table's keys: a replay of a run plays with the keys that run was played with.</summary>
+    public void CopyFrom(KeyBindings other)
+    {
+        for (int a = 0; a < (int)InputAction.Count; a++)
+            for (int s = 0; s < Slots; s++)
+                keys[a, s] = other.keys[a, s];
+        version++;
+    }
+
     public void StartListening()
     {
         isListening = true;

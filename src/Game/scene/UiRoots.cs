@@ -83,13 +83,14 @@ public static class UiRoots
         return entries;
     }
 
+    /// <summary>How it moves, its life and its damage, as its row gives them.</summary>
     static Loc EnemyLine(EnemyKind kind)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         bool air = kind.Type == EnemyType.Air;
         bool boss = kind.Level == EnemyLevel.Boss;
-        string zh = (boss ? "首领 · " : "") + (air ? "会飞" : "地面") + string.Format(inv, " · 生命 {0} · 伤害 {1}", kind.Life, kind.Damage);
-        string en = (boss ? "Boss · " : "") + (air ? "Flies" : "Walks") + string.Format(inv, " · life {0} · hits for {1}", kind.Life, kind.Damage);
+        string zh = (boss ? "首领 · " : "") + (kind.Mounted ? "不动" : air ? "会飞" : "地面") + string.Format(inv, " · 生命 {0} · 伤害 {1}", kind.Life, kind.Damage);
+        string en = (boss ? "Boss · " : "") + (kind.Mounted ? "Stays put" : air ? "Flies" : "Walks") + string.Format(inv, " · life {0} · hits for {1}", kind.Life, kind.Damage);
         return new Loc(zh, en);
     }
 }

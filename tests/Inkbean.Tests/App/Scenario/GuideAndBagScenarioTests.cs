@@ -67,7 +67,7 @@ public sealed class GuideAndBagScenarioTests : ScenarioFolder
         {
             var kind = EnemyKinds.All[i];
             string text = TextOf(list.GetChild(first + i).gameObject, "Text").text;
-            Assert.StartsWith(kind.Level == EnemyLevel.Boss ? "首领 · " : kind.Type == EnemyType.Air ? "会飞" : "地面", text);
+            Assert.StartsWith(kind.Level == EnemyLevel.Boss ? "首领 · " : kind.Mounted ? "不动" : kind.Type == EnemyType.Air ? "会飞" : "地面", text);
             Assert.Contains(FormattableString.Invariant($"生命 {kind.Life}"), text);
             Assert.Contains(FormattableString.Invariant($"伤害 {kind.Damage}"), text);
         }

@@ -61,6 +61,20 @@ public sealed class KeyBindingsTests
     }
 
     [Fact]
+    public void ACopyTakesEveryKeyAndStaysApartFromItsSource()
+    {
+        var played = new KeyBindings();
+        Assert.True(played.TryBind(InputAction.Jump, KeyCode.J, out _));
+        Assert.True(played.TryBind(InputAction.Left, KeyCode.H, out _));
+        var replay = new KeyBindings();
+        replay.CopyFrom(played);
+        for (int a = 0; a < (int)InputAction.Count; a++)
+            Assert.Equal(played.KeysText((InputAction)a), replay.KeysText((InputAction)a));
+        played.RestoreDefaults();
+        Assert.Equal("J", replay.KeysText(InputAction.Jump));
+    }
+
+    [Fact]
     public void ActionsAndAxesReadTheBoundKeysNotTheOldOnes()
     {
         var input = new Input();
