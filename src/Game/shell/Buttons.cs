@@ -150,7 +150,9 @@ public sealed class Buttons : Behaviour
         if (wasFocused && !focused && IsPlaying()) Pause();
         wasFocused = focused;
         var keys = scene.input;
-        if ((keys.GetActionDown(InputAction.Pause) || keys.GetPadButtonDown(PadButton.B)) && !Core.player.Exists() && menu.IsPanelShown()) BackToMenu();
+        // A pause key rebound to a letter types into a focused field rather than leave the panel; Escape still leaves.
+        bool back = scene.ui.focusedField is null ? keys.GetActionDown(InputAction.Pause) : keys.GetKeyDown(KeyCode.Escape);
+        if ((back || keys.GetPadButtonDown(PadButton.B)) && !Core.player.Exists() && menu.IsPanelShown()) BackToMenu();
         // In play the arrows and the d-pad move the hero; everywhere else they move the menus' focus.
         scene.ui.keyboardNavigation = !IsPlaying();
         hud.UpdateJoystickLook();

@@ -13,6 +13,11 @@ public sealed class BagPigmentBars : Screen
     /// <summary>The strip under the bag's list, left of its back button.</summary>
     static readonly Vector2 StripSize = new(560f, 110f);
     const float BarHeight = 14f, BarGap = 4f, TitleWidth = 110f;
+    /// <summary>
+    /// Bars made with the bag, so opening it makes nothing new. Bands closer than the bottle's nearness merge, so
+    /// the buff inks, black and the odd line colour stay well under this; a band past it goes unshown.
+    /// </summary>
+    public const int MaxBars = 12;
     /// <summary>Behind each bar, the length a full bottle would give it.</summary>
     static readonly Color TrackColor = new(0.17f, 0.17f, 0.17f, 0.12f);
 
@@ -20,17 +25,15 @@ public sealed class BagPigmentBars : Screen
     static readonly Loc none = new("瓶子是空的", "The bottle is empty");
 
     public GameObject? strip;
-    /// <summary>One bar per band shown; more are made as the bottle holds more bands.</summary>
+    /// <summary>One bar per band shown, in the bottle's order.</summary>
     public readonly List<Image> bars = new();
     readonly List<Image> tracks = new();
     Text? emptyLabel;
-    Scene? builtIn;
 
     public BagPigmentBars(Buttons buttons) : base(buttons) { }
 
     public void Build(Scene scene, Transform bag)
     {
-        builtIn = scene;
         strip = scene.ui.CreateElement("PigmentBars", bag);
         Place(strip, new Vector2(0.5f, 0f), new Vector2(-480f, 32f), StripSize, new Vector2(0.5f, 0f));
         var head = Label(scene, "Title", strip.transform, title.Zh, UiLayout.TextSize - 6);
@@ -41,18 +44,18 @@ public sealed class BagPigmentBars : Screen
         emptyLabel.alignment = TextAnchor.MiddleLeft;
         Place(emptyLabel.gameObject, new Vector2(0f, 0.5f), new Vector2(TitleWidth, 0f), new Vector2(StripSize.X - TitleWidth, StripSize.Y), new Vector2(0f, 0.5f));
         LocText.Attach(emptyLabel, none);
+        for (int i = 0; i < MaxBars; i++)
+        {
+            tracks.Add(MakeBar(scene, "Track" + i, TrackColor));
+            bars.Add(MakeBar(scene, "Band" + i, Color.clear));
+        }
     }
 
     /// <summary>The bars for this bottle; a band's length is its amount over the bottle's capacity.</summary>
     public void Write(Bottle? bottle)
     {
-        if (!strip.Exists() || builtIn is null) return;
-        int n = bottle.Exists() ? bottle.pigments.Count : 0;
-        while (bars.Count < n)
-        {
-            tracks.Add(MakeBar(builtIn, "Track" + bars.Count, TrackColor));
-            bars.Add(MakeBar(builtIn, "Band" + bars.Count, Color.clear));
-        }
+        if (!strip.Exists()) return;
+        int n = Math.Min(bottle.Exists() ? bottle.pigments.Count : 0, MaxBars);
         float full = StripSize.X - TitleWidth;
         // As many bars as fit the strip; squeezed thinner when the bottle holds many bands.
         float step = n > 0 ? MathF.Min(BarHeight + BarGap, StripSize.Y / n) : 0f;
@@ -90,6 +93,7 @@ public sealed class BagPigmentBars : Screen
         var image = go.AddComponent<Image>();
         image.color = color;
         image.raycastTarget = false;
+        go.SetActive(false);
         return image;
     }
 }

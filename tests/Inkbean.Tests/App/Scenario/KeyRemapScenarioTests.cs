@@ -139,6 +139,24 @@ public sealed class KeyRemapScenarioTests : ScenarioFolder
     }
 
     [Fact]
+    public void APauseKeyReboundToALetterLeavesAMenuPanelButNotWhileTyping()
+    {
+        var r = Play("wait 8\ncall ToInputInfo\nframes 2\ncall ToControls\nframes 2\nclick Key-Pause\nframes 2\nkey tap P\nframes 2\n" +
+            "call BackToMenu\nframes 2\ncall ToSetSeed\nframes 2\n");
+        Assert.Equal("P", r.scene.input.bindings.KeysText(InputAction.Pause));
+        Assert.NotNull(r.scene.ui.focusedField);
+        Then(r, "key tap P\nframes 2\n");
+        Assert.True(B(r).seedSet!.activeInHierarchy, "typing the pause key left the seed panel");
+        Then(r, "key tap Escape\nframes 2\n");
+        Assert.False(B(r).seedSet!.activeInHierarchy);
+        // With no field to type into, the rebound key leaves a panel and Escape does not.
+        Then(r, "call ToInputInfo\nframes 2\nkey tap Escape\nframes 2\n");
+        Assert.True(B(r).inputInfo!.activeInHierarchy);
+        Then(r, "key tap P\nframes 2\n");
+        Assert.False(B(r).inputInfo!.activeInHierarchy);
+    }
+
+    [Fact]
     public void RestoreDefaultsBringsEveryKeyBack()
     {
         var r = Play(Start);
