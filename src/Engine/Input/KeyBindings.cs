@@ -75,6 +75,18 @@ public sealed class KeyBindings
         or KeyCode.LeftShift or KeyCode.RightShift or KeyCode.LeftControl or KeyCode.RightControl
         or KeyCode.LeftAlt or KeyCode.RightAlt or KeyCode.F3) && key > KeyCode.None && key < KeyCode.Count;
 
+    /// <summary>Every action has its default keys.</summary>
+    public bool isDefault
+    {
+        get
+        {
+            for (int a = 0; a < (int)InputAction.Count; a++)
+                for (int s = 0; s < Slots; s++)
+                    if (keys[a, s] != defaults[a, s]) return false;
+            return true;
+        }
+    }
+
     public void RestoreDefaults()
     {
         for (int a = 0; a < (int)InputAction.Count; a++)

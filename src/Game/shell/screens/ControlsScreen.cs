@@ -24,6 +24,7 @@ public sealed class ControlsScreen : Screen
     static readonly Loc restored = new("已恢复默认按键", "Default keys restored");
     static readonly Loc restore = new("恢复默认", "Restore defaults");
     static readonly Loc back = new("返回", "Back");
+    static readonly Loc changed = new("有些键已经改了：看「按键」", "Some keys are rebound: see Keys");
 
     /// <summary>Each action's name, by <see cref="InputAction"/> value.</summary>
     public static readonly Loc[] ActionNames =
@@ -43,6 +44,8 @@ public sealed class ControlsScreen : Screen
     readonly HelpCover cover = new();
     /// <summary>The line under the keys: a hint, the key asked for, or why a key was refused.</summary>
     public Text? message;
+    /// <summary>On the help itself, under its list of the default keys: shown while any key is rebound.</summary>
+    public Text? changedNote;
     readonly Text?[] keyLabels = new Text?[(int)InputAction.Count];
     /// <summary>The action a key is asked for, or <see cref="InputAction.Count"/>.</summary>
     public InputAction waitingFor = InputAction.Count;
@@ -86,6 +89,11 @@ public sealed class ControlsScreen : Screen
         LocText.Attach(backButton.GetComponentInChildren<Text>(true)!, back);
         card.SetActive(false);
         panel = card;
+        changedNote = Label(scene, "KeysChanged", help, changed.Zh, TextSize - 6);
+        changedNote.alignment = TextAnchor.MiddleLeft;
+        Place(changedNote.gameObject, new Vector2(0.5f, 0f), new Vector2(-330f, 170f), new Vector2(640f, 50f), new Vector2(0.5f, 0f));
+        LocText.Attach(changedNote, changed);
+        changedNote.gameObject.SetActive(false);
     }
 
     Action KeyOperation(InputAction action) => action switch
@@ -159,6 +167,11 @@ public sealed class ControlsScreen : Screen
             else if (scene.time.frameCount > askedFrame) Answer(scene.input, bindings);
         }
         if (IsOpen && (shownBindings != bindings.version || shownLang != Lang.Version)) WriteKeys();
+        if (changedNote.Exists() && IsShown(b.inputInfo) && !IsOpen)
+        {
+            bool show = !bindings.isDefault;
+            if (changedNote.gameObject.activeSelf != show) changedNote.gameObject.SetActive(show);
+        }
     }
 
     void Answer(Input input, KeyBindings bindings)

@@ -162,10 +162,15 @@ public sealed class KeyRemapScenarioTests : ScenarioFolder
         var r = Play(Start);
         Rebind(r, "Jump", "J");
         Rebind(r, "Left", "H");
-        Then(r, ToKeys + "click Button-RestoreKeys\nframes 2\n");
+        // The help's own list names the default keys, so it says when they no longer hold.
+        Then(r, "call Pause\nframes 2\ncall ToInputInfo\nframes 2\n");
+        Assert.True(B(r).controls.changedNote!.gameObject.activeInHierarchy);
+        Then(r, "call ToControls\nframes 2\nclick Button-RestoreKeys\nframes 2\n");
         Assert.Equal("Space", KeyLabel(r, InputAction.Jump));
         Assert.Equal("Left / A", KeyLabel(r, InputAction.Left));
         Assert.Equal("已恢复默认按键", Message(r));
+        Then(r, "click Button-ControlsBack\nframes 2\n");
+        Assert.False(B(r).controls.changedNote!.gameObject.activeInHierarchy);
         Then(r, "call BackToGame\nframes 2\n");
         float y0 = HeroY();
         Then(r, "key down Space\nwait 0.3\n");

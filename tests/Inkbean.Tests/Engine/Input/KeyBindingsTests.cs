@@ -54,7 +54,9 @@ public sealed class KeyBindingsTests
         var bindings = new KeyBindings();
         Assert.True(bindings.TryBind(InputAction.Left, KeyCode.J, out _));
         Assert.True(bindings.TryBind(InputAction.Pause, KeyCode.P, out _));
+        Assert.False(bindings.isDefault);
         bindings.RestoreDefaults();
+        Assert.True(bindings.isDefault);
         Assert.Equal("Left / A", bindings.KeysText(InputAction.Left));
         Assert.Equal("Esc", bindings.KeysText(InputAction.Pause));
         Assert.Equal(InputAction.Count, bindings.ActionOf(KeyCode.J));
