@@ -8,7 +8,7 @@ namespace Inkbean.Engine.Raylib;
 /// <summary>
 /// The window and its main loop: each frame polls input into the scene, runs one frame of it with the real frame
 /// time (clamped), and presents, until the window closes, the game quits or the given seconds have passed.
-/// Escape belongs to the game (it never closes the window); F11 toggles full screen.
+/// Escape belongs to the game (it never closes the window); the full-screen key (F11 unless rebound) or Alt+Enter toggles full screen.
 /// One host at a time: the windowing library keeps one window per process.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -135,7 +135,7 @@ public sealed class RaylibHost : IDisposable
         // Read from the polled input, which keeps a tap shorter than a frame.
         var keys = scene.input;
         bool alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
-        if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Enter))) platform.ToggleFullScreen();
+        if (keys.GetActionDown(InputAction.FullScreen) || (alt && keys.GetKeyDown(KeyCode.Enter))) platform.ToggleFullScreen();
         if (keys.GetKeyDown(KeyCode.F3)) overlay.visible = !overlay.visible;
         afterInput?.Invoke(scene.input);
         scene.profile.AddInput(Stopwatch.GetElapsedTime(p0).TotalMilliseconds);

@@ -89,6 +89,19 @@ public sealed class Monkey
         else run.Stick(new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f)));
     }
 
+    /// <summary>
+    /// The key that pauses now: its random clicks and keys may have rebound it on the keys panel, and a player
+    /// would press the key the panel shows.
+    /// </summary>
+    KeyCode PauseKey
+    {
+        get
+        {
+            var k = run.scene.input.bindings.Key(InputAction.Pause, 0);
+            return k == KeyCode.None ? KeyCode.Escape : k;
+        }
+    }
+
     /// <summary>Let go of everything and press only what shows until the main menu is up.</summary>
     public void ReturnToMenu()
     {
@@ -116,11 +129,11 @@ public sealed class Monkey
                 run.PointerScreen(at, false);
                 releaseAt = null;
             }
-            else if (run.IsDown(KeyCode.Escape)) run.Key(KeyCode.Escape, false);
+            else if (run.IsDown(PauseKey)) run.Key(PauseKey, false);
             else
             {
                 UiButtons.Visible(run.scene, buttons);
-                // Out of a run first, then back out of the menu's own pages; in play Escape brings the panel.
+                // Out of a run first, then back out of the menu's own pages; in play the pause key brings the panel.
                 var target = UiButtons.Find(buttons, "QuitLevel") ?? UiButtons.Find(buttons, "BackToMenu") ?? UiButtons.Find(buttons, "BackToGame");
                 if (target is null && screen != "game" && (tries++ & 1) == 1)
                 {
@@ -134,7 +147,7 @@ public sealed class Monkey
                     run.PointerScreen(t, true);
                     releaseAt = t;
                 }
-                else if (screen is not ("card" or "logo")) run.Key(KeyCode.Escape, true);
+                else if (screen is not ("card" or "logo")) run.Key(PauseKey, true);
             }
             run.Frame();
             if (run.invariants.broken is not null) return;

@@ -29,6 +29,9 @@ public sealed class Input
     /// <summary>Characters typed this frame, for text inputs.</summary>
     public IReadOnlyList<char> typedCharacters => typed;
 
+    /// <summary>Which keys do which action; every reader of an action goes through them.</summary>
+    public readonly KeyBindings bindings = new();
+
     public bool GetKey(KeyCode k) => keys[(int)k];
     public bool GetKeyDown(KeyCode k) => keys[(int)k] && !keysBefore[(int)k];
     public bool GetKeyUp(KeyCode k) => !keys[(int)k] && keysBefore[(int)k];
@@ -37,6 +40,37 @@ public sealed class Input
     public bool GetMouseButtonUp(int b) => !buttons[b] && buttonsBefore[b];
     public bool GetPadButton(PadButton b) => pad[(int)b];
     public bool GetPadButtonDown(PadButton b) => pad[(int)b] && !padBefore[(int)b];
+    /// <summary>A key of the action is held (never while a key is being asked for).</summary>
+    public bool GetAction(InputAction a)
+    {
+        if (bindings.isListening) return false;
+        for (int s = 0; s < KeyBindings.Slots; s++)
+        {
+            var k = bindings.Key(a, s);
+            if (k != KeyCode.None && keys[(int)k]) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A key of the action went down this frame (never while a key is being asked for).</summary>
+    public bool GetActionDown(InputAction a)
+    {
+        if (bindings.isListening) return false;
+        for (int s = 0; s < KeyBindings.Slots; s++)
+        {
+            var k = bindings.Key(a, s);
+            if (k != KeyCode.None && GetKeyDown(k)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first key that went down this frame, or <see cref="KeyCode.None"/>.</summary>
+    public KeyCode FirstKeyDown()
+    {
+        for (int i = 1; i < keys.Length; i++) if (keys[i] && !keysBefore[i]) return (KeyCode)i;
+        return KeyCode.None;
+    }
+
     public bool anyKeyDown
     {
         get
@@ -72,16 +106,18 @@ public sealed class Input
         Array.Copy(pad, padBefore, pad.Length);
         mouseScrollDelta = Vector2.Zero;
         typed.Clear();
+        bindings.EndFrame();
     }
 
-    /// <summary>The two movement axes the desktop gives without a stick: arrow keys, WASD and the d-pad, then the gamepad's stick.</summary>
+    /// <summary>The two movement axes the desktop gives without a stick: the movement keys (arrows and WASD
+    /// unless rebound) and the d-pad, then the gamepad's stick.</summary>
     public Vector2 KeyboardAxes()
     {
         float x = 0f, y = 0f;
-        if (keys[(int)KeyCode.Left] || keys[(int)KeyCode.A]) x -= 1f;
-        if (keys[(int)KeyCode.Right] || keys[(int)KeyCode.D]) x += 1f;
-        if (keys[(int)KeyCode.Down] || keys[(int)KeyCode.S]) y -= 1f;
-        if (keys[(int)KeyCode.Up] || keys[(int)KeyCode.W]) y += 1f;
+        if (GetAction(InputAction.Left)) x -= 1f;
+        if (GetAction(InputAction.Right)) x += 1f;
+        if (GetAction(InputAction.Down)) y -= 1f;
+        if (GetAction(InputAction.Up)) y += 1f;
         if (pad[(int)PadButton.Left]) x -= 1f;
         if (pad[(int)PadButton.Right]) x += 1f;
         if (pad[(int)PadButton.Down]) y -= 1f;

@@ -280,7 +280,8 @@ public sealed class UISystem
         if (selected is not null && (selected.destroyed || !selected.isActiveAndEnabled || !selected.interactable)) Select(null);
         // The pointer moving takes over from the keys.
         if (pointer.delta != Vector2.Zero && selected is not null) Select(null);
-        if (!keyboardNavigation)
+        // While a key is asked for, the key pressed answers that and moves no focus.
+        if (!keyboardNavigation || input.bindings.isListening)
         {
             Select(null);
             return;

@@ -59,9 +59,9 @@ public sealed class Bottle : Behaviour
 
     protected override void Update()
     {
-        // Q is the bottle's button on the keyboard, the right shoulder on a pad.
+        // The next-pigment key (Q unless rebound) is the bottle's button on the keyboard, the right shoulder on a pad.
         var keys = scene?.input;
-        if (keys is not null && (keys.GetKeyDown(KeyCode.Q) || keys.GetPadButtonDown(PadControl.NextPigment)) && player.Exists() && player.gameState == GameState.Game)
+        if (keys is not null && (keys.GetActionDown(InputAction.NextPigment) || keys.GetPadButtonDown(PadControl.NextPigment)) && player.Exists() && player.gameState == GameState.Game)
             SwitchPigment(1);
         if (shakeTime <= 0f) return;
         var holder = BottleRect();

@@ -49,8 +49,8 @@ public sealed class HandBook : Behaviour, IDragHandler
         // A notch moves the list the same way at any frame rate.
         scrollInput = input.mouseScrollDelta.Y;
         if (scrollInput != 0f) scroll -= scrollInput * moveSpeed * WheelStep;
-        if (input.GetKey(KeyCode.Down) || input.GetKey(KeyCode.S)) scroll += moveSpeed * KeyStep * dt;
-        if (input.GetKey(KeyCode.Up) || input.GetKey(KeyCode.W)) scroll -= moveSpeed * KeyStep * dt;
+        if (input.GetAction(InputAction.Down)) scroll += moveSpeed * KeyStep * dt;
+        if (input.GetAction(InputAction.Up)) scroll -= moveSpeed * KeyStep * dt;
         if (input.GetKeyDown(KeyCode.Home)) scroll = 0f;
         if (input.GetKeyDown(KeyCode.End)) scroll = float.MaxValue;
         Layout();

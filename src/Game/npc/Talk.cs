@@ -112,7 +112,7 @@ public sealed class Talk : Behaviour
     bool IsSubmitPressed()
     {
         var input = scene!.input;
-        return input.GetKeyDown(KeyCode.F) || input.GetKeyDown(KeyCode.Enter) || input.GetPadButtonDown(PadControl.Say);
+        return input.GetActionDown(InputAction.Say) || input.GetPadButtonDown(PadControl.Say);
     }
 
     public void SwitchThink(bool isMoveUp)

@@ -121,18 +121,18 @@ public partial class Player : Entity
 
     public float GetVerInput() => core.Exists() && core.joystick.Exists() ? core.joystick.Vertical : 0f;
 
-    /// <summary>The stick into this frame's input; Escape pauses, or resumes from any other state.</summary>
+    /// <summary>The stick into this frame's input; the pause key (Escape unless rebound) pauses, or resumes from any other state.</summary>
     public void KeyInput()
     {
         horInput = GetHorInput();
         verInput = GetVerInput();
         bool padPause = scene is not null && PadControl.Read(this, scene.input);
-        if (scene is null || !(scene.input.GetKeyDown(KeyCode.Escape) || padPause) || !buttons.Exists()) return;
+        if (scene is null || !(scene.input.GetActionDown(InputAction.Pause) || padPause) || !buttons.Exists()) return;
         if (gameState != GameState.Game) buttons.BackToGame();
         else buttons.Pause();
     }
 
-    public bool IsJump() => (scene is not null && (scene.input.GetKey(KeyCode.Space) || scene.input.GetPadButton(PadButton.A))) || verInput > 0.5f;
+    public bool IsJump() => (scene is not null && (scene.input.GetAction(InputAction.Jump) || scene.input.GetPadButton(PadButton.A))) || verInput > 0.5f;
 
     // ------------------------------------------------------------------ camera
 

@@ -60,6 +60,12 @@ public static class UiRoots
         b.death.Build(scene, root);
         b.win.Build(scene, root);
         UiCollections.Build(scene, b, core);
+        if (b.inputInfo.Exists())
+        {
+            b.controls.Build(scene, b.inputInfo.transform);
+            b.guide.Build(scene, b.inputInfo.transform, GuideEntries());
+        }
+        if (b.bag.Exists()) b.bagPigment.Build(scene, b.bag.transform);
 
         b.whiteScreen = whiteScreen;
         b.GameUI = gameUI;
@@ -67,4 +73,27 @@ public static class UiRoots
         b.mobileUI = mobileUI;
         b.cavansGame = canvasGame.gameObject;
     }
+
+    /// <summary>The guide's lines, read from the kind tables: every item, then every enemy with what its row says of it.</summary>
+    static List<GuideEntry> GuideEntries()
+    {
+        var entries = new List<GuideEntry>();
+        foreach (var item in ItemKinds.All) entries.Add(new GuideEntry(item.Icon, item.Name, item.Effect, item.Flavour));
+        foreach (var enemy in EnemyKinds.All) entries.Add(new GuideEntry(enemy.Picture, enemy.Name, EnemyLine(enemy)));
+        return entries;
+    }
+
+    /// <summary>How it moves, its life and its damage, as its row gives them.</summary>
+    static Loc EnemyLine(EnemyKind kind)
+    {
+        var moves = kind.Mounted ? StaysPut : kind.Type == EnemyType.Air ? Flies : Walks;
+        var line = new Loc(moves.Zh + EnemyNumbers.Zh, moves.En + EnemyNumbers.En).Fill(kind.Life, kind.Damage);
+        return kind.Level == EnemyLevel.Boss ? new Loc(BossTag.Zh + line.Zh, BossTag.En + line.En) : line;
+    }
+
+    static readonly Loc BossTag = new("首领 · ", "Boss · ");
+    static readonly Loc StaysPut = new("不动", "Stays put");
+    static readonly Loc Flies = new("会飞", "Flies");
+    static readonly Loc Walks = new("地面", "Walks");
+    static readonly Loc EnemyNumbers = new(" · 生命 {0} · 伤害 {1}", " · life {0} · hits for {1}");
 }

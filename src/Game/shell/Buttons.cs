@@ -92,6 +92,9 @@ public sealed class Buttons : Behaviour
     public readonly DeathScreen death;
     public readonly WinScreen win;
     public readonly ComfortScreen comfort;
+    public readonly ControlsScreen controls;
+    public readonly GuideScreen guide;
+    public readonly BagPigmentBars bagPigment;
     public readonly RunTimerHud runTimer;
     public readonly DisplayFit display;
 
@@ -117,6 +120,9 @@ public sealed class Buttons : Behaviour
         death = new DeathScreen(this);
         win = new WinScreen(this);
         comfort = new ComfortScreen(this);
+        controls = new ControlsScreen(this);
+        guide = new GuideScreen(this);
+        bagPigment = new BagPigmentBars(this);
         runTimer = new RunTimerHud(this);
         display = new DisplayFit(this);
     }
@@ -149,13 +155,16 @@ public sealed class Buttons : Behaviour
         if (wasFocused && !focused && IsPlaying()) Pause();
         wasFocused = focused;
         var keys = scene.input;
-        if ((keys.GetKeyDown(KeyCode.Escape) || keys.GetPadButtonDown(PadButton.B)) && !Core.player.Exists() && menu.IsPanelShown()) BackToMenu();
+        // A pause key rebound to a letter types into a focused field rather than leave the panel; Escape still leaves.
+        bool back = scene.ui.focusedField is null ? keys.GetActionDown(InputAction.Pause) : keys.GetKeyDown(KeyCode.Escape);
+        if ((back || keys.GetPadButtonDown(PadButton.B)) && !Core.player.Exists() && menu.IsPanelShown()) BackToMenu();
         // In play the arrows and the d-pad move the hero; everywhere else they move the menus' focus.
         scene.ui.keyboardNavigation = !IsPlaying();
         hud.UpdateJoystickLook();
         if (option.Exists() && option.gameObject.activeInHierarchy) menuSeed.Refresh();
         runTimer.Refresh();
         comfort.Refresh();
+        controls.Update();
     }
 
     protected override void LateUpdate()
@@ -330,6 +339,34 @@ public sealed class Buttons : Behaviour
     public void ToComfort() => comfort.ToComfort();
 
     public void BackFromComfort() => comfort.BackFromComfort();
+
+    public void ToControls() => controls.ToControls();
+
+    public void BackFromControls() => controls.BackFromControls();
+
+    public void RestoreKeys() => controls.RestoreDefaults();
+
+    public void RemapLeft() => controls.Listen(InputAction.Left);
+
+    public void RemapRight() => controls.Listen(InputAction.Right);
+
+    public void RemapUp() => controls.Listen(InputAction.Up);
+
+    public void RemapDown() => controls.Listen(InputAction.Down);
+
+    public void RemapJump() => controls.Listen(InputAction.Jump);
+
+    public void RemapPause() => controls.Listen(InputAction.Pause);
+
+    public void RemapNextPigment() => controls.Listen(InputAction.NextPigment);
+
+    public void RemapSay() => controls.Listen(InputAction.Say);
+
+    public void RemapFullScreen() => controls.Listen(InputAction.FullScreen);
+
+    public void ToGuide() => guide.ToGuide();
+
+    public void BackFromGuide() => guide.BackFromGuide();
 
     public void SwitchTimer() => comfort.SwitchTimer();
 

@@ -37,5 +37,6 @@ public sealed class BagScreen : Screen
         Show(b.bag, true);
         var player = Core.player;
         if (player.Exists()) player.gameState = GameState.Bag;
+        b.bagPigment.Write(player.Exists() ? player.bottle : null);
     }
 }

@@ -46,6 +46,8 @@ public sealed class HelpScreen : Screen
         "扔橡皮：按住右扳机，右摇杆瞄准\n" +
         "换武器：Y 键\n" +
         "画线：Y 键选笔，按住右扳机，\n    右摇杆瞄准要画的地方\n" +
+        "说出回答：X 键\n" +
+        "换颜料：RB 键\n" +
         "暂停：Start 键\n" +
         "菜单：十字键选择，A 键确认\n" +
         "\n触摸\n" +
@@ -59,6 +61,8 @@ public sealed class HelpScreen : Screen
         "Throw erasers: hold the right trigger, aim\n    with the right stick\n" +
         "Change weapon: Y\n" +
         "Draw: Y to choose a pen, hold the right\n    trigger, move the tip with the right stick\n" +
+        "Say the answer: X\n" +
+        "Next pigment: RB\n" +
         "Pause: Start\n" +
         "Menus: d-pad to choose, A to confirm\n" +
         "\nTouch\n" +
@@ -86,6 +90,11 @@ public sealed class HelpScreen : Screen
         // Opened from the pause panel, the help goes back there.
         var toGame = MakeButton(scene, "BackToGame", info.transform, Back, b.BackToPause, ButtonSize);
         Place(toGame, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
+        // The keys and the guide to items and enemies open over the help.
+        var keys = MakeButton(scene, "Button-Keys", info.transform, new Loc("按键", "Keys"), b.ToControls, ButtonSize);
+        Place(keys, new Vector2(0.5f, 0f), new Vector2(-460f, 60f), ButtonSize, new Vector2(0.5f, 0f));
+        var guide = MakeButton(scene, "Button-Guide", info.transform, new Loc("物品与敌人", "Items and enemies"), b.ToGuide, ButtonSize);
+        Place(guide, new Vector2(0.5f, 0f), new Vector2(460f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         info.SetActive(false);
         b.inputInfo = info;
         b.inputPC = pc.gameObject;
@@ -97,6 +106,8 @@ public sealed class HelpScreen : Screen
     public void ToInputInfo()
     {
         Click();
+        b.controls.Close();
+        b.guide.Close();
         Show(b.inputInfo, true);
         Show(b.inputMobile, true);
         if (b.mainmenu.Exists() && b.mainmenu.activeSelf)
