@@ -75,16 +75,16 @@ public sealed class HelpScreen : Screen
 
     public void Build(Scene scene, Transform root)
     {
-        var info = Card(scene, "InputInfo", root, Vector2.Zero, new Vector2(1500f, 940f));
+        var info = Card(scene, "InputInfo", root, Vector2.Zero, new Vector2(1500f, 1040f));
         Heading(scene, info.transform, Title, 40f);
         var pc = Label(scene, "InputPC", info.transform, ControlsKeyboard, TextSize - 6);
         pc.alignment = TextAnchor.UpperLeft;
         pc.lineSpacing = 1.2f;
-        Place(pc.gameObject, new Vector2(0.5f, 1f), new Vector2(-330f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
+        Place(pc.gameObject, new Vector2(0.5f, 1f), new Vector2(-330f, -140f), new Vector2(640f, 700f), new Vector2(0.5f, 1f));
         var mobile = Label(scene, "InputMobile", info.transform, ControlsPadAndTouch, TextSize - 6);
         mobile.alignment = TextAnchor.UpperLeft;
         mobile.lineSpacing = 1.2f;
-        Place(mobile.gameObject, new Vector2(0.5f, 1f), new Vector2(370f, -140f), new Vector2(640f, 600f), new Vector2(0.5f, 1f));
+        Place(mobile.gameObject, new Vector2(0.5f, 1f), new Vector2(370f, -140f), new Vector2(640f, 700f), new Vector2(0.5f, 1f));
         var toMenu = MakeButton(scene, "BackToMenu", info.transform, Back, b.BackToMenu, ButtonSize);
         Place(toMenu, new Vector2(0.5f, 0f), new Vector2(0f, 60f), ButtonSize, new Vector2(0.5f, 0f));
         // Opened from the pause panel, the help goes back there.
