@@ -22,7 +22,8 @@ public static class GameCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame here before closing." };
         var record = new Option<string?>("--record") { Description = "Record the run (seed, mode, version, every frame's input) into this file for 'replay'." };
         var profile = new Option<bool>("--profile") { Description = "Print where each second's frames spent their time (F3 shows it on screen)." };
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile };
+        var replays = new Option<string?>("--replays") { Description = "Folder the menu lists recorded runs from (default: the replays folder in this user's data folder)." };
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile, replays };
         command.SetAction(result =>
         {
             if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
@@ -36,7 +37,10 @@ public static class GameCommand
                 screenshot = result.GetValue(screenshot),
                 record = result.GetValue(record),
                 profile = result.GetValue(profile),
+                replays = result.GetValue(replays),
             };
+            if (settings.replays is { } folder && (folder.Trim().Length == 0 || File.Exists(folder)))
+                return Fail($"--replays '{folder}' is not a folder");
             if (result.GetValue(seed) is { } s)
             {
                 if (!int.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -55,6 +59,7 @@ public static class GameCommand
         public string? screenshot;
         public string? record;
         public bool profile;
+        public string? replays;
     }
 
     static int Fail(string problem, int status = CommandChecks.BadArguments) =>
@@ -77,21 +82,24 @@ public static class GameCommand
         // The window's platform goes in first, so the core fits its render targets to the real display.
         var scene = new Scene();
         host.Attach(scene);
-        var recorder = settings.record is null ? null : new ReplayRecorder(scene, settings.seed);
+        // Every session is recorded in memory from its first frame: the end cards can play the last run again.
+        var recorder = new ReplayRecorder(scene, settings.seed);
         var core = GameScene.Build(scene);
         if (settings.seed is { } fixedSeed) core.buttons!.SetSeed(fixedSeed);
 
-        if (recorder is not null) host.afterInput = recorder.BeforeFrame;
-        var stats = host.Run(scene);
-        if (recorder is not null)
+        var session = new WindowSession(host, scene, core, recorder, new ReplayFolder(settings.replays ?? ReplayFolder.DefaultPath(), core.version));
+        bool shot = session.Run(settings.seconds, settings.screenshot);
+        foreach (var line in session.problems) Console.Error.WriteLine($"game: {line}");
+        core = session.core;
+        if (settings.record is not null)
         {
-            if (!recorder.Finish(core, settings.record!, out string notWritten))
+            if (!recorder.Finish(core, settings.record, out string notWritten))
                 return Fail($"could not write {settings.record}: {notWritten}", CommandChecks.Failed);
             Console.WriteLine($"game: recorded {recorder.frames} frames into {settings.record}");
         }
         if (settings.screenshot is not null)
         {
-            if (!stats.screenshotWritten)
+            if (!shot)
             {
                 return Fail($"could not write {settings.screenshot}", CommandChecks.Failed);
             }

@@ -25,7 +25,13 @@ public sealed class ReplayFile
     public List<InputFrame> frames = new();
     public ulong endHash;
 
-    public sealed class RefusedException(string reason) : Exception(reason);
+    /// <summary>Why a file is refused, for a reason shown in the player's language.</summary>
+    public enum Refusal { NotReplay, OtherFormat, Damaged, OtherVersion }
+
+    public sealed class RefusedException(string reason, Refusal kind = Refusal.Damaged) : Exception(reason)
+    {
+        public readonly Refusal kind = kind;
+    }
 
     public byte[] ToBytes()
     {
@@ -54,9 +60,9 @@ public sealed class ReplayFile
     /// <summary>Read a file, refusing (with one line saying why) one that is not ours, damaged or of another version.</summary>
     public static ReplayFile Parse(ReadOnlySpan<byte> data, string gameVersion)
     {
-        if (data.Length < magic.Length + 4 || !data[..magic.Length].SequenceEqual(magic)) throw new RefusedException("is not a replay file");
+        if (data.Length < magic.Length + 4 || !data[..magic.Length].SequenceEqual(magic)) throw new RefusedException("is not a replay file", Refusal.NotReplay);
         int format = BitConverter.ToInt32(data.Slice(magic.Length, 4));
-        if (format != Format) throw new RefusedException($"is a replay of format {format}; this game reads format {Format}");
+        if (format != Format) throw new RefusedException($"is a replay of format {format}; this game reads format {Format}", Refusal.OtherFormat);
         if (data.Length < magic.Length + 4 + 8) throw new RefusedException("is damaged (cut short)");
         var body = data[..^8];
         if (Checksum(body) != BitConverter.ToUInt64(data[^8..])) throw new RefusedException("is damaged (its checksum does not match)");
@@ -66,7 +72,7 @@ public sealed class ReplayFile
             using var r = new BinaryReader(new MemoryStream(body.ToArray()), Encoding.UTF8);
             r.ReadBytes(magic.Length + 4);
             f.version = r.ReadString();
-            if (f.version != gameVersion) throw new RefusedException($"was recorded by version {f.version}; this is version {gameVersion}");
+            if (f.version != gameVersion) throw new RefusedException($"was recorded by version {f.version}; this is version {gameVersion}", Refusal.OtherVersion);
             bool hasSeed = r.ReadBoolean();
             int fixedSeed = r.ReadInt32();
             f.fixedSeed = hasSeed ? fixedSeed : null;

@@ -24,6 +24,7 @@ public sealed class DeathScreen : Screen
         recapText = recap;
         b.restart = DeadButton(scene, dead.transform, "Restart", "重新开始", b.Restart, -230f);
         b.quitLevel = DeadButton(scene, dead.transform, "QuitLevel", "回到菜单", b.QuitLevel, 230f);
+        WatchAgainButton.Add(scene, dead.transform, b, 270f, 70f);
         dead.SetActive(false);
         b.deadUI = dead;
     }

@@ -35,6 +35,7 @@ public sealed class MenuScreen : Screen
             ("开始游戏", b.StartLevel), ("模式", b.ToNaoDong), ("设置", b.ToSetting),
             ("图鉴", b.ToCollectionBook), ("操作说明", b.ToInputInfo), ("退出", b.QuitGame));
         b.menuSeed.Build(scene, option.transform);
+        b.replaysScreen.Build(scene, option.transform);
         b.logo = logo;
         b.option = option;
     }
