@@ -64,6 +64,18 @@ public sealed class Playback
         scene.renderer = null;
     }
 
+    /// <summary>
+    /// One shown frame at a speed: speed recorded frames, only the last drawn. A playback past its end stands still
+    /// (false), so it holds the recorded end state however long it is shown.
+    /// </summary>
+    public bool Advance(int speed, IRenderer? renderer)
+    {
+        if (done) return false;
+        for (int i = 1; i < speed && next < end - 1; i++) Step(false, null);
+        Step(true, renderer);
+        return true;
+    }
+
     /// <summary>Run undrawn frames until <paramref name="upTo"/> or the end, for at most this many milliseconds.</summary>
     public void Skip(int upTo, double milliseconds)
     {

@@ -13,7 +13,7 @@ public sealed class ReplayFolder(string path, string gameVersion)
     /// <summary>About three hours of frames at 144 Hz; a larger file is not a run this game recorded.</summary>
     public const long MaxBytes = 64L * 1024 * 1024;
 
-    static readonly Loc notFile = new("不是普通文件", "not a regular file");
+    static readonly Loc notFile = new("是空的或不是普通文件", "empty or not a regular file");
     static readonly Loc tooLarge = new("文件太大", "too large to be a recorded run");
     static readonly Loc unreadable = new("读不出来", "cannot be read");
     static readonly Loc notReplay = new("不是录像文件", "not a replay file");

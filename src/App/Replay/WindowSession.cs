@@ -221,14 +221,7 @@ public sealed class WindowSession : IReplays
         bar.Refresh();
         return host.Present(overlay.input, () =>
         {
-            if (p.done)
-            {
-                host.renderer.Render(p.scene);
-                return;
-            }
-            for (int i = 1; i < bar.speed && !p.done; i++) p.Step(false, null);
-            if (p.done) host.renderer.Render(p.scene);
-            else p.Step(true, host.renderer);
+            if (!p.Advance(bar.speed, host.renderer)) host.renderer.Render(p.scene);
         }, shotPath);
     }
 
