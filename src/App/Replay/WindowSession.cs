@@ -85,8 +85,6 @@ public sealed class WindowSession : IReplays
         var clock = Stopwatch.StartNew();
         double last = 0.0;
         bool first = true, shot = false;
-        host.afterInput = AfterInput;
-        host.afterRender = () => { if (list.isOpen || replaying) host.renderer.DrawUi(overlay); };
         while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -94,14 +92,7 @@ public sealed class WindowSession : IReplays
             first = false;
             last = now;
             bool final = host.closeRequested || live.platform.quitRequested || (seconds > 0f && now >= seconds);
-            string? shotNow = final ? screenshotPath : null;
-            frameDt = dt;
-            if (mode == Mode.Live)
-            {
-                shot = host.RunFrames(live, 1, dt, shotNow) && shotNow is not null;
-                AfterLiveFrame();
-            }
-            else shot = ReplayFrame(shotNow) && shotNow is not null;
+            shot = Frame(dt, final ? screenshotPath : null);
             if (final) break;
         }
         host.afterInput = null;
@@ -109,7 +100,27 @@ public sealed class WindowSession : IReplays
         return shot;
     }
 
+    /// <summary>One shown frame of this length: the game's, or the replay's; false when a screenshot asked for was not written.</summary>
+    public bool Frame(float dt, string? screenshotPath = null)
+    {
+        host.afterInput = AfterInput;
+        host.afterRender = drawOverlay ??= () => { if (list.isOpen || replaying) host.renderer.DrawUi(overlay); };
+        frameDt = dt;
+        if (mode != Mode.Live) return ReplayFrame(screenshotPath);
+        bool shot = host.RunFrames(live, 1, dt, screenshotPath);
+        AfterLiveFrame();
+        return shot;
+    }
+
+    Action? drawOverlay;
     float frameDt;
+    /// <summary>Called with the game's input before it is recorded: tests hold keys and click here.</summary>
+    public Action<Input>? holdInput;
+
+    /// <summary>The strip's back button (or Escape).</summary>
+    public void Back() => wantBack = true;
+
+    public ReplayBar strip => bar;
 
     /// <summary>The window's input: the strip and the list answer it first; the game gets it only when neither is up.</summary>
     void AfterInput(Input input)
@@ -123,6 +134,7 @@ public sealed class WindowSession : IReplays
         }
         if (mode != Mode.Live) return;
         // The list covers the game: what is clicked on it is not the game's (an empty frame is kept instead).
+        holdInput?.Invoke(input);
         if (list.isOpen || wantFile is not null) new InputFrame { typed = "" }.ApplyTo(input);
         recorder.BeforeFrame(input);
     }
