@@ -127,10 +127,18 @@ public sealed class WindowSession : IReplays
     {
         InputFrame.Capture(input).ApplyTo(overlay.input);
         overlay.RunFrame(frameDt);
-        if (overlay.input.GetKeyDown(KeyCode.Escape))
+        var keys = overlay.input;
+        if (keys.GetKeyDown(KeyCode.Escape) || keys.GetPadButtonDown(PadButton.B))
         {
             if (replaying) wantBack = true;
             else if (list.isOpen) list.Close();
+        }
+        // The speeds answer their digits too.
+        if (replaying)
+        {
+            if (keys.GetKeyDown(KeyCode.Alpha1)) bar.speed = 1;
+            if (keys.GetKeyDown(KeyCode.Alpha2)) bar.speed = 2;
+            if (keys.GetKeyDown(KeyCode.Alpha4)) bar.speed = 4;
         }
         if (mode != Mode.Live) return;
         // The list covers the game: what is clicked on it is not the game's (an empty frame is kept instead).
