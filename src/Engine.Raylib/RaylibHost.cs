@@ -20,6 +20,8 @@ public sealed class RaylibHost : IDisposable
     public readonly RaylibAudio? audio;
     /// <summary>Called after the window's input is read and before the frame runs: tests and flags hold keys here.</summary>
     public Action<Input>? afterInput;
+    /// <summary>Called after the scene drew and before the frame is presented: a replay draws its strip here.</summary>
+    public Action? afterRender;
     /// <summary>The frame profile on screen (F3) and, with <see cref="RaylibHostOptions.printProfile"/>, on standard output.</summary>
     ProfileOverlay? overlay;
     Scene? overlayScene;
@@ -149,12 +151,36 @@ public sealed class RaylibHost : IDisposable
             overlay.supersampleOnMs = on * 1000.0;
             overlay.supersampleOffMs = off * 1000.0;
         }
+        afterRender?.Invoke();
         overlay.AfterFrame(scene, dt);
         // A screenshot shows what is on screen, the profile too while it is shown.
         overlay.Draw();
         if (screenshotPath is not null) shot = WriteScreenshot(screenshotPath);
         RL.EndDrawing();
         return work;
+    }
+
+    /// <summary>The window's close button (or the system's) was pressed.</summary>
+    public bool closeRequested => RL.WindowShouldClose();
+
+    /// <summary>
+    /// A frame whose drawing is the caller's: the window's input is read into the given input (for whoever draws
+    /// over the frame), then <paramref name="draw"/> runs or draws a scene (null: a blank page), then the frame is
+    /// presented. A replay runs its recorded frames this way, its own input standing in for the window's.
+    /// </summary>
+    public bool Present(Input input, Action? draw, string? screenshotPath = null)
+    {
+        RaylibInput.Poll(input);
+        bool alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
+        if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Enter))) platform.ToggleFullScreen();
+        afterInput?.Invoke(input);
+        RL.BeginDrawing();
+        if (draw is not null) draw();
+        else RL.ClearBackground(Raylib_cs.Color.Black);
+        afterRender?.Invoke();
+        bool shot = screenshotPath is not null && WriteScreenshot(screenshotPath);
+        RL.EndDrawing();
+        return screenshotPath is null || shot;
     }
 
     /// <summary>Give the window its icon; the library copies the pixels, so they need not outlive the call.</summary>

@@ -163,6 +163,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         };
     }
 
+    /// <summary>Another scene's interface over what this frame drew so far (a replay's strip over the replay).</summary>
+    public void DrawUi(Scene overlay)
+    {
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        ui.Draw(overlay);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndBlendMode();
+    }
+
     void CollectCameras(Scene scene)
     {
         cameras.Clear();

@@ -35,7 +35,8 @@ public static class GameCommand
         var profile = new Option<bool>("--profile") { Description = "Print where each second's frames spent their time (F3 shows it on screen)." };
         var lang = LangOption();
         var supersample = SupersampleOption.Create();
-        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile, lang, supersample };
+        var replays = new Option<string?>("--replays") { Description = "Folder the menu lists recorded runs from (default: the replays folder in this user's data folder)." };
+        var command = new Command("game", "Open the game in a window (the same as running with no command).") { seed, seconds, screenshot, record, profile, lang, supersample, replays };
         command.SetAction(result =>
         {
             if (CommandChecks.SecondsProblem(result.GetValue(seconds)) is { } badSeconds) return Fail(badSeconds);
@@ -53,8 +54,11 @@ public static class GameCommand
                 screenshot = result.GetValue(screenshot),
                 record = result.GetValue(record),
                 profile = result.GetValue(profile),
+                replays = result.GetValue(replays),
             };
             if (result.GetValue(lang) is { } l && !Lang.TryParse(l, out settings.language)) return Fail(LangProblem(l));
+            if (settings.replays is { } folder && (folder.Trim().Length == 0 || File.Exists(folder)))
+                return Fail($"--replays '{folder}' is not a folder");
             if (result.GetValue(seed) is { } s)
             {
                 if (!int.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -75,13 +79,16 @@ public static class GameCommand
         public bool profile;
         public Language language = Language.Zh;
         public int supersample = SupersampleOption.DefaultFactor;
+        public string? replays;
     }
 
-    static (Scene, Core) BuildOnStandIn(int width, int height)
+    /// <summary>The scene built on a stand-in platform of the size asked for, recorded from its first moment.</summary>
+    static (Scene, Core, ReplayRecorder) BuildOnStandIn(int width, int height, int? seed)
     {
         var scene = new Scene();
         scene.platform.SetResolution(width, height, false);
-        return (scene, GameScene.Build(scene));
+        var recorder = new ReplayRecorder(scene, seed);
+        return (scene, GameScene.Build(scene), recorder);
     }
 
     static int Fail(string problem, int status = CommandChecks.BadArguments) =>
@@ -103,11 +110,12 @@ public static class GameCommand
         // For the session: the settings card's language button can change it again. Set before anything is built,
         // so every text starts in it.
         Lang.Set(settings.language);
-        // The pictures, the sounds and, unless recording, the scene are made while the window opens. The scene is
-        // built on a stand-in of the size asked for; its first frame in the window fits it to the real one. A
-        // recording starts from the window's own size and clock, so its scene is built on the window.
+        // The pictures, the sounds and, unless recording to a file, the scene are made while the window opens. The
+        // scene is built on a stand-in of the size asked for; its first frame in the window fits it to the real one.
+        // Every session is recorded in memory from its first moment, so the end cards can play the last run again;
+        // a recording to a file starts from the window's own size and clock, so its scene is built on the window.
         GameScene.Prepare();
-        var early = settings.record is null ? Task.Run(() => BuildOnStandIn(options.width, options.height)) : null;
+        var early = settings.record is null ? Task.Run(() => BuildOnStandIn(options.width, options.height, settings.seed)) : null;
         using var host = CommandChecks.OpenHost(options, out var problem);
         if (host is null) return Fail(problem);
         host.renderer.supersample = settings.supersample;
@@ -115,10 +123,10 @@ public static class GameCommand
 
         Scene scene;
         Core core;
-        ReplayRecorder? recorder = null;
+        ReplayRecorder recorder;
         if (early is not null)
         {
-            (scene, core) = early.GetAwaiter().GetResult();
+            (scene, core, recorder) = early.GetAwaiter().GetResult();
             host.Attach(scene);
         }
         else
@@ -131,17 +139,19 @@ public static class GameCommand
         }
         if (settings.seed is { } fixedSeed) core.buttons!.SetSeed(fixedSeed);
 
-        if (recorder is not null) host.afterInput = recorder.BeforeFrame;
-        var stats = host.Run(scene);
-        if (recorder is not null)
+        var session = new WindowSession(host, scene, core, recorder, new ReplayFolder(settings.replays ?? ReplayFolder.DefaultPath(), core.version));
+        bool shot = session.Run(settings.seconds, settings.screenshot);
+        foreach (var line in session.problems) Console.Error.WriteLine($"game: {line}");
+        core = session.core;
+        if (settings.record is not null)
         {
-            if (!recorder.Finish(core, settings.record!, out string notWritten))
+            if (!recorder.Finish(core, settings.record, out string notWritten))
                 return Fail($"could not write {settings.record}: {notWritten}", CommandChecks.Failed);
             Console.WriteLine($"game: recorded {recorder.frames} frames into {settings.record}");
         }
         if (settings.screenshot is not null)
         {
-            if (!stats.screenshotWritten)
+            if (!shot)
             {
                 return Fail($"could not write {settings.screenshot}", CommandChecks.Failed);
             }

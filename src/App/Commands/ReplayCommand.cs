@@ -68,6 +68,7 @@ public static class ReplayCommand
     public static ReplayFile.Outcome Play(ReplayFile replay)
     {
         Core.ResetRegistry();
+        Lang.Set((Language)replay.language);
         var scene = new Scene();
         var platform = new ReplayPlatform(replay.startWidth, replay.startHeight) { heldTicks = replay.startTicks };
         scene.platform = platform;
@@ -87,6 +88,7 @@ public static class ReplayCommand
     static ReplayFile.Outcome Windowed(ReplayFile replay, RaylibHost host)
     {
         Core.ResetRegistry();
+        Lang.Set((Language)replay.language);
         var scene = new Scene();
         host.Attach(scene);
         scene.platform.heldTicks = replay.startTicks;

@@ -14,7 +14,7 @@ public sealed class ReplayFile
 {
     static readonly byte[] magic = "INKBEAN-REPLAY\n"u8.ToArray();
     /// <summary>Layout of the file (2: frames keep the gamepad's buttons and right stick); another layout is refused.</summary>
-    public const int Format = 2;
+    public const int Format = 3;
 
     public string version = "";
     /// <summary>The seed given on the command line before the game started, if one was.</summary>
@@ -24,10 +24,18 @@ public sealed class ReplayFile
     public int mode;
     public long startTicks;
     public int startWidth, startHeight;
+    /// <summary>The language the game was built in (a command-line choice the frames cannot show).</summary>
+    public int language;
     public List<InputFrame> frames = new();
     public ulong endHash;
 
-    public sealed class RefusedException(string reason) : Exception(reason);
+    /// <summary>Why a file is refused, for a reason shown in the player's language.</summary>
+    public enum Refusal { NotReplay, OtherFormat, Damaged, OtherVersion }
+
+    public sealed class RefusedException(string reason, Refusal kind = Refusal.Damaged) : Exception(reason)
+    {
+        public readonly Refusal kind = kind;
+    }
 
     /// <summary>The widest or tallest display a recording may claim.</summary>
     public const int MaxDisplaySide = 1 << 15;
@@ -58,6 +66,7 @@ public sealed class ReplayFile
             w.Write(startTicks);
             w.Write(startWidth);
             w.Write(startHeight);
+            w.Write(language);
             w.Write(frames.Count);
             for (int i = 0; i < frames.Count; i++) frames[i].Write(w);
             w.Write(endHash);
@@ -70,9 +79,9 @@ public sealed class ReplayFile
     /// <summary>Read a file, refusing (with one line saying why) one that is not ours, damaged or of another version.</summary>
     public static ReplayFile Parse(ReadOnlySpan<byte> data, string gameVersion)
     {
-        if (data.Length < magic.Length + 4 || !data[..magic.Length].SequenceEqual(magic)) throw new RefusedException("is not a replay file");
+        if (data.Length < magic.Length + 4 || !data[..magic.Length].SequenceEqual(magic)) throw new RefusedException("is not a replay file", Refusal.NotReplay);
         int format = BitConverter.ToInt32(data.Slice(magic.Length, 4));
-        if (format != Format) throw new RefusedException($"is a replay of format {format}; this game reads format {Format}");
+        if (format != Format) throw new RefusedException($"is a replay of format {format}; this game reads format {Format}", Refusal.OtherFormat);
         if (data.Length < magic.Length + 4 + 8) throw new RefusedException("is damaged (cut short)");
         var body = data[..^8];
         if (Checksum(body) != BitConverter.ToUInt64(data[^8..])) throw new RefusedException("is damaged (its checksum does not match)");
@@ -82,7 +91,7 @@ public sealed class ReplayFile
             using var r = new BinaryReader(new MemoryStream(body.ToArray()), Encoding.UTF8);
             r.ReadBytes(magic.Length + 4);
             f.version = r.ReadString();
-            if (f.version != gameVersion) throw new RefusedException($"was recorded by version {f.version}; this is version {gameVersion}");
+            if (f.version != gameVersion) throw new RefusedException($"was recorded by version {f.version}; this is version {gameVersion}", Refusal.OtherVersion);
             bool hasSeed = r.ReadBoolean();
             int fixedSeed = r.ReadInt32();
             f.fixedSeed = hasSeed ? fixedSeed : null;
@@ -91,6 +100,7 @@ public sealed class ReplayFile
             f.startTicks = r.ReadInt64();
             f.startWidth = r.ReadInt32();
             f.startHeight = r.ReadInt32();
+            f.language = r.ReadInt32();
             int n = r.ReadInt32();
             if (n < 0 || n > body.Length) throw new RefusedException("is damaged (bad frame count)");
             for (int i = 0; i < n; i++)
@@ -104,6 +114,7 @@ public sealed class ReplayFile
             if (r.BaseStream.Position != r.BaseStream.Length) throw new RefusedException("is damaged (data after the end)");
             if (!IsDisplay(f.startWidth, f.startHeight)) throw new RefusedException($"is damaged (a display of {f.startWidth} x {f.startHeight})");
             if (!IsClock(f.startTicks)) throw new RefusedException($"is damaged (a clock of {f.startTicks} ticks)");
+            if (!Enum.IsDefined((Language)f.language)) throw new RefusedException($"is damaged (language {f.language} is no language)");
             if (!Enum.IsDefined((ModeType)f.mode)) throw new RefusedException($"is damaged (mode {f.mode} is no mode)");
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException)

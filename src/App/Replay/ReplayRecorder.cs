@@ -11,7 +11,7 @@ namespace Inkbean.App.Replay;
 public sealed class ReplayRecorder
 {
     readonly ReplayFile file = new();
-    readonly Scene scene;
+    Scene scene;
     InputFrame pending;
     bool hasPending;
 
@@ -23,6 +23,7 @@ public sealed class ReplayRecorder
         file.startTicks = DateTime.Now.Ticks;
         file.startWidth = scene.platform.screenWidth;
         file.startHeight = scene.platform.screenHeight;
+        file.language = (int)Lang.Current;
         scene.platform.heldTicks = file.startTicks;
     }
 
@@ -38,7 +39,14 @@ public sealed class ReplayRecorder
         hasPending = true;
     }
 
-    void Close()
+    /// <summary>The run so far, in memory: what an instant replay plays again.</summary>
+    public ReplayFile recording => file;
+
+    /// <summary>The game goes on in another scene that played to this one's state (the window's replay became the game).</summary>
+    public void Rebind(Scene next) => scene = next;
+
+    /// <summary>The frame that just ran is complete: keep it now (the next frame's input is not known yet).</summary>
+    public void Close()
     {
         if (!hasPending) return;
         pending.frameTime = scene.time.unscaledDeltaTime;

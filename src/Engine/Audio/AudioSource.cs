@@ -28,6 +28,9 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>The main clip sounds (not paused); one-shots aside.</summary>
+    internal bool isMainPlaying => mainPlaying && !paused;
+
     public bool isPlaying => (mainPlaying && !paused) || oneShots.Count > 0;
     /// <summary>Seconds into the main clip.</summary>
     public float time => mainTime;

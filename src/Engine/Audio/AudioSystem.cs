@@ -19,6 +19,24 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Hand the channels to another device (or none): the old one stops what it plays, the new one picks up each
+    /// main clip where the clock has it. A replay's scene takes the device from the game's and gives it back.
+    /// </summary>
+    public void SwitchBackend(IAudioBackend? next)
+    {
+        if (next == backend) return;
+        for (int i = 0; i < sources.Count; i++) backend?.Stop(sources[i]);
+        backend = next;
+        if (next is null) return;
+        next.SetMasterVolume(master);
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.clip is not null && s.isMainPlaying) next.Play(s, s.clip, s.loop, s.volume, s.time);
+        }
+    }
+
     internal void Register(AudioSource s) { if (!sources.Contains(s)) sources.Add(s); }
     internal void Unregister(AudioSource s) => sources.Remove(s);
 

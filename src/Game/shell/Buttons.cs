@@ -75,6 +75,8 @@ public sealed class Buttons : Behaviour
     public RunRecap recap = new();
     /// <summary>An enemy kind's name for the run's summary; the scene hands over its kind table's.</summary>
     public Func<EnemyId, string> enemyName = static id => id.ToString();
+    /// <summary>The window's replays; null headless, where the end cards' and the menu's replay buttons do nothing.</summary>
+    public IReplays? replays;
 
     // ---- the screens
     public readonly HudScreen hud;
@@ -97,6 +99,7 @@ public sealed class Buttons : Behaviour
     public readonly BagPigmentBars bagPigment;
     public readonly RunTimerHud runTimer;
     public readonly DisplayFit display;
+    public readonly ReplaysScreen replaysScreen;
 
     // Whether the window had the keyboard last frame.
     bool wasFocused = true;
@@ -125,6 +128,7 @@ public sealed class Buttons : Behaviour
         bagPigment = new BagPigmentBars(this);
         runTimer = new RunTimerHud(this);
         display = new DisplayFit(this);
+        replaysScreen = new ReplaysScreen(this);
     }
 
     /// <summary>A mode's name as the player reads it.</summary>
@@ -382,6 +386,12 @@ public sealed class Buttons : Behaviour
     public void UseDailySeed() => menuSeed.UseDailySeed();
 
     public void QuitGame() => menu.QuitGame();
+
+    /// <summary>The menu's button: the card of recorded runs.</summary>
+    public void ToReplays() => replaysScreen.ToReplays();
+
+    /// <summary>The end cards' button: the run that just ended, played again.</summary>
+    public void WatchAgain() => replaysScreen.WatchAgain();
 
     public void SwitchResolution() => Click();
 

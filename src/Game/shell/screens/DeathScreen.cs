@@ -24,6 +24,7 @@ public sealed class DeathScreen : Screen
         recapText = recap;
         b.restart = DeadButton(scene, dead.transform, "Restart", PauseScreen.RestartLabel, b.Restart, -230f);
         b.quitLevel = DeadButton(scene, dead.transform, "QuitLevel", PauseScreen.QuitLabel, b.QuitLevel, 230f);
+        WatchAgainButton.Add(scene, dead.transform, b, 270f, 70f);
         dead.SetActive(false);
         b.deadUI = dead;
     }

@@ -48,6 +48,7 @@ public sealed class MenuScreen : Screen
             (new Loc("设置", "Settings"), b.ToSetting), (new Loc("图鉴", "Handbook"), b.ToCollectionBook),
             (HelpScreen.Title, b.ToInputInfo), (new Loc("退出", "Quit"), b.QuitGame));
         b.menuSeed.Build(scene, option.transform);
+        b.replaysScreen.Build(scene, option.transform);
         b.logo = logo;
         b.option = option;
     }

@@ -47,6 +47,7 @@ public sealed class WinScreen : Screen
         var back = MakeButton(scene, "WinToMenu", card.transform, toMenu.Zh, b.QuitLevel, size, 44);
         Place(back, new Vector2(0.5f, 0f), new Vector2(250f, 60f), size, new Vector2(0.5f, 0f));
         LocText.Attach(back.GetComponentInChildren<Text>(true)!, toMenu);
+        WatchAgainButton.Add(scene, card.transform, b, 236f, 60f);
         card.SetActive(false);
         winUI = card;
     }
