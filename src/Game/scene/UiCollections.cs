@@ -17,7 +17,6 @@ public static class UiCollections
     static readonly Color InkColor = Color.FromHex(0x2B2B2B);
     static readonly Color IntroductionColor = Color.FromHex(0x6B6B6B);
     static readonly Color EntryColor = Color.FromHex(0xFBFAF5);
-    static readonly Color BarColor = new(0.17f, 0.17f, 0.17f, 0.35f);
     static readonly Vector4 panelBorder = new(UiArt.PanelBorder * UiArt.PixelsPerUnit);
 
     /// <summary>The handbook replaces the menu's plain panel; the bag's card grows a list. Both lists go to the core.</summary>
@@ -52,23 +51,7 @@ public static class UiCollections
     /// <summary>A scrolling list under the panel's heading; returns the parent of its cards.</summary>
     static Transform MakeList(Scene scene, Transform panel)
     {
-        var view = scene.ui.CreateElement("List", panel);
-        Place(view, new Vector2(0.5f, 1f), new Vector2(0f, -ListTop), ListSize, new Vector2(0.5f, 1f));
-        // Clear, but it takes the drag and the wheel over the list.
-        view.AddComponent<Image>().color = Color.clear;
-        view.AddComponent<RectMask2D>();
-        var content = scene.ui.CreateElement("Content", view.transform);
-        Place(content, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ListSize.X, 0f), new Vector2(0.5f, 1f));
-        var bar = scene.ui.CreateElement("ScrollBar", view.transform);
-        Place(bar, new Vector2(1f, 1f), new Vector2(-2f, 0f), new Vector2(8f, 100f), new Vector2(1f, 1f));
-        var barImage = bar.AddComponent<Image>();
-        barImage.color = BarColor;
-        barImage.raycastTarget = false;
-        bar.SetActive(false);
-        var book = view.AddComponent<HandBook>();
-        book.content = content.GetComponent<RectTransform>();
-        book.scrollBar = bar.GetComponent<RectTransform>();
-        return content.transform;
+        return UiLayout.ScrollList(scene, panel, ListTop, ListSize).content!.transform;
     }
 
     /// <summary>One item: its picture on the left, its name, what it does and a line of flavour to the right.</summary>

@@ -38,22 +38,8 @@ public sealed class GuideScreen : Screen
         Place(head.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 100f), new Vector2(0.5f, 1f));
         LocText.Attach(head, heading);
 
-        var view = scene.ui.CreateElement("List", t);
-        Place(view, new Vector2(0.5f, 1f), new Vector2(0f, -130f), ListSize, new Vector2(0.5f, 1f));
-        // Clear, but it takes the drag and the wheel over the list.
-        view.AddComponent<Image>().color = Color.clear;
-        view.AddComponent<RectMask2D>();
-        var content = scene.ui.CreateElement("Content", view.transform);
-        Place(content, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ListSize.X, 0f), new Vector2(0.5f, 1f));
-        var bar = scene.ui.CreateElement("ScrollBar", view.transform);
-        Place(bar, new Vector2(1f, 1f), new Vector2(-2f, 0f), new Vector2(8f, 100f), new Vector2(1f, 1f));
-        var barImage = bar.AddComponent<Image>();
-        barImage.color = new Color(0.17f, 0.17f, 0.17f, 0.35f);
-        barImage.raycastTarget = false;
-        bar.SetActive(false);
-        var book = view.AddComponent<HandBook>();
-        book.content = content.GetComponent<RectTransform>();
-        book.scrollBar = bar.GetComponent<RectTransform>();
+        var book = ScrollList(scene, t, 130f, ListSize);
+        var content = book.content!.gameObject;
         book.cellSize = EntrySize;
         book.spacing = new Vector2(24f, 12f);
         for (int i = 0; i < entries.Count; i++) Entry(scene, content.transform, entries[i]);

@@ -179,4 +179,32 @@ public static class UiLayout
         fade.AReset();
         return fade;
     }
+
+    /// <summary>The ink of a scrolling list's bar.</summary>
+    static readonly Color ScrollBarColor = new(0.17f, 0.17f, 0.17f, 0.35f);
+
+    /// <summary>
+    /// A scrolling list this far under its panel's top edge: a clear view that takes the drag and the wheel, masked,
+    /// with a content column and a bar, scrolled by a <see cref="HandBook"/>. Returns the scroller; its content is
+    /// the parent of the list's cards.
+    /// </summary>
+    public static HandBook ScrollList(Scene scene, Transform panel, float top, Vector2 size)
+    {
+        var view = scene.ui.CreateElement("List", panel);
+        Place(view, new Vector2(0.5f, 1f), new Vector2(0f, -top), size, new Vector2(0.5f, 1f));
+        view.AddComponent<Image>().color = Color.clear;
+        view.AddComponent<RectMask2D>();
+        var content = scene.ui.CreateElement("Content", view.transform);
+        Place(content, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X, 0f), new Vector2(0.5f, 1f));
+        var bar = scene.ui.CreateElement("ScrollBar", view.transform);
+        Place(bar, new Vector2(1f, 1f), new Vector2(-2f, 0f), new Vector2(8f, 100f), new Vector2(1f, 1f));
+        var barImage = bar.AddComponent<Image>();
+        barImage.color = ScrollBarColor;
+        barImage.raycastTarget = false;
+        bar.SetActive(false);
+        var book = view.AddComponent<HandBook>();
+        book.content = content.GetComponent<RectTransform>();
+        book.scrollBar = bar.GetComponent<RectTransform>();
+        return book;
+    }
 }
