@@ -52,6 +52,12 @@ public static class AutoplayCommand
             while (run.time < end && run.invariants.broken is null)
             {
                 bot.Step();
+                if (run.stalled)
+                {
+                    Summary(output, mode, seed, run, bot);
+                    ProofFailure.Report(output, "autoplay", run.StallReport(), run, mode.ToString(), outDir);
+                    return 1;
+                }
                 if (shotsDir is not null && run.frame / shotEvery > shot)
                 {
                     shot++;
@@ -68,10 +74,7 @@ public static class AutoplayCommand
         {
             run.invariants.Detach();
         }
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "autoplay: {0} seed {1}: {2:0.0} s, {3} runs, {4} levels passed (deepest {5}), {6} deaths, {7} kills, {8} items, {9} steps checked, {10}",
-            mode, seed, run.time, bot.runs, bot.levels, bot.maxLevel, bot.deaths, bot.kills, bot.purchases, run.invariants.steps,
-            run.invariants.broken is { } b ? "broken " + b.name : "0 broken invariants"));
+        Summary(output, mode, seed, run, bot);
         if (run.invariants.broken is { } broken)
         {
             ProofFailure.Report(output, "autoplay", $"invariant {broken.name}: {broken.detail}", run, mode.ToString(), outDir);
@@ -79,4 +82,11 @@ public static class AutoplayCommand
         }
         return 0;
     }
+
+    static void Summary(TextWriter output, ModeType mode, int seed, ProofRun run, AutoplayBot bot) =>
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "autoplay: {0} seed {1}: {2:0.0} s, {3} runs, {4} levels passed (deepest {5}), {6} deaths, {7} kills, {8} items, "
+            + "{9} of {10} steps due checked ({11} frames with the clock stopped), {12}",
+            mode, seed, run.time, bot.runs, bot.levels, bot.maxLevel, bot.deaths, bot.kills, bot.purchases, run.invariants.steps, run.stepsDue,
+            run.stoppedFrames, run.stalled ? "stalled" : run.invariants.broken is { } b ? "broken " + b.name : "0 broken invariants"));
 }

@@ -94,14 +94,10 @@ public sealed class AutoplayBot
             case "modes":
                 Click(core.buttons!.modeIndex + 1 == (int)mode ? "StartLevelTheme" : "SwitchMode");
                 break;
-            case "settings" or "maker" or "seed" or "handbook":
-                Click("BackToMenu");
-                break;
-            case "help":
-                if (!Click("BackToGame")) Click("BackToMenu");
-                break;
-            case "bag":
-                Click("BackToGame");
+            case "settings" or "maker" or "seed" or "handbook" or "help" or "bag":
+                run.ReleaseKeys();
+                run.PointerUp();
+                WayBack();
                 break;
             case "pause":
                 Paused();
@@ -121,6 +117,26 @@ public sealed class AutoplayBot
                 break;
         }
     }
+
+    /// <summary>
+    /// Out of a side screen the way it was opened: to the pause panel or play when a run is on, else to the menu.
+    /// A screen that shows none of those is left with its own back button, or Escape.
+    /// </summary>
+    void WayBack()
+    {
+        for (int i = 0; i < waysBack.Length; i++)
+            if (Click(waysBack[i])) return;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (!buttons[i].op.StartsWith("Back", StringComparison.Ordinal)) continue;
+            run.PointerScreen(buttons[i].centre, true);
+            releaseAt = buttons[i].centre;
+            return;
+        }
+        TapEscape();
+    }
+
+    static readonly string[] waysBack = ["BackToPause", "BackToGame", "BackToMenu"];
 
     bool Click(string op)
     {
