@@ -14,16 +14,17 @@ public static class RunCommand
         var script = new Option<string?>("--script") { Description = "The scenario: one command per line, '#' starts a comment." };
         var output = new Option<string?>("--out") { Description = "Folder for dumps and screenshots (default: the current folder)." };
         var window = new Option<bool>("--window") { Description = "Play it in the window at the window's pace; screenshots are written." };
+        var assist = new Option<bool>("--assist") { Description = "Test aid, as the script's 'assist on': the hero cannot die and walks through walls where the held keys leave it stuck." };
         var command = new Command("run", "Play a scenario script and write state dumps as JSON. Commands: fps N, seed S, call OP, "
-            + "frames N, wait T, stick X Y, key down|up|tap K, pointer down X Y, pointer move X Y, pointer up, aim KIND, aim none, teleport X Y, "
+            + "frames N, wait T, assist on|off, stick X Y, key down|up|tap K, pointer down X Y, pointer move X Y, pointer up, aim KIND, aim none, teleport X Y, "
             + "teleport cell TYPE [N], teleport hole, draw X1 Y1 X2 Y2 ..., weapon NAME, give ITEM, money N, pad down|up BUTTON, rstick X Y, click BUTTON, type TEXT, resize W H, focus lost|gained, dump NAME, screenshot NAME. The logo plays only when the first command to run frames is a wait.")
-        { script, output, window };
+        { script, output, window, assist };
         command.SetAction(result => Run(result.GetValue(script), result.GetValue(output) ?? ".", result.GetValue(window),
-            result.InvocationConfiguration.Error));
+            result.InvocationConfiguration.Error, result.GetValue(assist), result.InvocationConfiguration.Output));
         return command;
     }
 
-    public static int Run(string? scriptPath, string outDir, bool window, TextWriter error)
+    public static int Run(string? scriptPath, string outDir, bool window, TextWriter error, bool assist = false, TextWriter? output = null)
     {
         if (scriptPath is null) return Fail(error, "--script is required");
         string text;
@@ -38,6 +39,11 @@ public static class RunCommand
         try
         {
             var steps = ScenarioScript.Parse(text);
+            if (assist)
+            {
+                steps.Insert(0, new ScenarioStep(0, ScenarioCommand.AssistOn));
+                output?.WriteLine("run: assisted (a test aid: the hero cannot die and walks through walls where it is stuck)");
+            }
             // The folder is checked before the first frame: a run that cannot write its dumps is refused, not
             // played to its first dump and lost there.
             if (CommandChecks.OutputFolderProblem(outDir, "--out") is { } problem) return Fail(error, problem);

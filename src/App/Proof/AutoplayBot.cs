@@ -31,8 +31,21 @@ public sealed class AutoplayBot
     const float BossOffset = 2.5f;
     int bossSide = 1;
 
+    /// <summary>Seconds without getting nearer the goal before an assisted bot holds the keys straight at it.</summary>
+    const float StuckAssisted = 2f;
+
     readonly ProofRun run;
     readonly ModeType mode;
+    /// <summary>The run ends once this level is cleared (0: play on until time is up).</summary>
+    public readonly int endLevel;
+    /// <summary>Playing for depth (an end level is set): no run is given up, no death is followed by the menu.</summary>
+    readonly bool earnest;
+    /// <summary>The test assist is on: the hero cannot die and walks through what keeps it stuck.</summary>
+    public readonly bool assisted;
+    /// <summary>True once the end level is cleared and the bot is back on the menu.</summary>
+    public bool finished;
+    /// <summary>What each level cost and gave.</summary>
+    public readonly LevelReport report = new();
     readonly SeededRandom choice;
     readonly TextWriter log;
     readonly List<(Button button, Vector2 centre, string op)> buttons = new();
@@ -58,11 +71,14 @@ public sealed class AutoplayBot
     Vector2 drawFrom, lastPos;
     double stuckSince;
 
-    public AutoplayBot(ProofRun run, ModeType mode, int seed, TextWriter log)
+    public AutoplayBot(ProofRun run, ModeType mode, int seed, TextWriter log, int endLevel = 0, bool assisted = false)
     {
         this.run = run;
         this.mode = mode;
         this.log = log;
+        this.endLevel = endLevel;
+        this.assisted = assisted;
+        earnest = endLevel > 0;
         choice = new SeededRandom(unchecked(seed * 31 + 7));
     }
 
@@ -84,6 +100,13 @@ public sealed class AutoplayBot
         }
         var core = run.core;
         string screen = Scenario.StateDump.Screen(core);
+        // The end level cleared and the run quit: back on the menu (or the mode card it was started from), done.
+        if (endLevel > 0 && maxLevel > endLevel && screen is "menu" or "modes" && !Core.player.Exists())
+        {
+            run.ReleaseKeys();
+            finished = true;
+            return;
+        }
         UiButtons.Visible(run.scene, buttons);
         switch (screen)
         {
@@ -106,7 +129,7 @@ public sealed class AutoplayBot
                 run.ReleaseKeys();
                 run.PointerUp();
                 // Mostly straight back in; every third death back to the menu first.
-                Click(deaths % 3 == 0 ? "QuitLevel" : "Restart");
+                Click(deaths % 3 == 0 && !earnest ? "QuitLevel" : "Restart");
                 break;
             case "game":
                 Play();
@@ -153,7 +176,7 @@ public sealed class AutoplayBot
         {
             restartAsked = 0;
             // Every third run given up goes back to the menu instead.
-            if (!Click(runs % 3 == 2 ? "QuitLevel" : "Restart")) run.Key(KeyCode.Escape, false);
+            if (!Click(runs % 3 == 2 || Ended() ? "QuitLevel" : "Restart")) run.Key(KeyCode.Escape, false);
             return;
         }
         if (rebirthAsked > 0)
@@ -233,7 +256,25 @@ public sealed class AutoplayBot
             bestSince = playTime;
         }
         double stuck = playTime - bestSince;
-        if ((stuck > StuckRestart || playTime >= giveUpAt) && restartAsked == 0)
+        if (Ended() && restartAsked == 0)
+        {
+            // The end level is cleared: out to the menu, where the run is over.
+            restartAsked = 1;
+            return;
+        }
+        if (assisted && stuck > StuckAssisted && !(atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is not null))
+        {
+            // Held straight at the goal, the assist carries the hero through what is in the way.
+            run.PointerUp();
+            run.Key(KeyCode.Right, dx > 0.3f);
+            run.Key(KeyCode.Left, dx < -0.3f);
+            run.Key(KeyCode.Up, dy > 0.5f);
+            run.Key(KeyCode.Down, dy < -0.5f);
+            run.Key(KeyCode.Space, false);
+            if (stuck > StuckAssisted + AssistGiveUp) bestSince = playTime;
+            return;
+        }
+        if (((stuck > StuckRestart && !assisted) || playTime >= giveUpAt) && restartAsked == 0)
         {
             restartAsked = 1;
             giveUpAt = double.PositiveInfinity;
@@ -253,6 +294,7 @@ public sealed class AutoplayBot
             return;
         }
 
+        if (run.IsDown(KeyCode.Down) && !(player.grid.Exists() && player.grid!.type == GridType.ShopGrid)) run.Key(KeyCode.Down, false);
         // Walk toward the goal; in a shop or event cell see to those first.
         int dir = MathF.Abs(dx) < 0.3f ? 0 : MathF.Sign(dx);
         var cell = player.grid;
@@ -346,6 +388,12 @@ public sealed class AutoplayBot
         run.Key(KeyCode.Right, under > pos.X + 0.2f);
         run.Key(KeyCode.Left, under < pos.X - 0.2f);
     }
+
+    /// <summary>Seconds an assisted bot holds straight at the goal before it plays again.</summary>
+    const float AssistGiveUp = 6f;
+
+    /// <summary>The end level is cleared: the next level's card or play is up.</summary>
+    bool Ended() => endLevel > 0 && run.core.map.Exists() && run.core.map!.levelId > endLevel;
 
     int climbFrames;
     float climbFrom;
@@ -507,7 +555,8 @@ public sealed class AutoplayBot
         var player = Core.player;
         // A death is the death panel coming up.
         bool dead = Scenario.StateDump.Screen(core) == "dead";
-        if (dead && !wasDead) deaths++;
+        bool died = dead && !wasDead;
+        if (died) deaths++;
         wasDead = dead;
         aliveNow.Clear();
         foreach (var go in run.scene.AllObjects())
@@ -519,14 +568,16 @@ public sealed class AutoplayBot
                 if (!aliveNow.Contains(e)) kills++;
         (alive, aliveNow) = (aliveNow, alive);
 
+        report.Observe(run, died);
         if (!player.Exists()) return;
         bool fresh = player != lastPlayer;
         if (fresh || map.levelId != lastLevel)
         {
             if (fresh) runs++;
             else levels++;
-            // About every other run is given up part way, from the pause panel.
-            giveUpAt = choice.value < 0.5f ? playTime + choice.Range(1f, 70f) : double.PositiveInfinity;
+            // About every other run is given up part way, from the pause panel (not when playing for depth).
+            float giveUp = choice.value;
+            giveUpAt = giveUp < 0.5f && !earnest ? playTime + choice.Range(1f, 70f) : double.PositiveInfinity;
             // A new player looks around before moving.
             idleUntil = playTime + choice.Range(0f, 3f);
             lastPlayer = player;

@@ -70,7 +70,9 @@ public sealed class Invariants
             else if (go.GetComponent<Entity>() is not null) CheckFinite(go, go.transform.position2, Vector2.Zero);
         }
         CheckBottles();
-        if (hero && player!.life > 0f && player.gameObject.activeInHierarchy && map.Exists()) CheckPlace(player, map!);
+        // A body out of the physics (the test assist walking it through a wall) meets no trigger: nothing to hold it to.
+        if (hero && player!.life > 0f && player.gameObject.activeInHierarchy && map.Exists() && (!player.rb.Exists() || player.rb!.simulated))
+            CheckPlace(player, map!);
         else wrongPageSteps = wrongCellSteps = 0;
     }
 

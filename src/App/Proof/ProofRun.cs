@@ -57,9 +57,9 @@ public sealed class ProofRun
     }
 
     /// <summary>The game from its logo, with the run's seed set as the game starts.</summary>
-    public static ProofRun Start(int seed, IScenarioHost host, Action<Scene>? attach = null, string? shotsDir = null)
+    public static ProofRun Start(int seed, IScenarioHost host, Action<Scene>? attach = null, string? shotsDir = null, bool assist = false)
     {
-        string head = string.Format(CultureInfo.InvariantCulture, "fps {0}\nseed {1}\nwait {2}\n", Fps, seed, 1f / Fps);
+        string head = string.Format(CultureInfo.InvariantCulture, "fps {0}\nseed {1}\n{2}wait {3}\n", Fps, seed, assist ? "assist on\n" : "", 1f / Fps);
         var steps = ScenarioScript.Parse(head);
         var runner = ScenarioRunner.Create(steps, host, shotsDir ?? Path.GetTempPath(), attach);
         var run = new ProofRun(runner, seed);

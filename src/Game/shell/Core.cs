@@ -56,6 +56,8 @@ public sealed partial class Core : Behaviour
     public static bool isAssist;
     /// <summary>A dotted arc shows where the next eraser will fly while the pointer is held.</summary>
     public static bool isAimPreview;
+    /// <summary>Test aid for the bot and scripts, never set by the game: no hit takes the hero's last life.</summary>
+    public static bool isUndying;
     /// <summary>The on-screen stick shows even when nothing touches it.</summary>
     public static bool isJoystickShown;
     /// <summary>The one seeded generator, shared by generation and play; re-seeded, never replaced.</summary>
@@ -76,7 +78,7 @@ public sealed partial class Core : Behaviour
         isShotAccurate = true;
         isDrawingPause = false;
         isRestartRandomSeed = true;
-        isAssist = isAimPreview = isJoystickShown = false;
+        isAssist = isAimPreview = isJoystickShown = isUndying = false;
         PadControl.Reset();
         Map.isAddGreyGrid = false;
         MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = MobileTouch.isShotPress = false;

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Scenario;
+
+/// <summary>
+/// The test assist's second half (the first keeps the hero's last life, in the game): a hero that the held arrow
+/// keys have not moved for <see cref="StuckSeconds"/> walks through whatever holds it, the way the keys point, for
+/// <see cref="WalkSeconds"/>. Only scripts and the bot switch it on; it lets one run reach every level.
+/// </summary>
+public sealed class AssistWalk
+{
+    public const double StuckSeconds = 3.0;
+    public const double WalkSeconds = 1.5;
+    /// <summary>World units a second through walls: about a run's pace.</summary>
+    public const float Speed = 6f;
+    /// <summary>Moving less than this far counts as not moving.</summary>
+    const float Budge = 0.5f;
+
+    Vector2 anchor;
+    double stillSince, walkUntil = double.NegativeInfinity;
+    /// <summary>Times the hero was walked through something.</summary>
+    public int walks;
+
+    /// <summary>Before a frame at run time <paramref name="now"/>: watch the held keys, and walk the hero when it is stuck.</summary>
+    public void Before(Scene scene, double now, float frameTime, bool left, bool right, bool up, bool down)
+    {
+        var player = Core.player;
+        int dx = (right ? 1 : 0) - (left ? 1 : 0), dy = (up ? 1 : 0) - (down ? 1 : 0);
+        if (!player.Exists() || !player!.rb.Exists() || !player.gameObject.activeInHierarchy || player.gameState != GameState.Game
+            || scene.time.timeScale == 0f || (dx == 0 && dy == 0))
+        {
+            Reset(player, now);
+            return;
+        }
+        var rb = player.rb!;
+        if (now < walkUntil)
+        {
+            // Out of the physics while it walks, so it shoves nothing out of the way.
+            rb.simulated = false;
+            var at = rb.position + Vector2.Normalize(new Vector2(dx, dy)) * Speed * frameTime;
+            rb.position = at;
+            rb.velocity = Vector2.Zero;
+            player.v1 = player.v2 = 0f;
+            player.pos = at;
+            anchor = at;
+            FindPage(player);
+            stillSince = now;
+            return;
+        }
+        if (walking) Land(player);
+        if (Vector2.Distance(rb.position, anchor) > Budge)
+        {
+            anchor = rb.position;
+            stillSince = now;
+        }
+        else if (now - stillSince > StuckSeconds)
+        {
+            walkUntil = now + WalkSeconds;
+            walks++;
+            rb.simulated = false;
+        }
+    }
+
+    bool walking => walkUntil > double.NegativeInfinity;
+
+    /// <summary>Back into the physics, told which page it now stands in (its body met no trigger on the way).</summary>
+    void Land(Player player)
+    {
+        walkUntil = double.NegativeInfinity;
+        if (!player.rb.Exists()) return;
+        player.rb!.simulated = true;
+        FindPage(player);
+    }
+
+    /// <summary>The page under the hero wakes as it walks in, as its trigger would have told it.</summary>
+    static void FindPage(Player player)
+    {
+        var map = player.map;
+        if (!map.Exists()) return;
+        float x = player.rb!.position.X;
+        for (int i = 0; i < map!.pages.Count; i++)
+        {
+            var page = map.pages[i];
+            if (page.Exists() && MathF.Abs(x - page.transform.position2.X) < 0.5f * page.w && player.page != page) player.ToNewPage(page);
+        }
+    }
+
+    void Reset(Player? player, double now)
+    {
+        if (walking && player.Exists()) Land(player!);
+        walkUntil = double.NegativeInfinity;
+        stillSince = now;
+        if (player.Exists() && player!.rb.Exists()) anchor = player.rb!.position;
+    }
+}
