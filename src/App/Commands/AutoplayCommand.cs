@@ -20,18 +20,19 @@ public static class AutoplayCommand
         var shots = new Option<string?>("--shots") { Description = "With --window: a screenshot every 15 s of play into this folder." };
         var assist = new Option<bool>("--assist") { Description = "Test aid: the hero cannot die and walks through walls where the bot is stuck, so one run goes deep. Named in the summary." };
         var levels = new Option<int>("--levels") { Description = "Play for depth: the run ends once this level is cleared and the bot is back on the menu; not getting there in time fails. 0: play until time is up.", DefaultValueFactory = _ => 0 };
+        var runs = new Option<int>("--runs") { Description = "Stop once this many runs have ended (a death, or the end reached), as when measuring how far runs go. 0: no limit.", DefaultValueFactory = _ => 0 };
         var report = new Option<string?>("--report") { Description = "Write what each level cost and gave (time, damage, deaths, money, enemies by kind, items) to this file." };
         var command = new Command("autoplay", "A bot plays the game: walks to the exit, throws, cuts walls, draws, shops, talks, fights the boss, "
             + "takes the hole, pauses, dies and restarts. Prints a line per level and a summary; on an exception or a broken invariant "
             + "prints the seed, mode, frame and a scenario script that reproduces it, and exits 1.")
-        { mode, seed, minutes, window, output, shots, assist, levels, report };
+        { mode, seed, minutes, window, output, shots, assist, levels, report, runs };
         command.SetAction(r => Run(r.GetValue(mode)!, r.GetValue(seed), r.GetValue(minutes), r.GetValue(window), r.GetValue(output), Console.Out, Console.Error,
-            r.GetValue(shots), new Depth(r.GetValue(assist), r.GetValue(levels), r.GetValue(report))));
+            r.GetValue(shots), new Depth(r.GetValue(assist), r.GetValue(levels), r.GetValue(report), r.GetValue(runs))));
         return command;
     }
 
     /// <summary>How deep a run goes: the test assist, the level that ends it, and where its per-level report goes.</summary>
-    public readonly record struct Depth(bool assist = false, int levels = 0, string? report = null);
+    public readonly record struct Depth(bool assist = false, int levels = 0, string? report = null, int runs = 0);
 
     public static int Run(string modeText, int seed, double minutes, bool window, string? outDir, TextWriter output, TextWriter error, string? shotsDir = null,
         Depth depth = default)
@@ -42,6 +43,7 @@ public static class AutoplayCommand
             return CommandChecks.Fail(error, "autoplay", "--minutes must be above 0 and at most a day");
         if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "autoplay", badOut);
         if (shotsDir is not null && CommandChecks.OutputFolderProblem(shotsDir, "--shots") is { } badShots) return CommandChecks.Fail(error, "autoplay", badShots);
+        if (depth.runs is < 0 or > 10000) return CommandChecks.Fail(error, "autoplay", "--runs must be from 0 to 10000");
         if (depth.levels is < 0 or > 100) return CommandChecks.Fail(error, "autoplay", "--levels must be from 0 to 100");
         if (depth.report is not null && Path.GetDirectoryName(Path.GetFullPath(depth.report)) is { } reportDir
             && CommandChecks.OutputFolderProblem(reportDir, "--report") is { } badReport) return CommandChecks.Fail(error, "autoplay", badReport);
@@ -60,7 +62,7 @@ public static class AutoplayCommand
         try
         {
             int shotEvery = (int)(15 * ProofRun.Fps), shot = 0;
-            while (run.time < end && run.invariants.broken is null && !bot.finished)
+            while (run.time < end && run.invariants.broken is null && !bot.finished && (depth.runs == 0 || bot.runsEnded < depth.runs))
             {
                 bot.Step();
                 if (run.stalled)
@@ -94,7 +96,7 @@ public static class AutoplayCommand
             ProofFailure.Report(output, "autoplay", $"invariant {broken.name}: {broken.detail}", run, mode.ToString(), outDir);
             return 1;
         }
-        if (depth.levels > 0 && !bot.finished)
+        if (depth.levels > 0 && !bot.finished && (depth.runs == 0 || bot.runsEnded < depth.runs))
         {
             ProofFailure.Report(output, "autoplay", $"the run did not clear level {depth.levels} in {minutes:0.#} minutes (deepest {bot.maxLevel})", run, mode.ToString(), outDir);
             return 1;
@@ -102,11 +104,14 @@ public static class AutoplayCommand
         return 0;
     }
 
-    static void Summary(TextWriter output, ModeType mode, int seed, ProofRun run, AutoplayBot bot) =>
+    static void Summary(TextWriter output, ModeType mode, int seed, ProofRun run, AutoplayBot bot)
+    {
+        output.WriteLine("autoplay: deepest level of each run: " + string.Join(' ', bot.runDepths));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "autoplay: {0} seed {1}{13}: {2:0.0} s, {3} runs, {4} levels passed (deepest {5}), {6} deaths, {7} kills, {8} items, "
             + "{9} of {10} steps due checked ({11} frames with the clock stopped), {12}",
             mode, seed, run.time, bot.runs, bot.levels, bot.maxLevel, bot.deaths, bot.kills, bot.purchases, run.invariants.steps, run.stepsDue,
             run.stoppedFrames, run.stalled ? "stalled" : run.invariants.broken is { } b ? "broken " + b.name : "0 broken invariants",
             (bot.assisted ? " assisted" : "") + (bot.endLevel > 0 ? bot.finished ? $", end reached (level {bot.endLevel} cleared)" : $", end not reached (level {bot.endLevel})" : "")));
+    }
 }

@@ -58,6 +58,10 @@ public sealed class AutoplayBot
     /// <summary>Play time at which this run is given up from the pause panel (a player starting over).</summary>
     double giveUpAt = double.PositiveInfinity, idleUntil;
     public int maxLevel;
+    /// <summary>Runs over: by a death, given up, or the end reached.</summary>
+    public int runsEnded => Math.Max(0, runs - 1) + (finished || (runs > 0 && wasDead) ? 1 : 0);
+    /// <summary>The deepest level of each run, in order.</summary>
+    public readonly List<int> runDepths = new();
 
     // A click is pressed on one frame and released on the next.
     Vector2? releaseAt;
@@ -573,8 +577,13 @@ public sealed class AutoplayBot
         bool fresh = player != lastPlayer;
         if (fresh || map.levelId != lastLevel)
         {
-            if (fresh) runs++;
+            if (fresh)
+            {
+                runs++;
+                runDepths.Add(map.levelId);
+            }
             else levels++;
+            if (runDepths.Count > 0) runDepths[^1] = Math.Max(runDepths[^1], map.levelId);
             // About every other run is given up part way, from the pause panel (not when playing for depth).
             float giveUp = choice.value;
             giveUpAt = giveUp < 0.5f && !earnest ? playTime + choice.Range(1f, 70f) : double.PositiveInfinity;
