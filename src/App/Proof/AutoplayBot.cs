@@ -299,8 +299,24 @@ public sealed class AutoplayBot
         }
 
         if (run.IsDown(KeyCode.Down) && !(player.grid.Exists() && player.grid!.type == GridType.ShopGrid)) run.Key(KeyCode.Down, false);
+        // Follow the open way to the goal when there is one that gets nearer; else straight at it.
+        if (--replanIn <= 0 || Vector2.Distance(pos, plannedAt) > 1.5f)
+        {
+            navigator.Plan(run.scene, map!, player, goal);
+            replanIn = ReplanFrames;
+            plannedAt = pos;
+        }
+        bool onWay = false;
+        if (navigator.endDistance < distance - 0.5f && navigator.Ahead(pos, WayAhead) is { } next)
+        {
+            dx = next.X - pos.X;
+            dy = next.Y - pos.Y;
+            onWay = true;
+        }
         // Walk toward the goal; in a shop or event cell see to those first.
-        int dir = MathF.Abs(dx) < 0.3f ? 0 : MathF.Sign(dx);
+        int dir = MathF.Abs(dx) < 0.15f ? 0 : MathF.Sign(dx);
+        // The way goes up beside a wall: push into the wall and climb.
+        if (onWay && dy > 0.4f && MathF.Abs(dx) < 0.4f && player.isWalled != 0f) dir = MathF.Sign(player.isWalled);
         var cell = player.grid;
         if (cell.Exists() && cell!.type == GridType.ShopGrid && Shop(player, cell, ref dir)) { }
         else if (cell.Exists() && cell!.type == GridType.EventGrid && EventTalk()) dir = 0;
@@ -316,9 +332,11 @@ public sealed class AutoplayBot
         lastPos = pos;
         if (moving || dir == 0) stuckSince = playTime;
         bool blocked = playTime - stuckSince > 0.4;
-        bool jump = blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f || pressed && player.hurtTime > 0f;
-        run.Key(KeyCode.Space, jump);
-        run.Key(KeyCode.Up, blocked && dy > 0.5f);
+        bool grounded = player.isTop < 0f;
+        bool jump = onWay ? dy > 0.4f && grounded && !run.IsDown(KeyCode.Space)
+            : blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
+        run.Key(KeyCode.Space, jump || pressed && player.hurtTime > 0f);
+        run.Key(KeyCode.Up, onWay ? dy > 0.3f : blocked && dy > 0.5f);
 
         // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
         var target = NearestEnemy(pos);
@@ -398,6 +416,14 @@ public sealed class AutoplayBot
 
     /// <summary>The end level is cleared: the next level's card or play is up.</summary>
     bool Ended() => endLevel > 0 && run.core.map.Exists() && run.core.map!.levelId > endLevel;
+
+    /// <summary>Frames between two looks at the way.</summary>
+    const int ReplanFrames = 15;
+    /// <summary>How far along the way the bot steers for.</summary>
+    const float WayAhead = 0.9f;
+    readonly Navigator navigator = new();
+    int replanIn;
+    Vector2 plannedAt;
 
     int climbFrames;
     float climbFrom;
