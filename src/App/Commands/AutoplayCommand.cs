@@ -21,18 +21,19 @@ public static class AutoplayCommand
         var assist = new Option<bool>("--assist") { Description = "Test aid: the hero cannot die and walks through walls where the bot is stuck, so one run goes deep. Named in the summary." };
         var levels = new Option<int>("--levels") { Description = "Play for depth: the run ends once this level is cleared and the bot is back on the menu; not getting there in time fails. 0: play until time is up.", DefaultValueFactory = _ => 0 };
         var runs = new Option<int>("--runs") { Description = "Stop once this many runs have ended (a death, or the end reached), as when measuring how far runs go. 0: no limit.", DefaultValueFactory = _ => 0 };
+        var scriptOut = new Option<string?>("--script") { Description = "Write the scenario script that plays this run again (run --script FILE) here, whatever its end." };
         var report = new Option<string?>("--report") { Description = "Write what each level cost and gave (time, damage, deaths, money, enemies by kind, items) to this file." };
         var command = new Command("autoplay", "A bot plays the game: walks to the exit, throws, cuts walls, draws, shops, talks, fights the boss, "
             + "takes the hole, pauses, dies and restarts. Prints a line per level and a summary; on an exception or a broken invariant "
             + "prints the seed, mode, frame and a scenario script that reproduces it, and exits 1.")
-        { mode, seed, minutes, window, output, shots, assist, levels, report, runs };
+        { mode, seed, minutes, window, output, shots, assist, levels, report, runs, scriptOut };
         command.SetAction(r => Run(r.GetValue(mode)!, r.GetValue(seed), r.GetValue(minutes), r.GetValue(window), r.GetValue(output), Console.Out, Console.Error,
-            r.GetValue(shots), new Depth(r.GetValue(assist), r.GetValue(levels), r.GetValue(report), r.GetValue(runs))));
+            r.GetValue(shots), new Depth(r.GetValue(assist), r.GetValue(levels), r.GetValue(report), r.GetValue(runs), r.GetValue(scriptOut))));
         return command;
     }
 
     /// <summary>How deep a run goes: the test assist, the level that ends it, and where its per-level report goes.</summary>
-    public readonly record struct Depth(bool assist = false, int levels = 0, string? report = null, int runs = 0);
+    public readonly record struct Depth(bool assist = false, int levels = 0, string? report = null, int runs = 0, string? script = null);
 
     public static int Run(string modeText, int seed, double minutes, bool window, string? outDir, TextWriter output, TextWriter error, string? shotsDir = null,
         Depth depth = default)
@@ -43,10 +44,11 @@ public static class AutoplayCommand
             return CommandChecks.Fail(error, "autoplay", "--minutes must be above 0 and at most a day");
         if (outDir is not null && CommandChecks.OutputFolderProblem(outDir, "--out") is { } badOut) return CommandChecks.Fail(error, "autoplay", badOut);
         if (shotsDir is not null && CommandChecks.OutputFolderProblem(shotsDir, "--shots") is { } badShots) return CommandChecks.Fail(error, "autoplay", badShots);
+        foreach (var file in new[] { depth.report, depth.script })
+            if (file is not null && Path.GetDirectoryName(Path.GetFullPath(file)) is { } fileDir
+                && CommandChecks.OutputFolderProblem(fileDir, file == depth.script ? "--script" : "--report") is { } badFile) return CommandChecks.Fail(error, "autoplay", badFile);
         if (depth.runs is < 0 or > 10000) return CommandChecks.Fail(error, "autoplay", "--runs must be from 0 to 10000");
         if (depth.levels is < 0 or > 100) return CommandChecks.Fail(error, "autoplay", "--levels must be from 0 to 100");
-        if (depth.report is not null && Path.GetDirectoryName(Path.GetFullPath(depth.report)) is { } reportDir
-            && CommandChecks.OutputFolderProblem(reportDir, "--report") is { } badReport) return CommandChecks.Fail(error, "autoplay", badReport);
         if (!window) return Play(mode, seed, minutes, outDir, output, new HeadlessScenarioHost(), null, null, depth);
         using var host = CommandChecks.OpenHost(new RaylibHostOptions { width = 1600, height = 900 }, out var problem);
         if (host is null) return CommandChecks.Fail(error, "autoplay", problem);
@@ -91,6 +93,9 @@ public static class AutoplayCommand
         if (depth.report is not null && !WholeFile.Write(depth.report, System.Text.Encoding.UTF8.GetBytes(bot.report.Write(
             string.Format(CultureInfo.InvariantCulture, "autoplay {0} seed {1}{2}, {3:0.0} s", mode, seed, depth.assist ? " assisted" : "", run.time))), out var problem))
             output.WriteLine($"autoplay: could not write the report: {problem}");
+        if (depth.script is not null && !WholeFile.Write(depth.script, System.Text.Encoding.UTF8.GetBytes(
+            string.Format(CultureInfo.InvariantCulture, "# autoplay {0} seed {1}{2}: {3} frames\n", mode, seed, depth.assist ? " assisted" : "", run.frame) + run.Script("end")), out var scriptProblem))
+            output.WriteLine($"autoplay: could not write the script: {scriptProblem}");
         if (run.invariants.broken is { } broken)
         {
             ProofFailure.Report(output, "autoplay", $"invariant {broken.name}: {broken.detail}", run, mode.ToString(), outDir);

@@ -65,7 +65,7 @@ public sealed class AutoplayBot
 
     // A click is pressed on one frame and released on the next.
     Vector2? releaseAt;
-    int lastLevel, lastMoney;
+    int lastLevel, lastMoney, bossLevel;
     Player? lastPlayer;
     bool wasDead;
     double playTime, nextPause = PauseEvery, nextDraw = DrawEvery, pausedUntil = -1, bestSince;
@@ -624,7 +624,14 @@ public sealed class AutoplayBot
             log.WriteLine(string.Format(CultureInfo.InvariantCulture, "autoplay: {0} seed {1}: level {2} reached at {3:0.0} s (run {4})",
                 mode, run.seed, map.levelId, run.time, runs));
         }
-        if (player!.money < lastMoney && player.grid.Exists() && player.grid!.type == GridType.ShopGrid) purchases++;
+        bool inBoss = player!.grid.Exists() && player.grid!.type == GridType.BossGrid;
+        if (inBoss && bossLevel != map.levelId)
+        {
+            bossLevel = map.levelId;
+            log.WriteLine(string.Format(CultureInfo.InvariantCulture, "autoplay: {0} seed {1}: boss cell of level {2} entered at {3:0.0} s (frame {4})",
+                mode, run.seed, map.levelId, run.time, run.frame));
+        }
+        if (player.money < lastMoney && player.grid.Exists() && player.grid!.type == GridType.ShopGrid) purchases++;
         lastMoney = player.money;
     }
 }
