@@ -232,8 +232,12 @@ public sealed class AutoplayBot
             return;
         }
 
-        if (drawFrames > 0 || (playTime >= nextDraw && OwnsPen(player)))
+        // Playing for depth it draws only where the way needs a step up (standing still to draw costs hits);
+        // otherwise now and then, to see every pen at work.
+        bool wantStep = earnest && playTime - stuckSince > 1.5 && wayUp && player.isWalled == 0f;
+        if (drawFrames > 0 || ((earnest ? wantStep : playTime >= nextDraw) && playTime >= nextDraw && OwnsPen(player)))
         {
+            if (drawFrames == 0) drawStep = wantStep;
             Draw(player, pos);
             return;
         }
@@ -313,6 +317,8 @@ public sealed class AutoplayBot
             dy = next.Y - pos.Y;
             onWay = true;
         }
+        wayUp = onWay && dy > 0.4f;
+        if (MathF.Abs(dx) > 0.15f) wayDir = MathF.Sign(dx);
         // Walk toward the goal; in a shop or event cell see to those first.
         int dir = MathF.Abs(dx) < 0.15f ? 0 : MathF.Sign(dx);
         // The way goes up beside a wall: push into the wall and climb.
@@ -324,6 +330,18 @@ public sealed class AutoplayBot
         var near = NearestEnemy(pos);
         bool pressed = near is { } n && Vector2.Distance(n, pos) < CloseRange;
         if (pressed && player.hurtTime > 0f) dir = near!.Value.X > pos.X ? -1 : 1;
+        // An enemy on the ground in the way is jumped over, not walked into.
+        bool hop = near is { } ahead && dir != 0 && MathF.Sign(ahead.X - pos.X) == dir && MathF.Abs(ahead.X - pos.X) < KeepOff
+            && MathF.Abs(ahead.Y - pos.Y) < 1f;
+        // A heart lying near while hurt: fetch it.
+        if (player.life < player.lifeMax - 1f && Nearest(pos, "life", HeartReach) is { } heart && !atEnd) dir = MathF.Sign(heart.X - pos.X);
+        // A shot coming at the hero: off the ground and away from it.
+        bool dodge = false;
+        if (IncomingShot(pos) is { } shot)
+        {
+            dodge = true;
+            dir = shot.X > pos.X ? -1 : 1;
+        }
         run.Key(KeyCode.Right, dir > 0);
         run.Key(KeyCode.Left, dir < 0);
 
@@ -335,7 +353,7 @@ public sealed class AutoplayBot
         bool grounded = player.isTop < 0f;
         bool jump = onWay ? dy > 0.4f && grounded && !run.IsDown(KeyCode.Space)
             : blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
-        run.Key(KeyCode.Space, jump || pressed && player.hurtTime > 0f);
+        run.Key(KeyCode.Space, jump || pressed && player.hurtTime > 0f || (dodge || hop) && grounded && !run.IsDown(KeyCode.Space));
         run.Key(KeyCode.Up, onWay ? dy > 0.3f : blocked && dy > 0.5f);
 
         // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
@@ -423,6 +441,8 @@ public sealed class AutoplayBot
     const float WayAhead = 0.9f;
     readonly Navigator navigator = new();
     int replanIn;
+    bool wayUp, drawStep;
+    int wayDir = 1;
     Vector2 plannedAt;
 
     int climbFrames;
@@ -471,6 +491,46 @@ public sealed class AutoplayBot
         return new Vector2(map.pageNum * Map.wPage, 0f);
     }
 
+    /// <summary>An enemy this near ahead on the ground is jumped over.</summary>
+    const float KeepOff = 1.6f;
+    /// <summary>How far the bot goes out of its way for a heart.</summary>
+    const float HeartReach = 4f;
+    /// <summary>A shot this near and closing in is dodged.</summary>
+    const float ShotWatch = 3.5f;
+
+    /// <summary>The nearest shown object with this tag within reach.</summary>
+    Vector2? Nearest(Vector2 from, string tag, float reach)
+    {
+        Vector2? best = null;
+        float bestD = reach * reach;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || !go.CompareTag(tag)) continue;
+            float d = Vector2.DistanceSquared(from, go.transform.position2);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = go.transform.position2;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>An enemy's shot near the hero and flying at it.</summary>
+    Vector2? IncomingShot(Vector2 hero)
+    {
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<Bullet>() is not { } shot || go.GetComponent<Eraser>() is not null) continue;
+            var at = go.transform.position2;
+            var to = hero - at;
+            if (to.LengthSquared() > ShotWatch * ShotWatch) continue;
+            var v = shot.rb.Exists() ? shot.rb!.velocity : shot.v;
+            if (Vector2.Dot(v, to) > 0f) return at;
+        }
+        return null;
+    }
+
     Vector2? NearestEnemy(Vector2 from)
     {
         Vector2? best = null;
@@ -516,13 +576,16 @@ public sealed class AutoplayBot
             drawFrames = 31;
             float side = choice.value < 0.5f ? -1f : 1f;
             drawFrom = pos + new Vector2(side * 0.8f, -0.4f + choice.Range(-0.3f, 0.6f));
+            // A step: a flat stroke a jump above the hero, reaching out on the way's side.
+            if (drawStep) drawFrom = pos + new Vector2(-0.2f * wayDir, 1.1f);
             // The pointer goes there first, then presses, as a hand does.
             run.Pointer(drawFrom, false);
             return;
         }
         drawFrames--;
         float k = (30 - Math.Min(30, drawFrames)) / 30f;
-        var to = drawFrom + new Vector2(2.2f * k * MathF.Sign(drawFrom.X - pos.X + 1e-3f), 0.6f * MathF.Sin(k * MathF.PI));
+        var to = drawStep ? drawFrom + new Vector2(2f * k * wayDir, 0f)
+            : drawFrom + new Vector2(2.2f * k * MathF.Sign(drawFrom.X - pos.X + 1e-3f), 0.6f * MathF.Sin(k * MathF.PI));
         run.Pointer(to, drawFrames > 0);
         if (drawFrames == 0) nextDraw = playTime + DrawEvery * (0.5f + choice.value);
     }

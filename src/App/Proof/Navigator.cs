@@ -53,7 +53,8 @@ public sealed class Navigator
         var physics = scene.physics;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-                open[y * w + x] = IsOpen(physics, Centre(x, y), hero);
+                // Below the paper's bottom edge is the fall out of the level, not a way.
+                open[y * w + x] = y > 1 && IsOpen(physics, Centre(x, y), hero);
 
         int start = Index(hero.rb!.position);
         if (start < 0) return;
