@@ -22,7 +22,7 @@ public sealed class Navigator
     bool[] open = [];
     int[] from = [];
     readonly Queue<int> queue = new();
-    readonly List<Collider2D> hits = new();
+    readonly List<Collider2D> colliders = new();
     readonly List<Vector2> path = new();
 
     /// <summary>The way found last, from the hero to the square nearest the goal.</summary>
@@ -50,11 +50,19 @@ public sealed class Navigator
             open = new bool[w * h];
             from = new int[w * h];
         }
-        var physics = scene.physics;
+        // Below the paper's bottom edge is the fall out of the level, not a way.
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-                // Below the paper's bottom edge is the fall out of the level, not a way.
-                open[y * w + x] = y > 1 && IsOpen(physics, Centre(x, y), hero);
+                open[y * w + x] = y > 1;
+        // Each still solid shape closes the squares it leaves no room in. Read off the shapes themselves: a physics
+        // query would bring the world's pending changes in early and play the game differently from its script.
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || (Mask & (1 << (go.layer & 31))) == 0) continue;
+            colliders.Clear();
+            go.GetComponents(colliders);
+            for (int i = 0; i < colliders.Count; i++) Close(colliders[i], hero);
+        }
 
         int start = Index(hero.rb!.position);
         if (start < 0) return;
@@ -100,19 +108,25 @@ public sealed class Navigator
         return x < 0 || y < 0 || x >= w || y >= h ? -1 : y * w + x;
     }
 
-    /// <summary>Nothing solid and still (a drawn wall, a floor) within the body's room of the point.</summary>
-    bool IsOpen(PhysicsWorld physics, Vector2 p, Player hero)
+    /// <summary>A still solid shape (a drawn wall, a floor) closes every square within the body's room of it.</summary>
+    void Close(Collider2D c, Player hero)
     {
-        physics.OverlapCircle(p, Room, hits, Mask);
-        for (int i = 0; i < hits.Count; i++)
-        {
-            var c = hits[i];
-            if (c.isTrigger) continue;
-            var body = c.attachedRigidbody;
-            if (body is not null && (body == hero.rb || body.bodyType == RigidbodyType2D.Dynamic)) continue;
-            return false;
-        }
-        return true;
+        if (!c.enabled || c.isTrigger) return;
+        var body = c.attachedRigidbody;
+        if (body is not null && (body == hero.rb || body.bodyType == RigidbodyType2D.Dynamic)) return;
+        var b = c.bounds;
+        var lo = b.center - b.size * 0.5f - new Vector2(Room);
+        var hi = b.center + b.size * 0.5f + new Vector2(Room);
+        int x0 = Math.Max(0, (int)((lo.X - origin.X) / Square)), x1 = Math.Min(w - 1, (int)((hi.X - origin.X) / Square));
+        int y0 = Math.Max(0, (int)((lo.Y - origin.Y) / Square)), y1 = Math.Min(h - 1, (int)((hi.Y - origin.Y) / Square));
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int i = y * w + x;
+                if (!open[i]) continue;
+                var p = Centre(x, y);
+                if (Vector2.DistanceSquared(c.ClosestPoint(p), p) <= Room * Room) open[i] = false;
+            }
     }
 
     /// <summary>The point of the way about <paramref name="ahead"/> units on from where the hero is now.</summary>

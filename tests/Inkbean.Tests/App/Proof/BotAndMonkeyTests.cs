@@ -79,12 +79,15 @@ public sealed class BotAndMonkeyTests : IDisposable
         Assert.True(run.invariants.steps < run.stepsDue - 50 * 10, $"{run.invariants.steps} of {run.stepsDue}");
     }
 
-    [Fact]
-    public void TheScriptOfABotRunPlaysTheSameGameAgain()
+    [Theory]
+    [InlineData(ModeType.ColdAge, 11, false, 20)]
+    // Long enough for the bot to read its way off the screen many times and the assist to walk it through walls.
+    [InlineData(ModeType.ColorfulAdventure, 7, true, 90)]
+    public void TheScriptOfABotRunPlaysTheSameGameAgain(ModeType mode, int seed, bool assist, int seconds)
     {
-        var run = ProofRun.Start(11, new HeadlessScenarioHost());
-        var bot = new AutoplayBot(run, ModeType.ColdAge, 11, TextWriter.Null);
-        for (int i = 0; i < 50 * 20; i++) bot.Step();
+        var run = ProofRun.Start(seed, new HeadlessScenarioHost(), assist: assist);
+        var bot = new AutoplayBot(run, mode, seed, TextWriter.Null, assist ? 5 : 0, assist);
+        for (int i = 0; i < 50 * seconds; i++) bot.Step();
         ulong end = StateHash.Of(run.scene);
         long frame = run.frame;
         run.invariants.Detach();
