@@ -329,7 +329,9 @@ public sealed class AutoplayBot
         // Hurt with an enemy at hand: back off from it (and jump), throwing at it on the way.
         var near = NearestEnemy(pos);
         bool pressed = near is { } n && Vector2.Distance(n, pos) < CloseRange;
-        if (pressed && player.hurtTime > 0f) dir = near!.Value.X > pos.X ? -1 : 1;
+        // Touching distance: out of its way first (a walker keeps hurting while it touches).
+        bool touching = near is { } t0 && Vector2.Distance(t0, pos) < TouchRange && !atEnd;
+        if (touching || pressed && player.hurtTime > 0f) dir = near!.Value.X > pos.X ? -1 : 1;
         // An enemy on the ground in the way is jumped over, not walked into.
         bool hop = near is { } ahead && dir != 0 && MathF.Sign(ahead.X - pos.X) == dir && MathF.Abs(ahead.X - pos.X) < KeepOff
             && MathF.Abs(ahead.Y - pos.Y) < 1f;
@@ -353,7 +355,7 @@ public sealed class AutoplayBot
         bool grounded = player.isTop < 0f;
         bool jump = onWay ? dy > 0.4f && grounded && !run.IsDown(KeyCode.Space)
             : blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
-        run.Key(KeyCode.Space, jump || pressed && player.hurtTime > 0f || (dodge || hop) && grounded && !run.IsDown(KeyCode.Space));
+        run.Key(KeyCode.Space, jump || pressed && player.hurtTime > 0f || (dodge || hop || touching) && grounded && !run.IsDown(KeyCode.Space));
         run.Key(KeyCode.Up, onWay ? dy > 0.3f : blocked && dy > 0.5f);
 
         // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
@@ -493,6 +495,8 @@ public sealed class AutoplayBot
 
     /// <summary>An enemy this near ahead on the ground is jumped over.</summary>
     const float KeepOff = 1.6f;
+    /// <summary>An enemy this near is backed away from, jumping.</summary>
+    const float TouchRange = 1.2f;
     /// <summary>How far the bot goes out of its way for a heart.</summary>
     const float HeartReach = 4f;
     /// <summary>A shot this near and closing in is dodged.</summary>
