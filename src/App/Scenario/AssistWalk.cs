@@ -6,8 +6,9 @@ namespace Inkbean.App.Scenario;
 
 /// <summary>
 /// The test assist's second half (the first keeps the hero's last life, in the game): a hero that the held arrow
-/// keys have not moved for <see cref="StuckSeconds"/> walks through whatever holds it, the way the keys point, for
-/// <see cref="WalkSeconds"/>. Only scripts and the bot switch it on; it lets one run reach every level.
+/// keys have not taken further their way for <see cref="StuckSeconds"/> (stopped, or bobbing to and fro) walks
+/// through whatever holds it, the way the keys point, for <see cref="WalkSeconds"/>. Only scripts and the bot
+/// switch it on; it lets one run reach every level.
 /// </summary>
 public sealed class AssistWalk
 {
@@ -15,10 +16,12 @@ public sealed class AssistWalk
     public const double WalkSeconds = 1.5;
     /// <summary>World units a second through walls: about a run's pace.</summary>
     public const float Speed = 6f;
-    /// <summary>Moving less than this far counts as not moving.</summary>
+    /// <summary>Getting less than this much further the keys' way counts as stuck.</summary>
     const float Budge = 0.5f;
 
-    Vector2 anchor;
+    /// <summary>How far the keys' way the hero had got when last it made headway, and that way.</summary>
+    float anchor;
+    Vector2 way;
     double stillSince, walkUntil = double.NegativeInfinity;
     /// <summary>Times the hero was walked through something.</summary>
     public int walks;
@@ -35,24 +38,33 @@ public sealed class AssistWalk
             return;
         }
         var rb = player.rb!;
+        var held = Vector2.Normalize(new Vector2(dx, dy));
+        if (held != way)
+        {
+            Reset(player, now);
+            way = held;
+            anchor = Vector2.Dot(rb.position, way);
+            return;
+        }
         if (now < walkUntil)
         {
             // Out of the physics while it walks, so it shoves nothing out of the way.
             rb.simulated = false;
-            var at = rb.position + Vector2.Normalize(new Vector2(dx, dy)) * Speed * frameTime;
+            var at = rb.position + way * Speed * frameTime;
             rb.position = at;
             rb.velocity = Vector2.Zero;
             player.v1 = player.v2 = 0f;
             player.pos = at;
-            anchor = at;
+            anchor = Vector2.Dot(at, way);
             FindPage(player);
             stillSince = now;
             return;
         }
         if (walking) Land(player);
-        if (Vector2.Distance(rb.position, anchor) > Budge)
+        float along = Vector2.Dot(rb.position, way);
+        if (along > anchor + Budge)
         {
-            anchor = rb.position;
+            anchor = along;
             stillSince = now;
         }
         else if (now - stillSince > StuckSeconds)
@@ -92,6 +104,6 @@ public sealed class AssistWalk
         if (walking && player.Exists()) Land(player!);
         walkUntil = double.NegativeInfinity;
         stillSince = now;
-        if (player.Exists() && player!.rb.Exists()) anchor = player.rb!.position;
+        way = Vector2.Zero;
     }
 }
