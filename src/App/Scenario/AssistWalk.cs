@@ -23,6 +23,8 @@ public sealed class AssistWalk
     float anchor;
     Vector2 way;
     double stillSince, walkUntil = double.NegativeInfinity;
+    const int SettleFrames = 10;
+    int settle;
     /// <summary>Times the hero was walked through something.</summary>
     public int walks;
 
@@ -30,6 +32,13 @@ public sealed class AssistWalk
     public void Before(Scene scene, double now, float frameTime, bool left, bool right, bool up, bool down)
     {
         var player = Core.player;
+        // Back in the physics, the body meets every page trigger it overlaps at once, in no particular order: for a
+        // few frames the page is the one its centre stands in, as a walk into it would have left it.
+        if (settle > 0 && player.Exists())
+        {
+            settle--;
+            FindPage(player!);
+        }
         int dx = (right ? 1 : 0) - (left ? 1 : 0), dy = (up ? 1 : 0) - (down ? 1 : 0);
         if (!player.Exists() || !player!.rb.Exists() || !player.gameObject.activeInHierarchy || player.gameState != GameState.Game
             || scene.time.timeScale == 0f || (dx == 0 && dy == 0))
@@ -84,6 +93,7 @@ public sealed class AssistWalk
         if (!player.rb.Exists()) return;
         player.rb!.simulated = true;
         FindPage(player);
+        settle = SettleFrames;
     }
 
     /// <summary>The page under the hero wakes as it walks in, as its trigger would have told it.</summary>
