@@ -96,17 +96,26 @@ public sealed class AssistWalk
         settle = SettleFrames;
     }
 
-    /// <summary>The page under the hero wakes as it walks in, as its trigger would have told it.</summary>
+    /// <summary>The page under the hero (the nearest, over the gap between two) wakes as it walks in, as its trigger would have told it.</summary>
     static void FindPage(Player player)
     {
         var map = player.map;
-        if (!map.Exists()) return;
+        if (!map.Exists() || !player.rb.Exists()) return;
         float x = player.rb!.position.X;
+        Page? nearest = null;
+        float best = float.PositiveInfinity;
         for (int i = 0; i < map!.pages.Count; i++)
         {
             var page = map.pages[i];
-            if (page.Exists() && MathF.Abs(x - page.transform.position2.X) < 0.5f * page.w && player.page != page) player.ToNewPage(page);
+            if (!page.Exists()) continue;
+            float d = MathF.Abs(x - page.transform.position2.X);
+            if (d < best)
+            {
+                best = d;
+                nearest = page;
+            }
         }
+        if (nearest is not null && player.page != nearest) player.ToNewPage(nearest);
     }
 
     void Reset(Player? player, double now)
