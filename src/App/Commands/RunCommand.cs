@@ -15,15 +15,16 @@ public static class RunCommand
         var script = new Option<string?>("--script") { Description = "The scenario: one command per line, '#' starts a comment." };
         var output = new Option<string?>("--out") { Description = "Folder for dumps and screenshots (default: the current folder)." };
         var window = new Option<bool>("--window") { Description = "Play it in the window at the window's pace; screenshots are written." };
+        var assist = new Option<bool>("--assist") { Description = "Test aid, as the script's 'assist on': the hero cannot die and walks through walls where the held keys leave it stuck." };
         var command = new Command("run", "Play a scenario script and write state dumps as JSON. Commands: " + ScenarioLanguage.Forms()
             + ". The logo plays only when the first command to run frames is a wait.")
-        { script, output, window };
+        { script, output, window, assist };
         command.SetAction(result => Run(result.GetValue(script), result.GetValue(output) ?? ".", result.GetValue(window),
-            result.InvocationConfiguration.Error));
+            result.InvocationConfiguration.Error, result.GetValue(assist), result.InvocationConfiguration.Output));
         return command;
     }
 
-    public static int Run(string? scriptPath, string outDir, bool window, TextWriter error)
+    public static int Run(string? scriptPath, string outDir, bool window, TextWriter error, bool assist = false, TextWriter? output = null)
     {
         if (scriptPath is null) return Fail(error, "--script is required");
         if (CommandChecks.ReadInput(scriptPath, CommandChecks.MaxScriptBytes, out var unread) is not { } bytes)
@@ -34,6 +35,11 @@ public static class RunCommand
         try
         {
             var steps = ScenarioScript.Parse(text);
+            if (assist)
+            {
+                steps.Insert(0, new ScenarioStep(0, ScenarioCommand.AssistOn));
+                output?.WriteLine("run: assisted (a test aid: the hero cannot die and walks through walls where it is stuck)");
+            }
             // The folder and every file the script writes are checked before the first frame: a run that cannot
             // write its dumps is refused, not played to its first dump and lost there.
             if (CommandChecks.OutputFolderProblem(outDir, "--out") is { } problem) return Fail(error, problem);

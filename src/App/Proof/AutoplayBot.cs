@@ -31,8 +31,21 @@ public sealed class AutoplayBot
     const float BossOffset = 2.5f;
     int bossSide = 1;
 
+    /// <summary>Seconds without getting nearer the goal before an assisted bot holds the keys straight at it.</summary>
+    const float StuckAssisted = 2f;
+
     readonly ProofRun run;
     readonly ModeType mode;
+    /// <summary>The run ends once this level is cleared (0: play on until time is up).</summary>
+    public readonly int endLevel;
+    /// <summary>Playing for depth (an end level is set): no run is given up, no death is followed by the menu.</summary>
+    readonly bool earnest;
+    /// <summary>The test assist is on: the hero cannot die and walks through what keeps it stuck.</summary>
+    public readonly bool assisted;
+    /// <summary>True once the end level is cleared and the bot is back on the menu.</summary>
+    public bool finished;
+    /// <summary>What each level cost and gave.</summary>
+    public readonly LevelReport report = new();
     readonly SeededRandom choice;
     readonly TextWriter log;
     readonly List<(Button button, Vector2 centre, string op)> buttons = new();
@@ -45,10 +58,14 @@ public sealed class AutoplayBot
     /// <summary>Play time at which this run is given up from the pause panel (a player starting over).</summary>
     double giveUpAt = double.PositiveInfinity, idleUntil;
     public int maxLevel;
+    /// <summary>Runs over: by a death, given up, or the end reached.</summary>
+    public int runsEnded => Math.Max(0, runs - 1) + (finished || (runs > 0 && wasDead) ? 1 : 0);
+    /// <summary>The deepest level of each run, in order.</summary>
+    public readonly List<int> runDepths = new();
 
     // A click is pressed on one frame and released on the next.
     Vector2? releaseAt;
-    int lastLevel, lastMoney;
+    int lastLevel, lastMoney, bossLevel;
     Player? lastPlayer;
     bool wasDead;
     double playTime, nextPause = PauseEvery, nextDraw = DrawEvery, pausedUntil = -1, bestSince;
@@ -58,11 +75,14 @@ public sealed class AutoplayBot
     Vector2 drawFrom, lastPos;
     double stuckSince;
 
-    public AutoplayBot(ProofRun run, ModeType mode, int seed, TextWriter log)
+    public AutoplayBot(ProofRun run, ModeType mode, int seed, TextWriter log, int endLevel = 0, bool assisted = false)
     {
         this.run = run;
         this.mode = mode;
         this.log = log;
+        this.endLevel = endLevel;
+        this.assisted = assisted;
+        earnest = endLevel > 0;
         choice = new SeededRandom(unchecked(seed * 31 + 7));
     }
 
@@ -84,6 +104,13 @@ public sealed class AutoplayBot
         }
         var core = run.core;
         string screen = Scenario.StateDump.Screen(core);
+        // The end level cleared and the run quit: back on the menu (or the mode card it was started from), done.
+        if (endLevel > 0 && maxLevel > endLevel && screen is "menu" or "modes" && !Core.player.Exists())
+        {
+            run.ReleaseKeys();
+            finished = true;
+            return;
+        }
         UiButtons.Visible(run.scene, buttons);
         switch (screen)
         {
@@ -94,14 +121,10 @@ public sealed class AutoplayBot
             case "modes":
                 Click(core.buttons!.modeIndex + 1 == (int)mode ? "StartLevelTheme" : "SwitchMode");
                 break;
-            case "settings" or "maker" or "seed" or "handbook":
-                Click("BackToMenu");
-                break;
-            case "help":
-                if (!Click("BackToGame")) Click("BackToMenu");
-                break;
-            case "bag":
-                Click("BackToGame");
+            case "settings" or "maker" or "seed" or "handbook" or "help" or "bag":
+                run.ReleaseKeys();
+                run.PointerUp();
+                WayBack();
                 break;
             case "pause":
                 Paused();
@@ -110,7 +133,7 @@ public sealed class AutoplayBot
                 run.ReleaseKeys();
                 run.PointerUp();
                 // Mostly straight back in; every third death back to the menu first.
-                Click(deaths % 3 == 0 ? "QuitLevel" : "Restart");
+                Click(deaths % 3 == 0 && !earnest ? "QuitLevel" : "Restart");
                 break;
             case "game":
                 Play();
@@ -121,6 +144,26 @@ public sealed class AutoplayBot
                 break;
         }
     }
+
+    /// <summary>
+    /// Out of a side screen the way it was opened: to the pause panel or play when a run is on, else to the menu.
+    /// A screen that shows none of those is left with its own back button, or Escape.
+    /// </summary>
+    void WayBack()
+    {
+        for (int i = 0; i < waysBack.Length; i++)
+            if (Click(waysBack[i])) return;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (!buttons[i].op.StartsWith("Back", StringComparison.Ordinal)) continue;
+            run.PointerScreen(buttons[i].centre, true);
+            releaseAt = buttons[i].centre;
+            return;
+        }
+        TapEscape();
+    }
+
+    static readonly string[] waysBack = ["BackToPause", "BackToGame", "BackToMenu"];
 
     bool Click(string op)
     {
@@ -137,7 +180,7 @@ public sealed class AutoplayBot
         {
             restartAsked = 0;
             // Every third run given up goes back to the menu instead.
-            if (!Click(runs % 3 == 2 ? "QuitLevel" : "Restart")) run.Key(KeyCode.Escape, false);
+            if (!Click(runs % 3 == 2 || Ended() ? "QuitLevel" : "Restart")) run.Key(KeyCode.Escape, false);
             return;
         }
         if (rebirthAsked > 0)
@@ -189,8 +232,12 @@ public sealed class AutoplayBot
             return;
         }
 
-        if (drawFrames > 0 || (playTime >= nextDraw && OwnsPen(player)))
+        // Playing for depth it draws only where the way needs a step up (standing still to draw costs hits);
+        // otherwise now and then, to see every pen at work.
+        bool wantStep = earnest && playTime - stuckSince > 1.5 && wayUp && player.isWalled == 0f;
+        if (drawFrames > 0 || ((earnest ? wantStep : playTime >= nextDraw) && playTime >= nextDraw && OwnsPen(player)))
         {
+            if (drawFrames == 0) drawStep = wantStep;
             Draw(player, pos);
             return;
         }
@@ -217,7 +264,25 @@ public sealed class AutoplayBot
             bestSince = playTime;
         }
         double stuck = playTime - bestSince;
-        if ((stuck > StuckRestart || playTime >= giveUpAt) && restartAsked == 0)
+        if (Ended() && restartAsked == 0)
+        {
+            // The end level is cleared: out to the menu, where the run is over.
+            restartAsked = 1;
+            return;
+        }
+        if (assisted && stuck > StuckAssisted && !(atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is not null))
+        {
+            // Held straight at the goal, the assist carries the hero through what is in the way.
+            run.PointerUp();
+            run.Key(KeyCode.Right, dx > 0.3f);
+            run.Key(KeyCode.Left, dx < -0.3f);
+            run.Key(KeyCode.Up, dy > 0.5f);
+            run.Key(KeyCode.Down, dy < -0.5f);
+            run.Key(KeyCode.Space, false);
+            if (stuck > StuckAssisted + AssistGiveUp) bestSince = playTime;
+            return;
+        }
+        if (((stuck > StuckRestart && !assisted) || playTime >= giveUpAt) && restartAsked == 0)
         {
             restartAsked = 1;
             giveUpAt = double.PositiveInfinity;
@@ -237,15 +302,48 @@ public sealed class AutoplayBot
             return;
         }
 
+        if (run.IsDown(KeyCode.Down) && !(player.grid.Exists() && player.grid!.type == GridType.ShopGrid)) run.Key(KeyCode.Down, false);
+        // Follow the open way to the goal when there is one that gets nearer; else straight at it.
+        if (--replanIn <= 0 || Vector2.Distance(pos, plannedAt) > 1.5f)
+        {
+            navigator.Plan(run.scene, map!, player, goal);
+            replanIn = ReplanFrames;
+            plannedAt = pos;
+        }
+        bool onWay = false;
+        if (navigator.endDistance < distance - 0.5f && navigator.Ahead(pos, WayAhead) is { } next)
+        {
+            dx = next.X - pos.X;
+            dy = next.Y - pos.Y;
+            onWay = true;
+        }
+        wayUp = onWay && dy > 0.4f;
+        if (MathF.Abs(dx) > 0.15f) wayDir = MathF.Sign(dx);
         // Walk toward the goal; in a shop or event cell see to those first.
-        int dir = MathF.Abs(dx) < 0.3f ? 0 : MathF.Sign(dx);
+        int dir = MathF.Abs(dx) < 0.15f ? 0 : MathF.Sign(dx);
+        // The way goes up beside a wall: push into the wall and climb.
+        if (onWay && dy > 0.4f && MathF.Abs(dx) < 0.4f && player.isWalled != 0f) dir = MathF.Sign(player.isWalled);
         var cell = player.grid;
         if (cell.Exists() && cell!.type == GridType.ShopGrid && Shop(player, cell, ref dir)) { }
         else if (cell.Exists() && cell!.type == GridType.EventGrid && EventTalk()) dir = 0;
         // Hurt with an enemy at hand: back off from it (and jump), throwing at it on the way.
         var near = NearestEnemy(pos);
         bool pressed = near is { } n && Vector2.Distance(n, pos) < CloseRange;
-        if (pressed && player.hurtTime > 0f) dir = near!.Value.X > pos.X ? -1 : 1;
+        // Touching distance: out of its way first (a walker keeps hurting while it touches).
+        bool touching = near is { } t0 && Vector2.Distance(t0, pos) < TouchRange && !atEnd;
+        if (touching || pressed && player.hurtTime > 0f) dir = near!.Value.X > pos.X ? -1 : 1;
+        // An enemy on the ground in the way is jumped over, not walked into.
+        bool hop = near is { } ahead && dir != 0 && MathF.Sign(ahead.X - pos.X) == dir && MathF.Abs(ahead.X - pos.X) < KeepOff
+            && MathF.Abs(ahead.Y - pos.Y) < 1f;
+        // A heart lying near while hurt: fetch it.
+        if (player.life < player.lifeMax - 1f && Nearest(pos, "life", HeartReach) is { } heart && !atEnd) dir = MathF.Sign(heart.X - pos.X);
+        // A shot coming at the hero: off the ground and away from it.
+        bool dodge = false;
+        if (IncomingShot(pos) is { } shot)
+        {
+            dodge = true;
+            dir = shot.X > pos.X ? -1 : 1;
+        }
         run.Key(KeyCode.Right, dir > 0);
         run.Key(KeyCode.Left, dir < 0);
 
@@ -254,9 +352,11 @@ public sealed class AutoplayBot
         lastPos = pos;
         if (moving || dir == 0) stuckSince = playTime;
         bool blocked = playTime - stuckSince > 0.4;
-        bool jump = blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f || pressed && player.hurtTime > 0f;
-        run.Key(KeyCode.Space, jump);
-        run.Key(KeyCode.Up, blocked && dy > 0.5f);
+        bool grounded = player.isTop < 0f;
+        bool jump = onWay ? dy > 0.4f && grounded && !run.IsDown(KeyCode.Space)
+            : blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
+        run.Key(KeyCode.Space, jump || pressed && player.hurtTime > 0f || (dodge || hop || touching) && grounded && !run.IsDown(KeyCode.Space));
+        run.Key(KeyCode.Up, onWay ? dy > 0.3f : blocked && dy > 0.5f);
 
         // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
         var target = NearestEnemy(pos);
@@ -331,6 +431,22 @@ public sealed class AutoplayBot
         run.Key(KeyCode.Left, under < pos.X - 0.2f);
     }
 
+    /// <summary>Seconds an assisted bot holds straight at the goal before it plays again.</summary>
+    const float AssistGiveUp = 6f;
+
+    /// <summary>The end level is cleared: the next level's card or play is up.</summary>
+    bool Ended() => endLevel > 0 && run.core.map.Exists() && run.core.map!.levelId > endLevel;
+
+    /// <summary>Frames between two looks at the way.</summary>
+    const int ReplanFrames = 15;
+    /// <summary>How far along the way the bot steers for.</summary>
+    const float WayAhead = 0.9f;
+    readonly Navigator navigator = new();
+    int replanIn;
+    bool wayUp, drawStep;
+    int wayDir = 1;
+    Vector2 plannedAt;
+
     int climbFrames;
     float climbFrom;
     double climbFailedAt = -1;
@@ -375,6 +491,48 @@ public sealed class AutoplayBot
         }
         // No boss cell: the far end of the last page.
         return new Vector2(map.pageNum * Map.wPage, 0f);
+    }
+
+    /// <summary>An enemy this near ahead on the ground is jumped over.</summary>
+    const float KeepOff = 1.6f;
+    /// <summary>An enemy this near is backed away from, jumping.</summary>
+    const float TouchRange = 1.2f;
+    /// <summary>How far the bot goes out of its way for a heart.</summary>
+    const float HeartReach = 4f;
+    /// <summary>A shot this near and closing in is dodged.</summary>
+    const float ShotWatch = 3.5f;
+
+    /// <summary>The nearest shown object with this tag within reach.</summary>
+    Vector2? Nearest(Vector2 from, string tag, float reach)
+    {
+        Vector2? best = null;
+        float bestD = reach * reach;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || !go.CompareTag(tag)) continue;
+            float d = Vector2.DistanceSquared(from, go.transform.position2);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = go.transform.position2;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>An enemy's shot near the hero and flying at it.</summary>
+    Vector2? IncomingShot(Vector2 hero)
+    {
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<Bullet>() is not { } shot || go.GetComponent<Eraser>() is not null) continue;
+            var at = go.transform.position2;
+            var to = hero - at;
+            if (to.LengthSquared() > ShotWatch * ShotWatch) continue;
+            var v = shot.rb.Exists() ? shot.rb!.velocity : shot.v;
+            if (Vector2.Dot(v, to) > 0f) return at;
+        }
+        return null;
     }
 
     Vector2? NearestEnemy(Vector2 from)
@@ -422,13 +580,16 @@ public sealed class AutoplayBot
             drawFrames = 31;
             float side = choice.value < 0.5f ? -1f : 1f;
             drawFrom = pos + new Vector2(side * 0.8f, -0.4f + choice.Range(-0.3f, 0.6f));
+            // A step: a flat stroke a jump above the hero, reaching out on the way's side.
+            if (drawStep) drawFrom = pos + new Vector2(-0.2f * wayDir, 1.1f);
             // The pointer goes there first, then presses, as a hand does.
             run.Pointer(drawFrom, false);
             return;
         }
         drawFrames--;
         float k = (30 - Math.Min(30, drawFrames)) / 30f;
-        var to = drawFrom + new Vector2(2.2f * k * MathF.Sign(drawFrom.X - pos.X + 1e-3f), 0.6f * MathF.Sin(k * MathF.PI));
+        var to = drawStep ? drawFrom + new Vector2(2f * k * wayDir, 0f)
+            : drawFrom + new Vector2(2.2f * k * MathF.Sign(drawFrom.X - pos.X + 1e-3f), 0.6f * MathF.Sin(k * MathF.PI));
         run.Pointer(to, drawFrames > 0);
         if (drawFrames == 0) nextDraw = playTime + DrawEvery * (0.5f + choice.value);
     }
@@ -491,7 +652,8 @@ public sealed class AutoplayBot
         var player = Core.player;
         // A death is the death panel coming up.
         bool dead = Scenario.StateDump.Screen(core) == "dead";
-        if (dead && !wasDead) deaths++;
+        bool died = dead && !wasDead;
+        if (died) deaths++;
         wasDead = dead;
         aliveNow.Clear();
         foreach (var go in run.scene.AllObjects())
@@ -503,14 +665,21 @@ public sealed class AutoplayBot
                 if (!aliveNow.Contains(e)) kills++;
         (alive, aliveNow) = (aliveNow, alive);
 
+        report.Observe(run, died);
         if (!player.Exists()) return;
         bool fresh = player != lastPlayer;
         if (fresh || map.levelId != lastLevel)
         {
-            if (fresh) runs++;
+            if (fresh)
+            {
+                runs++;
+                runDepths.Add(map.levelId);
+            }
             else levels++;
-            // About every other run is given up part way, from the pause panel.
-            giveUpAt = choice.value < 0.5f ? playTime + choice.Range(1f, 70f) : double.PositiveInfinity;
+            if (runDepths.Count > 0) runDepths[^1] = Math.Max(runDepths[^1], map.levelId);
+            // About every other run is given up part way, from the pause panel (not when playing for depth).
+            float giveUp = choice.value;
+            giveUpAt = giveUp < 0.5f && !earnest ? playTime + choice.Range(1f, 70f) : double.PositiveInfinity;
             // A new player looks around before moving.
             idleUntil = playTime + choice.Range(0f, 3f);
             lastPlayer = player;
@@ -522,7 +691,14 @@ public sealed class AutoplayBot
             log.WriteLine(string.Format(CultureInfo.InvariantCulture, "autoplay: {0} seed {1}: level {2} reached at {3:0.0} s (run {4})",
                 mode, run.seed, map.levelId, run.time, runs));
         }
-        if (player!.money < lastMoney && player.grid.Exists() && player.grid!.type == GridType.ShopGrid) purchases++;
+        bool inBoss = player!.grid.Exists() && player.grid!.type == GridType.BossGrid;
+        if (inBoss && bossLevel != map.levelId)
+        {
+            bossLevel = map.levelId;
+            log.WriteLine(string.Format(CultureInfo.InvariantCulture, "autoplay: {0} seed {1}: boss cell of level {2} entered at {3:0.0} s (frame {4})",
+                mode, run.seed, map.levelId, run.time, run.frame));
+        }
+        if (player.money < lastMoney && player.grid.Exists() && player.grid!.type == GridType.ShopGrid) purchases++;
         lastMoney = player.money;
     }
 }

@@ -18,9 +18,21 @@ public sealed class Invariants
     public const string Finite = "finite";
     public const string TimeScale = "time-scale";
     public const string ClearMap = "clear-map";
+    public const string Level = "level";
+    public const string AwakePages = "awake-pages";
+    public const string EnemyPage = "enemy-page";
+    public const string Money = "money";
+    public const string BagRoom = "bag-room";
 
     /// <summary>Every check's name, in the order they run.</summary>
-    public static readonly string[] names = [LifeBar, LifeBoxes, Pigment, HeroPlace, Finite, TimeScale, ClearMap];
+    public static readonly string[] names = [LifeBar, LifeBoxes, Pigment, HeroPlace, Finite, TimeScale, ClearMap, Level, AwakePages, EnemyPage, Money, BagRoom];
+
+    /// <summary>Steps an enemy may spend outside every page (knocked off it, falling to the kill zone below).</summary>
+    public const int OffPageGraceSteps = 250;
+    /// <summary>How far outside a page's rectangle still counts as on it, sideways and up or down.</summary>
+    const float OffPageX = 1f, OffPageY = 3f;
+    /// <summary>Steps the awake pages may differ from the hero's and its neighbours' (a level's first frame wakes all).</summary>
+    const int AwakeGraceSteps = 3;
 
     /// <summary>Nothing of the level lives this far from the pages (world units).</summary>
     public const float WorldReach = 500f;
@@ -30,7 +42,11 @@ public sealed class Invariants
     readonly Scene scene;
     readonly Core core;
     readonly List<Component> scratch = new();
-    int wrongPageSteps, wrongCellSteps;
+    int wrongPageSteps, wrongCellSteps, wrongAwakeSteps;
+    // The level seen last: its run's hero, its number and the cells it was made with.
+    Player? levelHero;
+    int levelSeen, cellsSeen;
+    readonly Dictionary<Enemy, int> offPage = new();
     /// <summary>Live objects on the main menu before any run: the count every quit must come back to.</summary>
     public int menuObjects = -1;
     bool sawRun;
@@ -69,7 +85,16 @@ public sealed class Invariants
             else if (go.GetComponent<Entity>() is not null) CheckFinite(go, go.transform.position2, Vector2.Zero);
         }
         CheckBottles();
-        if (hero && player!.life > 0f && player.gameObject.activeInHierarchy && map.Exists()) CheckPlace(player, map!);
+        if (hero && map.Exists() && map!.pages.Count > 0)
+        {
+            CheckLevel(player!, map);
+            CheckAwake(player!, map);
+            CheckEnemiesOnPages(map);
+            CheckPurse(player!);
+        }
+        // A body out of the physics (the test assist walking it through a wall) meets no trigger: nothing to hold it to.
+        if (hero && player!.life > 0f && player.gameObject.activeInHierarchy && map.Exists() && (!player.rb.Exists() || player.rb!.simulated))
+            CheckPlace(player, map!);
         else wrongPageSteps = wrongCellSteps = 0;
     }
 
@@ -214,6 +239,108 @@ public sealed class Invariants
         else wrongCellSteps = 0;
         if (wrongCellSteps > PlaceGraceSteps)
             Fail(HeroPlace, $"the hero at {V(at)} stands in cell {inside!.id}/{inside.grids.IndexOf(cell!)} but its cell is {CellName(player.grid)}");
+    }
+
+    /// <summary>
+    /// The level number steps by one a hole within a run and starts at 1; the pages are as many as the level's
+    /// number allows (number + 4 to number + 6); every cell was made for this level; no cell comes or goes.
+    /// </summary>
+    void CheckLevel(Player player, Map map)
+    {
+        int cells = 0;
+        for (int p = 0; p < map.pages.Count; p++)
+        {
+            var page = map.pages[p];
+            if (!page.Exists()) continue;
+            for (int i = 0; i < page.grids.Count; i++)
+            {
+                var g = page.grids[i];
+                if (!g.Exists()) continue;
+                cells++;
+                if (g.levelId != map.levelId)
+                {
+                    Fail(Level, $"cell {p}/{i} was made for level {g.levelId} on level {map.levelId}");
+                    return;
+                }
+            }
+        }
+        if (map.pages.Count != map.pageNum || map.pageNum < map.levelId + 4 || map.pageNum > map.levelId + 6)
+        {
+            Fail(Level, $"level {map.levelId} has {map.pages.Count} pages of {map.pageNum} (want {map.levelId + 4} to {map.levelId + 6})");
+            return;
+        }
+        if (player != levelHero)
+        {
+            if (map.levelId != 1) Fail(Level, $"a new run starts on level {map.levelId}");
+        }
+        else if (map.levelId != levelSeen)
+        {
+            if (map.levelId != levelSeen + 1) Fail(Level, $"level {levelSeen} was followed by level {map.levelId}");
+        }
+        else
+        {
+            if (cells != cellsSeen) Fail(Level, $"level {map.levelId} was made with {cellsSeen} cells and holds {cells}");
+            return;
+        }
+        levelHero = player;
+        levelSeen = map.levelId;
+        cellsSeen = cells;
+        offPage.Clear();
+    }
+
+    /// <summary>Only the hero's page and its neighbours run; every other page sleeps.</summary>
+    void CheckAwake(Player player, Map map)
+    {
+        int at = player.page.Exists() ? map.pages.IndexOf(player.page!) : -1;
+        if (at < 0 || !player.gameObject.activeInHierarchy)
+        {
+            wrongAwakeSteps = 0;
+            return;
+        }
+        int wrong = -1;
+        for (int k = 0; k < map.pages.Count && wrong < 0; k++)
+            if (map.pages[k].Exists() && map.pages[k].gameObject.activeSelf != Math.Abs(k - at) < 2) wrong = k;
+        wrongAwakeSteps = wrong < 0 ? 0 : wrongAwakeSteps + 1;
+        if (wrongAwakeSteps > AwakeGraceSteps)
+            Fail(AwakePages, $"page {wrong} is {(map.pages[wrong].gameObject.activeSelf ? "awake" : "asleep")} with the hero on page {at}");
+    }
+
+    /// <summary>A living enemy on an awake page stays on some page (a knock off one ends in the kill zone soon).</summary>
+    void CheckEnemiesOnPages(Map map)
+    {
+        foreach (var go in scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<Enemy>() is not { isKill: false } e) continue;
+            var at = e.rb.Exists() ? e.rb!.position : e.transform.position2;
+            bool on = false;
+            for (int p = 0; p < map.pages.Count && !on; p++)
+            {
+                var page = map.pages[p];
+                if (!page.Exists()) continue;
+                var c = page.transform.position2;
+                on = MathF.Abs(at.X - c.X) < 0.5f * page.w + OffPageX && MathF.Abs(at.Y - c.Y) < 0.5f * page.h + OffPageY;
+            }
+            if (on)
+            {
+                if (offPage.Count > 0) offPage.Remove(e);
+                continue;
+            }
+            int n = offPage.GetValueOrDefault(e) + 1;
+            offPage[e] = n;
+            if (n > OffPageGraceSteps) Fail(EnemyPage, $"{e.enemyId} '{go.name}' at {V(at)} has been outside every page for {n} steps");
+        }
+    }
+
+    /// <summary>Money is never below 0, and no kind in the bag holds more copies than it allows.</summary>
+    void CheckPurse(Player player)
+    {
+        if (player.money < 0) Fail(Money, $"the hero has {player.money} money");
+        foreach (var (id, item) in player.collectionBags)
+        {
+            int room = item.collection.stackMax;
+            if (item.bagNum < 1 || (room != -1 && item.bagNum > room))
+                Fail(BagRoom, $"{id} is in the bag {item.bagNum} times (room for {(room == -1 ? "any number" : room.ToString(CultureInfo.InvariantCulture))})");
+        }
     }
 
     static string CellName(Grid? g) =>

@@ -17,6 +17,9 @@ public sealed class ProofRun
     /// <summary>One fixed step per frame, so a frame's input always reaches a step.</summary>
     public const float Fps = 50f;
 
+    /// <summary>Seconds of the run's own clock that game time may stand still on any screen before the run fails.</summary>
+    public const double StallSeconds = 10.0;
+
     public readonly ScenarioRunner runner;
     public readonly Invariants invariants;
     public readonly int seed;
@@ -34,6 +37,17 @@ public sealed class ProofRun
     public long frame => runner.frame;
     /// <summary>Seconds of frames run (the frames' own time, which game time follows while nothing pauses it).</summary>
     public double time => runner.time;
+    /// <summary>The run's clock when game time last moved on.</summary>
+    double movedAt;
+    double lastGameTime = -1;
+    /// <summary>Frames run with the clock stopped (pause panel, bag, help).</summary>
+    public long stoppedFrames;
+    /// <summary>Fixed steps the frames run so far should have made, at one a frame.</summary>
+    public long stepsDue => runner.frame;
+    /// <summary>Seconds of the run's clock since game time last moved on.</summary>
+    public double stoppedFor => time - movedAt;
+    /// <summary>True once game time has stood still longer than <see cref="StallSeconds"/>.</summary>
+    public bool stalled => stoppedFor > StallSeconds;
 
     ProofRun(ScenarioRunner runner, int seed)
     {
@@ -43,9 +57,9 @@ public sealed class ProofRun
     }
 
     /// <summary>The game from its logo, with the run's seed set as the game starts.</summary>
-    public static ProofRun Start(int seed, IScenarioHost host, Action<Scene>? attach = null, string? shotsDir = null)
+    public static ProofRun Start(int seed, IScenarioHost host, Action<Scene>? attach = null, string? shotsDir = null, bool assist = false)
     {
-        string head = string.Format(CultureInfo.InvariantCulture, "fps {0}\nseed {1}\nwait {2}\n", Fps, seed, 1f / Fps);
+        string head = string.Format(CultureInfo.InvariantCulture, "fps {0}\nseed {1}\n{2}wait {3}\n", Fps, seed, assist ? "assist on\n" : "", 1f / Fps);
         var steps = ScenarioScript.Parse(head);
         var runner = ScenarioRunner.Create(steps, host, shotsDir ?? Path.GetTempPath(), attach);
         var run = new ProofRun(runner, seed);
@@ -131,6 +145,21 @@ public sealed class ProofRun
         pendingFrames++;
         runner.Run([oneFrame]);
         invariants.AfterFrame();
+        double gameTime = scene.time.time;
+        if (gameTime != lastGameTime) movedAt = time;
+        else stoppedFrames++;
+        lastGameTime = gameTime;
+    }
+
+    /// <summary>What a stalled run was looking at: the screen and the buttons it could press.</summary>
+    public string StallReport()
+    {
+        var seen = new List<(Button button, Vector2 centre, string op)>();
+        UiButtons.Visible(scene, seen);
+        var ops = new StringBuilder();
+        for (int i = 0; i < seen.Count; i++) ops.Append(i == 0 ? "" : ", ").Append(seen[i].op);
+        return string.Format(CultureInfo.InvariantCulture, "game time stood still for {0:0.0} s on screen '{1}' (time scale {2:0.##}); buttons shown: {3}",
+            stoppedFor, StateDump.Screen(core), scene.time.timeScale, seen.Count == 0 ? "none" : ops.ToString());
     }
 
     /// <summary>In the window, a frame whose picture is written into the shots folder (not part of the script).</summary>

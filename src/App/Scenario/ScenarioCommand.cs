@@ -34,4 +34,6 @@ public enum ScenarioCommand
     PadDown,
     PadUp,
     RightStick,
+    AssistOn,
+    AssistOff,
 }

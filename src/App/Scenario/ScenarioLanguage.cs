@@ -15,6 +15,7 @@ public static class ScenarioLanguage
         new("call", "call OP", "one operation of the menus and the run, as a button calls it", "call StartLevel"),
         new("frames", "frames N", "play N frames", "frames 5"),
         new("wait", "wait T", "play T seconds of frames", "wait 0.5"),
+        new("assist", "assist on|off", "a test aid: the hero cannot die and walks through walls where held keys leave it stuck", "assist on"),
         new("stick", "stick X Y", "hold the on-screen stick at X Y (each -1 to 1)", "stick 1 0"),
         new("key", "key down|up|tap K", "press, release or tap a key", "key tap Space"),
         new("pointer", "pointer down X Y, pointer move X Y, pointer up", "the pointer at a world point", "pointer down -8 -1"),

@@ -45,6 +45,8 @@ public sealed class ScenarioRunner
     Vector2 pointerWorld;
     // While set, the pointer is held on the nearest living enemy of this kind, found anew before every frame.
     EnemyId? aimKind;
+    /// <summary>Set by "assist on": the test aid that lets one run reach every level.</summary>
+    public AssistWalk? assist;
 
     public ScenarioRunner(Scene scene, Core core, IScenarioHost host, string outDir)
     {
@@ -153,6 +155,14 @@ public sealed class ScenarioRunner
                 rightStick = new Vector2(Math.Clamp(s.x, -1f, 1f), Math.Clamp(s.y, -1f, 1f));
                 padTouched = true;
                 break;
+            case ScenarioCommand.AssistOn:
+                Core.isUndying = true;
+                assist ??= new AssistWalk();
+                break;
+            case ScenarioCommand.AssistOff:
+                Core.isUndying = false;
+                assist = null;
+                break;
             case ScenarioCommand.FocusLost:
                 scene.platform.isFocused = false;
                 break;
@@ -231,6 +241,8 @@ public sealed class ScenarioRunner
         player!.UpdateMoney(s.n - player.money);
     }
 
+    bool Held(KeyCode k) => keys[(int)k];
+
     void SetKey(KeyCode k, bool down)
     {
         keys[(int)k] = down;
@@ -274,6 +286,8 @@ public sealed class ScenarioRunner
     /// <summary>Write the script's input over the device's, before a frame.</summary>
     void Apply(Input input)
     {
+        assist?.Before(scene, scene.time.unscaledTime, 1f / fps, Held(KeyCode.Left) || Held(KeyCode.A), Held(KeyCode.Right) || Held(KeyCode.D),
+            Held(KeyCode.Up) || Held(KeyCode.W), Held(KeyCode.Down) || Held(KeyCode.S));
         for (int i = 1; i < keys.Length; i++)
             if (keysTouched[i]) input.SetKey((KeyCode)i, keys[i] || keysPressed[i]);
         Array.Clear(keysPressed);

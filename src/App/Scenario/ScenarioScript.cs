@@ -167,6 +167,14 @@ public static class ScenarioScript
                     s.x = h;
                     return s;
                 }
+            case "assist":
+                Count(line, w, 2);
+                return w[1].ToLowerInvariant() switch
+                {
+                    "on" => new ScenarioStep(line, ScenarioCommand.AssistOn),
+                    "off" => new ScenarioStep(line, ScenarioCommand.AssistOff),
+                    _ => throw new ScenarioException(line, $"assist '{w[1]}' is not on or off"),
+                };
             case "focus":
                 Count(line, w, 2);
                 return w[1].ToLowerInvariant() switch

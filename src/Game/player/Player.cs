@@ -346,6 +346,7 @@ public partial class Player : Entity
         if (hurtTime > 0f && !isCompel) return;
         if (Core.isAssist) dam *= 0.5f;
         if (dam > 0f) ScreenShake.Kick(HurtShake);
+        if (Core.isUndying) dam = MathF.Min(dam, MathF.Max(0f, life - 1f));
         if (random.value < createLifeRatio && rb.Exists()) CreateLife(rb, 0.7f);
         // Only the hit that ends the life starts the death; later forced hits on a dead player do not restart it.
         bool wasAlive = life > 0f;

@@ -37,6 +37,16 @@ public sealed class RandomFly : Behaviour
 
     protected override void FixedUpdate() => RandomFly0();
 
+    // Switched off, it hears no trigger: an owner that steered the body out of the cell (a homing ghost) would
+    // hand it back thinking it is in, and it would wander off for good. So it looks where it is when switched on.
+    protected override void OnEnable()
+    {
+        if (!rb.Exists() || !enemy.Exists() || !enemy.grid.Exists()) return;
+        UpdateMinMaxPos();
+        var p = rb.position;
+        isOut = p.X < minPos.X || p.X > maxPos.X || p.Y < minPos.Y || p.Y > maxPos.Y;
+    }
+
     public void UpdateMinMaxPos()
     {
         if (!enemy.Exists() || !enemy.grid.Exists()) return;

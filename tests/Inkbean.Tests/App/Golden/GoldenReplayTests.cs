@@ -7,7 +7,7 @@ using Inkbean.App.Scenario;
 namespace Inkbean.Tests.App.Golden;
 
 /// <summary>
-/// Three committed runs replayed with a hash of what a player can see at every second (hero, enemies, lines, money,
+/// Committed runs replayed with a hash of what a player can see at every second (hero, enemies, lines, money,
 /// bag, texts on screen), compared with the committed hashes. A change in behaviour changes them, a refactor that
 /// shows nothing different does not: set INKBEAN_GOLDEN=update to write the new ones, and say why in the commit.
 /// </summary>
@@ -24,7 +24,17 @@ public sealed class GoldenReplayTests : IDisposable
 
     static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
-    public static TheoryData<string> Runs => new() { "level1-boss", "drawing", "shop-event" };
+    public static TheoryData<string> Runs => new() { "level1-boss", "drawing", "shop-event", "assisted-level3", "boss-at-depth" };
+
+    /// <summary>
+    /// Where the runs recorded at depth must still end: the level and the kind of cell the hero stands in. A change
+    /// in the game can make the same input fall short; then it is recorded again with the command in its first line.
+    /// </summary>
+    static readonly Dictionary<string, (int level, string? cell)> depths = new()
+    {
+        ["assisted-level3"] = (4, null),
+        ["boss-at-depth"] = (5, "BossGrid"),
+    };
 
     public static List<ulong> Replay(string scriptPath, string outDir)
     {
@@ -42,6 +52,18 @@ public sealed class GoldenReplayTests : IDisposable
         string golden = Path.Combine(Here(), name + ".hashes");
         var hashes = Replay(script, dir);
         Assert.True(hashes.Count >= 10, $"{name} runs {hashes.Count} s only");
+        if (depths.TryGetValue(name, out var depth))
+        {
+            using var end = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "end.json")));
+            var root = end.RootElement;
+            Assert.Equal(depth.level, root.GetProperty("levelId").GetInt32());
+            if (depth.cell is not null)
+            {
+                var grid = root.GetProperty("player").GetProperty("grid");
+                var cell = root.GetProperty("pages")[grid.GetProperty("page").GetInt32()].GetProperty("cells")[grid.GetProperty("index").GetInt32()];
+                Assert.Equal(depth.cell, cell.GetProperty("type").GetString());
+            }
+        }
 
         if (Environment.GetEnvironmentVariable(UpdateVariable) == "update")
         {

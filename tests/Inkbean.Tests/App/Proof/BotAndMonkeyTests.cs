@@ -35,12 +35,59 @@ public sealed class BotAndMonkeyTests : IDisposable
         Assert.True(Vector2.Distance(Core.player!.transform.position2, start) > 1f, "the bot never left the entry");
     }
 
-    [Fact]
-    public void TheScriptOfABotRunPlaysTheSameGameAgain()
+    [Theory]
+    [InlineData("ToBag")]
+    [InlineData("ToInputInfo")]
+    public void TheBotFindsItsWayBackToPlayFromAScreenOpenedOnThePausePanel(string open)
     {
-        var run = ProofRun.Start(11, new HeadlessScenarioHost());
-        var bot = new AutoplayBot(run, ModeType.ColdAge, 11, TextWriter.Null);
-        for (int i = 0; i < 50 * 20; i++) bot.Step();
+        var run = ProofRun.Start(5, new HeadlessScenarioHost());
+        var bot = new AutoplayBot(run, ModeType.Rougelike, 5, TextWriter.Null);
+        for (int i = 0; i < 50 * 12 && !(bot.runs == 1 && StateDump.Screen(run.core) == "game"); i++) bot.Step();
+        run.core.buttons!.Pause();
+        typeof(Buttons).GetMethod(open)!.Invoke(run.core.buttons, null);
+        run.Frame();
+        Assert.NotEqual("pause", StateDump.Screen(run.core));
+        bool played = false;
+        for (int i = 0; i < 50 * 5 && !played; i++)
+        {
+            bot.Step();
+            played = StateDump.Screen(run.core) == "game" && run.scene.time.timeScale == 1f;
+        }
+        Assert.True(played, "still on " + StateDump.Screen(run.core));
+        Assert.False(run.stalled);
+    }
+
+    [Fact]
+    public void TimeStandingStillIsAStallThatNamesTheScreenAndItsButtons()
+    {
+        var run = ProofRun.Start(5, new HeadlessScenarioHost());
+        var bot = new AutoplayBot(run, ModeType.Rougelike, 5, TextWriter.Null);
+        for (int i = 0; i < 50 * 12 && !(bot.runs == 1 && StateDump.Screen(run.core) == "game"); i++) bot.Step();
+        // The pause panel with its buttons dead but one the bot never presses: nothing starts the clock again.
+        run.core.buttons!.Pause();
+        Core.player!.buttons = null;
+        foreach (var go in run.scene.AllObjects())
+            if (go.GetComponent<Button>() is { } b && b.onClick.ListenerName(0) != "ToInputInfo") b.interactable = false;
+        for (int i = 0; i < 50 * (ProofRun.StallSeconds - 1) && !run.stalled; i++) bot.Step();
+        Assert.False(run.stalled);
+        for (int i = 0; i < 50 * 2 && !run.stalled; i++) bot.Step();
+        Assert.True(run.stalled);
+        string report = run.StallReport();
+        Assert.Contains("time scale 0", report);
+        Assert.Contains("screen 'pause'", report);
+        Assert.Contains("buttons shown: ToInputInfo", report);
+        Assert.True(run.invariants.steps < run.stepsDue - 50 * 10, $"{run.invariants.steps} of {run.stepsDue}");
+    }
+
+    [Theory]
+    [InlineData(ModeType.ColdAge, 11, false, 20)]
+    // Long enough for the bot to read its way off the screen many times and the assist to walk it through walls.
+    [InlineData(ModeType.ColorfulAdventure, 7, true, 90)]
+    public void TheScriptOfABotRunPlaysTheSameGameAgain(ModeType mode, int seed, bool assist, int seconds)
+    {
+        var run = ProofRun.Start(seed, new HeadlessScenarioHost(), assist: assist);
+        var bot = new AutoplayBot(run, mode, seed, TextWriter.Null, assist ? 5 : 0, assist);
+        for (int i = 0; i < 50 * seconds; i++) bot.Step();
         ulong end = StateHash.Of(run.scene);
         long frame = run.frame;
         run.invariants.Detach();

@@ -65,6 +65,13 @@ public sealed class InvariantTests
         { "the clock stopped in play", Invariants.TimeScale },
         { "the clock running under the pause panel", Invariants.TimeScale },
         { "a level object left after quitting", Invariants.ClearMap },
+        { "a cell made for another level", Invariants.Level },
+        { "a cell gone in the middle of a level", Invariants.Level },
+        { "the level number jumping by two", Invariants.Level },
+        { "a far page awake", Invariants.AwakePages },
+        { "an enemy held above every page", Invariants.EnemyPage },
+        { "money below nothing", Invariants.Money },
+        { "an item in the bag past its room", Invariants.BagRoom },
     };
 
     [Theory]
@@ -113,6 +120,36 @@ public sealed class InvariantTests
             case "a level object left after quitting":
                 core.buttons!.QuitLevel();
                 scene.CreateObject("stray");
+                break;
+            case "a cell made for another level":
+                map.pages[1].grids[0].levelId = 4;
+                break;
+            case "a cell gone in the middle of a level":
+                map.pages[^1].grids.RemoveAt(0);
+                break;
+            case "the level number jumping by two":
+                map.levelId += 2;
+                map.pageNum += 2;
+                break;
+            case "a far page awake":
+                map.pages[^1].gameObject.SetActive(true);
+                break;
+            case "an enemy held above every page":
+                // Longer than the grace a knocked-off enemy has: then it is lost up there.
+                for (int i = 0; i < Invariants.OffPageGraceSteps + 10 && run.invariants.broken is null; i++)
+                {
+                    enemy!.rb!.position = new Vector2(enemy.rb.position.X, 0.5f * map.pages[0].h + 10f);
+                    enemy.rb.velocity = Vector2.Zero;
+                    run.Frame();
+                }
+                break;
+            case "money below nothing":
+                player.UpdateMoney(-player.money - 1);
+                break;
+            case "an item in the bag past its room":
+                var magnet = CollectionGame.Find(CollectionId.Magnet)!;
+                magnet.GetFirst();
+                magnet.bagNum = magnet.collection.stackMax + 1;
                 break;
         }
         Assert.Equal(check, Broken(run, 60));

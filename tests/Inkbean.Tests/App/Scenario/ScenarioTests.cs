@@ -203,6 +203,7 @@ public sealed class ScenarioTests : ScenarioFolder
     [InlineData("stick 1", 4, "stick takes 2 arguments")]
     [InlineData("key press Space", 4, "not down, up or tap")]
     [InlineData("key down Banana", 4, "unknown key 'Banana'")]
+    [InlineData("assist maybe", 4, "assist 'maybe' is not on or off")]
     [InlineData("teleport cell Attic", 4, "unknown cell type 'Attic'")]
     [InlineData("call Explode", 4, "unknown operation 'Explode'")]
     // Only the controller's own operations without arguments: not one that takes a seed, not what every object has.

@@ -111,5 +111,25 @@ public sealed class WanderTests
         Assert.Equal(Color.white, e.sr.color);
     }
 
+    [Fact]
+    public void AGhostThatHomedOutOfItsCellTurnsBackWhenItLosesThePlayer()
+    {
+        var w = new FlyWorld();
+        var cell = w.Cell(Vector2.Zero);
+        var e = w.Spawn(EnemyId.Ghost, cell, new Vector2(4f, 2.5f), g => g.view = 12f);
+        // Seen beyond the cell's right edge, it follows the player out (its wandering switched off meanwhile).
+        w.PlayerAt(new Vector2(13f, 2.5f));
+        for (int i = 0; i < 400 && e.rb!.position.X < 10f; i++) w.Steps(1);
+        Assert.True(e.rb!.position.X >= 10f, "the ghost never left its cell");
+        w.PlayerAt(CombatWorldFar);
+        w.Steps(1);
+        var rf = e.GetComponent<RandomFly>()!;
+        Assert.True(rf.enabled);
+        // It knows it is out, so it heads back across the right edge instead of wandering off for good.
+        Assert.True(rf.isOut);
+        w.Steps(1);
+        Assert.True(e.rb.velocity.X <= 0f, $"moving {e.rb.velocity} beyond the right edge");
+    }
+
     static readonly Vector2 CombatWorldFar = CombatWorld.Far;
 }
