@@ -35,8 +35,23 @@ public sealed class Mad : Behaviour
             forceTime = forceTimeMax;
             UpdateForce(Vector2.Zero);
         }
-        if (rb.Exists()) rb.AddForce(force);
+        if (rb.Exists()) rb.AddForce(Homeward() ?? force);
         UpdateRotation();
+    }
+
+    /// <summary>
+    /// Once its centre is past its cell's edge (an erased wall let it out), the push points home at full strength,
+    /// as a flyer turns back at its cell's edge; random pushes alone carried it off the paper for good.
+    /// </summary>
+    Vector2? Homeward()
+    {
+        var g = enemy.Exists() ? enemy.grid : null;
+        if (!g.Exists() || !rb.Exists()) return null;
+        var min = g.transform.position2;
+        var max = min + new Vector2(g.w, g.h);
+        var p = rb.position;
+        if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return null;
+        return CombatRules.Normalized((min + max) * 0.5f - p) * maxForce;
     }
 
     /// <summary>Its up axis along its flight; at rest it keeps its turn.</summary>

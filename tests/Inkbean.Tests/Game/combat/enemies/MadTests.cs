@@ -104,4 +104,24 @@ public sealed class MadTests
         Assert.InRange(e.transform.position.X, 0f, WalkingWorld.W);
         Assert.InRange(e.transform.position.Y, 0f, WalkingWorld.H);
     }
+
+    [Theory]
+    [InlineData(0.5f, 2.5f)]
+    [InlineData(-1.5f, 0.5f)]
+    [InlineData(2.5f, -0.8f)]
+    public void OutOfItsCellItIsPushedHomeInsteadOfDriftingOffThePaper(float fx, float fy)
+    {
+        // Out through an erased wall (here: a cell with no walls at all), random pushes carried it off for good.
+        var world = new WalkingWorld();
+        var at = new Vector2(fx * WalkingWorld.W, fy * WalkingWorld.H);
+        var e = world.Kind(EnemyId.Mad, at, gravity: false);
+        bool inside = false;
+        for (int i = 0; i < 500 && !inside; i++)
+        {
+            world.Steps(1);
+            var p = e.rb!.position;
+            inside = p.X >= 0f && p.X <= WalkingWorld.W && p.Y >= 0f && p.Y <= WalkingWorld.H;
+        }
+        Assert.True(inside, $"still out at {e.rb!.position} from {at}");
+    }
 }
