@@ -135,6 +135,12 @@ public sealed class AutoplayBot
                 // Mostly straight back in; every third death back to the menu first.
                 Click(deaths % 3 == 0 && !earnest ? "QuitLevel" : "Restart");
                 break;
+            case "win":
+                // The last level's boss fell: on through the hole it left, as a player keeping the run going.
+                run.ReleaseKeys();
+                run.PointerUp();
+                Click("KeepGoing");
+                break;
             case "game":
                 Play();
                 break;
