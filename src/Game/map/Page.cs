@@ -32,4 +32,31 @@ public sealed class Page : Behaviour
         if (!other.CompareTag("player") || gameObject.isDestroying) return;
         other.GetComponentInParent<Player>()?.ToNewPage(this);
     }
+
+    /// <summary>
+    /// The player left this page while it still counted as its page: a big body spanning the gap between two pages
+    /// can be told the one it is leaving last. Its page becomes the one its centre stands in.
+    /// </summary>
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (!other.CompareTag("player") || gameObject.isDestroying || !map.Exists()) return;
+        var player = other.GetComponentInParent<Player>();
+        if (player is null || player.page != this || !player.rb.Exists()) return;
+        float x = player.rb.position.X;
+        Page? under = null;
+        float best = float.PositiveInfinity;
+        var pages = map.pages;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var p = pages[i];
+            if (!p.Exists() || p.gameObject.isDestroying) continue;
+            float d = MathF.Abs(x - p.transform.position.X);
+            if (d < best)
+            {
+                best = d;
+                under = p;
+            }
+        }
+        if (under is not null && under != this) player.ToNewPage(under);
+    }
 }
