@@ -101,20 +101,7 @@ public sealed class AssistWalk
     {
         var map = player.map;
         if (!map.Exists() || !player.rb.Exists()) return;
-        float x = player.rb!.position.X;
-        Page? nearest = null;
-        float best = float.PositiveInfinity;
-        for (int i = 0; i < map!.pages.Count; i++)
-        {
-            var page = map.pages[i];
-            if (!page.Exists()) continue;
-            float d = MathF.Abs(x - page.transform.position2.X);
-            if (d < best)
-            {
-                best = d;
-                nearest = page;
-            }
-        }
+        var nearest = map!.NearestPage(player.rb!.position.X);
         if (nearest is not null && player.page != nearest) player.ToNewPage(nearest);
     }
 

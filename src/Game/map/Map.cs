@@ -415,4 +415,23 @@ public sealed partial class Map : Behaviour
 
     /// <summary>The track a level-name card plays: the start jingle for the plain level music, else the mode's own.</summary>
     public MusicId GetLevelStartMusic() => levelMusic == MusicId.Level ? MusicId.LevelStart : levelMusic;
+
+    /// <summary>The page whose centre is nearest this x: the page a point stands in, or the nearer over a gap.</summary>
+    public Page? NearestPage(float x)
+    {
+        Page? nearest = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var p = pages[i];
+            if (!p.Exists() || p.gameObject.isDestroying) continue;
+            float d = MathF.Abs(x - p.transform.position.X);
+            if (d < best)
+            {
+                best = d;
+                nearest = p;
+            }
+        }
+        return nearest;
+    }
 }

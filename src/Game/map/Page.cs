@@ -42,21 +42,7 @@ public sealed class Page : Behaviour
         if (!other.CompareTag("player") || gameObject.isDestroying || !map.Exists()) return;
         var player = other.GetComponentInParent<Player>();
         if (player is null || player.page != this || !player.rb.Exists()) return;
-        float x = player.rb.position.X;
-        Page? under = null;
-        float best = float.PositiveInfinity;
-        var pages = map.pages;
-        for (int i = 0; i < pages.Count; i++)
-        {
-            var p = pages[i];
-            if (!p.Exists() || p.gameObject.isDestroying) continue;
-            float d = MathF.Abs(x - p.transform.position.X);
-            if (d < best)
-            {
-                best = d;
-                under = p;
-            }
-        }
+        var under = map.NearestPage(player.rb.position.X);
         if (under is not null && under != this) player.ToNewPage(under);
     }
 }

@@ -52,12 +52,7 @@ public sealed class PauseScreen : Screen
         if (scene is not null) scene.time.timeScale = 0f;
         if (core.Exists() && core.music.Exists()) core.music.Pause();
         Show(b.pause, true);
-        var grey = b.greySprite;
-        if (grey.Exists())
-        {
-            grey.color = Core.SetColorA(grey.color, 150f);
-            grey.gameObject.SetActive(true);
-        }
+        DimWorld();
         Show(b.mobileUI, false);
     }
 

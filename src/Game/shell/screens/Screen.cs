@@ -34,6 +34,15 @@ public abstract class Screen
 
     protected void BackClick() => b.core?.PlaySound(SoundId.ButtonClickOut);
 
+    /// <summary>The world dims under a card over play (pause, win), by the grey sprite the veil shows.</summary>
+    protected void DimWorld()
+    {
+        var grey = b.greySprite;
+        if (!grey.Exists()) return;
+        grey.color = Core.SetColorA(grey.color, 150f);
+        grey.gameObject.SetActive(true);
+    }
+
     /// <summary>The alpha of the menu overlay, in 1/255.</summary>
     protected void SetWhiteScreenA(float a)
     {

@@ -81,12 +81,7 @@ public sealed class WinScreen : Screen
         if (player.dlp.Exists()) player.dlp.EndDraw();
         if (scene is not null) scene.time.timeScale = 0f;
         Show(b.mobileUI, false);
-        var grey = b.greySprite;
-        if (grey.Exists())
-        {
-            grey.color = Core.SetColorA(grey.color, 150f);
-            grey.gameObject.SetActive(true);
-        }
+        DimWorld();
         Show(winUI, true);
     }
 
