@@ -88,12 +88,8 @@ public sealed class ComfortScreen : Screen
         return slider;
     }
 
-    static Text Toggle(Scene scene, Transform parent, string name, Action onClick, float x, float y)
-    {
-        var go = MakeButton(scene, "Button-" + name, parent, "", onClick, ToggleSize, TextSize);
-        Place(go, new Vector2(0.5f, 0.5f), new Vector2(x, y), ToggleSize, new Vector2(0.5f, 0.5f));
-        return go.GetComponentInChildren<Text>(true)!;
-    }
+    static Text Toggle(Scene scene, Transform parent, string name, Action onClick, float x, float y) =>
+        StateButton(scene, parent, name, onClick, new Vector2(x, y), ToggleSize);
 
     public void ToComfort()
     {

@@ -56,12 +56,8 @@ public sealed class SettingsScreen : Screen
     }
 
     /// <summary>A settings button whose label is the state it sets; returns the label.</summary>
-    static Text SettingButton(Scene scene, Transform parent, string name, Action onClick, float x, float y)
-    {
-        var go = MakeButton(scene, "Button-" + name, parent, "", onClick, SettingSize, TextSize);
-        Place(go, new Vector2(0.5f, 0.5f), new Vector2(x, y), SettingSize, new Vector2(0.5f, 0.5f));
-        return go.GetComponentInChildren<Text>(true)!;
-    }
+    static Text SettingButton(Scene scene, Transform parent, string name, Action onClick, float x, float y) =>
+        StateButton(scene, parent, name, onClick, new Vector2(x, y), SettingSize);
 
     public void ToSetting()
     {

@@ -131,6 +131,14 @@ public static class UiLayout
         return go;
     }
 
+    /// <summary>A button whose label is the state it sets, centred at a point of its panel; returns the label.</summary>
+    public static Text StateButton(Scene scene, Transform parent, string name, Action onClick, Vector2 at, Vector2 size)
+    {
+        var go = MakeButton(scene, "Button-" + name, parent, "", onClick, size, TextSize);
+        Place(go, new Vector2(0.5f, 0.5f), at, size, new Vector2(0.5f, 0.5f));
+        return go.GetComponentInChildren<Text>(true)!;
+    }
+
     /// <summary>A column of buttons centred on a point; each is named after its Chinese label.</summary>
     public static void Column(Scene scene, Transform parent, Vector2 centre, params (Loc label, Action onClick)[] items)
     {
