@@ -5,8 +5,8 @@ namespace Inkbean.Tests.Game;
 
 /// <summary>
 /// The kind tables are the one place the kinds are listed: every kind has exactly one row, every picture a row
-/// names is drawn, and every text has both its forms. A row left out, doubled or misspelt fails here by name
-/// instead of as a missing template deep in a run.
+/// names is drawn (an enemy's by its own row), and every text has both its forms. A row left out, doubled or
+/// misspelt fails here by name instead of as a missing template deep in a run.
 /// </summary>
 public sealed class KindTableTests
 {
@@ -31,7 +31,12 @@ public sealed class KindTableTests
     public void EnemyKindsHaveOneRowEachWithADrawnPicture()
     {
         OneRowPerValue(EnemyKinds.All.Select(k => k.Id));
-        foreach (var kind in EnemyKinds.All) Drawn(kind.Id.ToString(), kind.Picture);
+        foreach (var kind in EnemyKinds.All)
+        {
+            Drawn(kind.Id.ToString(), kind.Picture);
+            // The row draws its own pictures: one named elsewhere would tie the kind to a second file.
+            Assert.Contains(kind.Picture, kind.Art.Select(a => a.name));
+        }
         // The cells draw among these by position: only kinds a cell can hold, bosses aside.
         Assert.All(EnemyKinds.Spawned, k => Assert.True(k.MaxNum > 0 && k.Level == EnemyLevel.Common, k.Id.ToString()));
     }
