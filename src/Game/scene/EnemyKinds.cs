@@ -267,6 +267,9 @@ public static class EnemyKinds
         },
     ];
 
+    /// <summary>Every kind's id, in value order.</summary>
+    public static readonly EnemyId[] Ids = [.. All.Select(k => k.Id).Order()];
+
     /// <summary>The kinds the enemy cells choose from, in the order they choose.</summary>
     public static readonly EnemyKind[] Spawned = [.. All.Where(k => k.InCells)];
 

@@ -128,6 +128,9 @@ public static class ItemKinds
         { Pool = 2, StackMax = 1, Apply = Collection.ExclamationPoint, Draw = Looks.ExclamationPoint },
     ];
 
+    /// <summary>Every item's id, in value order.</summary>
+    public static readonly CollectionId[] Ids = [.. All.Select(k => k.Id).Order()];
+
     [TablePictures]
     static IEnumerable<ArtEntry> Pictures() => All.Select(k => k.Picture);
 

@@ -20,6 +20,9 @@ public static class WeaponKinds
         new(WeaponType.PenMagicY, "weapon-pen-magic-y") { Stroke = PenTemplates.MakeHelperFly, Draw = Looks.PenMagicY },
     ];
 
+    /// <summary>Every weapon's type, in value order (the table's order).</summary>
+    public static readonly WeaponType[] Types = [.. All.Select(k => k.Type)];
+
     [TablePictures]
     static IEnumerable<ArtEntry> Pictures() => All.Select(k => k.Picture);
 
