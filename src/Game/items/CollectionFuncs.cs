@@ -120,11 +120,6 @@ public sealed partial class Collection
         if (P is { } p) p.moneyRatioEx += 1f;
     }
 
-    public static void BigEraser(Collection? c)
-    {
-        if (P is { } p) p.damage += 0.5f;
-    }
-
     public static void ExclamationPoint(Collection? c)
     {
         if (P is { } p && p.detectCircle.Exists()) p.detectCircle.detectEnter += DetectEnemyBullet;
@@ -203,6 +198,4 @@ public readonly partial struct CollectionId
     public static readonly CollectionId Award = new(20, nameof(Award));
     public static readonly CollectionId Diamond = new(21, nameof(Diamond));
     public static readonly CollectionId ExclamationPoint = new(22, nameof(ExclamationPoint));
-    public static readonly CollectionId BigEraser = new(23, nameof(BigEraser));
-    public static readonly CollectionId PenSpring = new(24, nameof(PenSpring));
 }

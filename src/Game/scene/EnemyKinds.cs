@@ -217,14 +217,6 @@ public static class EnemyKinds
             },
         },
 
-        new(EnemyId.Grumpy, EnemyType.Ground, "enemy-grumpy")
-        {
-            Name = new("小生气", "Grump"),
-            Art = [new("enemy-grumpy", Size, Size, PixelsPerUnit, Looks.Grumpy)],
-            MaxNum = 2, Life = 3f, Speed = 1.2f, View = 6f,
-            Attach = static (e, _) => e.gameObject.AddComponent<Grumpy>().enemy = e,
-        },
-
         // The alien a saucer throws: it dies of any loss, so its life hardly matters. A little smaller than the others'
         // round bodies, and it bounces, so its few contacts come quickly after a throw.
         new(EnemyId.Alien, EnemyType.Ground, "enemy-alien")
@@ -327,15 +319,6 @@ public static class EnemyKinds
             Face.Mouth(d, MouthKind.Frown, cx, cy + 0.1f, 0.16f, Palette.Thin);
             // A grumble cloud over its head.
             d.Line(Palette.Fine, Doodle.P(cx + 0.2f, 0.1f), Doodle.P(cx + 0.25f, 0.06f), Doodle.P(cx + 0.3f, 0.1f), Doodle.P(cx + 0.35f, 0.06f));
-        }
-
-        public static void Grumpy(Doodle d)
-        {
-            float cx = d.centerX, cy = d.centerY + 0.02f;
-            d.Blob(cx, cy, BodyRadius, BodyRadius * 0.9f, unhappy, Palette.Thick, lumps: 12, lumpiness: 0.06f);
-            Face.Eyes(d, cx, cy - 0.05f, 0.2f, 0.03f);
-            Face.Brows(d, BrowKind.Angry, cx, cy - 0.13f, 0.22f, 0.1f);
-            Face.Mouth(d, MouthKind.Frown, cx, cy + 0.1f, 0.16f, Palette.Thin);
         }
 
         public static void Sad(Doodle d)

@@ -126,22 +126,6 @@ public static class ItemKinds
             new("敌人的子弹靠近时，自动扔出感叹号把它打掉", "An exclamation mark flies out to knock down enemy shots that come near"),
             new("！！！", "!!!"))
         { Pool = 2, StackMax = 1, Apply = Collection.ExclamationPoint, Draw = Looks.ExclamationPoint },
-        new(CollectionId.BigEraser, "item-big-eraser",
-            new("大橡皮", "Big eraser"),
-            new("橡皮的伤害 +0.5", "Erasers do 0.5 more damage"),
-            new("越大越狠。", "The bigger, the harder."))
-        {
-            Pool = 0, StackMax = 2, Apply = Collection.BigEraser,
-            Draw = static d => d.At(0.1f, 0.6f, -25f, 1f, () => WeaponArt.EraserShape(d, 0.72f, 0.36f, null)),
-        },
-        new(CollectionId.PenSpring, "item-pen-spring",
-            new("弹簧笔", "Spring pen"),
-            new("画出的线会弹起来", "Strokes spring up"),
-            new("掉下去？不存在的。", "Falling off? Not any more."))
-        {
-            Pool = 1, StackMax = 1, Apply = Collection.Gives(WeaponType.PenSpring),
-            Draw = static d => d.At(0.2f, 0.7f, -40f, 1f, () => WeaponArt.PenShape(d, 0.6f, 0.15f, Palette.leafGreen)),
-        },
     ];
 
     /// <summary>Every item's id, in value order.</summary>

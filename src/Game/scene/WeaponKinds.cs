@@ -18,16 +18,6 @@ public static class WeaponKinds
         new(WeaponType.PenBalloon, "weapon-pen-balloon") { RidesCreatures = true, Stroke = PenTemplates.MakeBalloon, Draw = Looks.PenBalloon },
         new(WeaponType.PenMagicX, "weapon-pen-magic-x") { Stroke = PenTemplates.MakeHelperGround, Draw = Looks.PenMagicX },
         new(WeaponType.PenMagicY, "weapon-pen-magic-y") { Stroke = PenTemplates.MakeHelperFly, Draw = Looks.PenMagicY },
-        new(WeaponType.PenSpring, "weapon-pen-spring")
-        {
-            Stroke = static () =>
-            {
-                var line = PenTemplates.MakeStroke("PenSpringLine", 0.1f, Line.DepthLayer, body: true, gravityScale: 1f);
-                line.gameObject.AddComponent<LineSpring>().line = line;
-                return line;
-            },
-            Draw = static d => d.At(0.2f, 0.7f, -40f, 1f, () => WeaponArt.PenShape(d, 0.6f, 0.15f, Palette.leafGreen)),
-        },
     ];
 
     /// <summary>Every weapon's type, in value order (the table's order).</summary>

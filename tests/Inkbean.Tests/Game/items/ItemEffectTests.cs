@@ -115,8 +115,6 @@ public sealed class ItemEffectTests : ScenarioFolder
         [CollectionId.PenBalloon] = new(1, "frames 1", (r, d) => Owns(d, "PenBalloon"), 0f, 1f),
         [CollectionId.PenMagicX] = new(1, "frames 1", (r, d) => Owns(d, "PenMagicX"), 0f, 1f),
         [CollectionId.PenMagicY] = new(1, "frames 1", (r, d) => Owns(d, "PenMagicY"), 0f, 1f),
-        [CollectionId.BigEraser] = new(2, Throw, (r, d) => FirstEraser(r)!.damage, 1f, 2f),
-        [CollectionId.PenSpring] = new(1, "frames 1", (r, d) => Owns(d, "PenSpring"), 0f, 1f),
         // Taken off the page, then back onto it: the eraser thrown carries one more damage per cell of the page.
         [CollectionId.Award] = new(1, Throw, (r, d) => (FirstEraser(r)!.damage - 1f) / d.GetProperty("pages")[0].GetProperty("cells").GetArrayLength(), 0f, 1f),
         [CollectionId.Diamond] = new(1, "frames 1", (r, d) => Stat(d, "moneyRatioEx"), 0f, 1f),
