@@ -569,7 +569,7 @@ public sealed class AutoplayBot
     }
 
     static bool IsEraser(Player player) =>
-        !player.weapon.Exists() || player.weapon.type is WeaponType.Eraser or WeaponType.EraserColorful;
+        !player.weapon.Exists() || player.weapon.type == WeaponType.Eraser || player.weapon.type == WeaponType.EraserColorful;
 
     /// <summary>Select a pen with the weapon slot, then drag a stroke beside the hero and let go.</summary>
     void Draw(Player player, Vector2 pos)

@@ -94,7 +94,7 @@ public static class StateHash
         Mix(ref h, (int)hero.gameState);
         Mix(ref h, hero.weapon.Exists() ? (int)hero.weapon.type : -1);
         // The bag in id order, whatever order the items came in.
-        foreach (var id in Enum.GetValues<CollectionId>())
+        foreach (var id in ItemKinds.Ids)
         {
             if (!hero.collectionBags.TryGetValue(id, out var record)) continue;
             Mix(ref h, (int)id);
@@ -144,6 +144,10 @@ public static class StateHash
                     Mix(ref h, a.a);
                     break;
                 case Enum a: Mix(ref h, Convert.ToInt64(a, System.Globalization.CultureInfo.InvariantCulture)); break;
+                // The kind ids mix as the numbers they stand for, as the enums they were did.
+                case EnemyId a: Mix(ref h, (long)a.value); break;
+                case CollectionId a: Mix(ref h, (long)a.value); break;
+                case WeaponType a: Mix(ref h, (long)a.value); break;
                 case System.Collections.ICollection a: Mix(ref h, a.Count); break;
                 default: break;
             }
@@ -157,7 +161,7 @@ public static class StateHash
         foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             var ft = f.FieldType;
-            if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || ft == typeof(Vector2) || ft == typeof(Vector3) || ft == typeof(Color)
+            if (ft.IsPrimitive || ft.IsEnum || ft == typeof(EnemyId) || ft == typeof(CollectionId) || ft == typeof(WeaponType) || ft == typeof(string) || ft == typeof(Vector2) || ft == typeof(Vector3) || ft == typeof(Color)
                 || (typeof(System.Collections.ICollection).IsAssignableFrom(ft) && !ft.IsArray))
                 list.Add(f);
         }

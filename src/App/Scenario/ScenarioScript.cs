@@ -242,23 +242,23 @@ public static class ScenarioScript
 
     static WeaponType WeaponName(int line, string s)
     {
-        foreach (var t in Enum.GetValues<WeaponType>())
+        foreach (var t in WeaponKinds.Types)
             if (string.Equals(t.ToString(), s, StringComparison.OrdinalIgnoreCase)) return t;
-        throw new ScenarioException(line, $"unknown weapon '{s}' (one of {string.Join(", ", Enum.GetNames<WeaponType>())})");
+        throw new ScenarioException(line, $"unknown weapon '{s}' (one of {string.Join(", ", WeaponKinds.Types)})");
     }
 
     static EnemyId Kind(int line, string s)
     {
-        foreach (var k in Enum.GetValues<EnemyId>())
+        foreach (var k in EnemyKinds.Ids)
             if (string.Equals(k.ToString(), s, StringComparison.OrdinalIgnoreCase)) return k;
-        throw new ScenarioException(line, $"unknown enemy kind '{s}' (one of {string.Join(", ", Enum.GetNames<EnemyId>())}, or none)");
+        throw new ScenarioException(line, $"unknown enemy kind '{s}' (one of {string.Join(", ", EnemyKinds.Ids)}, or none)");
     }
 
     static CollectionId Item(int line, string s)
     {
-        foreach (var id in Enum.GetValues<CollectionId>())
+        foreach (var id in ItemKinds.Ids)
             if (string.Equals(id.ToString(), s, StringComparison.OrdinalIgnoreCase)) return id;
-        throw new ScenarioException(line, $"unknown item '{s}' (one of {string.Join(", ", Enum.GetNames<CollectionId>())})");
+        throw new ScenarioException(line, $"unknown item '{s}' (one of {string.Join(", ", ItemKinds.Ids)})");
     }
 
     /// <summary>Only the controller's own public operations without arguments can be called, nothing else.</summary>

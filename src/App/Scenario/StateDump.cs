@@ -326,7 +326,7 @@ public static class StateDump
     static void Items(Utf8JsonWriter w, Player player)
     {
         w.WriteStartObject("items");
-        foreach (var id in Enum.GetValues<CollectionId>())
+        foreach (var id in ItemKinds.Ids)
             if (player.collectionBags.TryGetValue(id, out var c)) w.WriteNumber(id.ToString(), c.bagNum);
         w.WriteEndObject();
         w.WriteStartObject("stats");

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Inkbean.Engine;
 
 namespace Inkbean.Game.Art;
@@ -19,19 +20,21 @@ namespace Inkbean.Game.Art;
 /// <item><c>bottle</c>, <c>bottle-front</c> (0.9 × 1.8): the HUD bottle behind and over its bands; <c>bottle-band</c>
 /// (0.6 × 1.18, pivot at its bottom, white for tinting); <c>bottle-triangle</c> (0.3 × 0.3, white, points left).</item>
 /// <item><c>weapon-eraser</c>, <c>weapon-eraser-colorful</c>, <c>weapon-pen</c>, <c>weapon-pen-static</c>,
-/// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), named by the weapon rows.</item>
+/// <c>weapon-pen-balloon</c>, <c>weapon-pen-magic-x</c>, <c>weapon-pen-magic-y</c> (0.9 × 0.9), named and drawn by the weapon rows.</item>
 /// <item><c>pen-balloon</c> (0.8 × 1.1), <c>helper-eyes</c> (0.3 × 0.16), <c>helper-legs</c> (0.4 × 0.26),
 /// <c>helper-wings</c> (0.9 × 0.4): what live pen strokes grow, white where the stroke's colour tints them.</item>
 /// <item><c>buff-cyan</c>, <c>buff-purple</c>, <c>buff-grey</c>, <c>buff-orange</c>, <c>buff-green-light</c> (3 × 3):
 /// seamless pattern tiles laid over paper of that buff colour.</item>
-/// <item><c>enemy-…</c>: one picture per enemy kind and state (see <see cref="EnemyArt"/>); <c>life-box</c>, <c>eraser</c>,
+/// <item><c>enemy-…</c>: one picture per enemy kind and state, drawn by the enemy rows; <c>life-box</c>, <c>eraser</c>,
 /// <c>tear</c>, <c>ink</c>, <c>chat-bubble-0</c> … <c>-3</c>, <c>snowflake</c>, <c>explosion</c>, <c>particle-…</c>: the
 /// props of a fight (see <see cref="CombatArt"/>).</item>
-/// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind, named by the item rows (see <see cref="ItemArt"/>); <c>elastic-pad</c>
+/// <item><c>item-…</c> (0.9 × 0.9): one icon per item kind, named and drawn by the item rows; <c>elastic-pad</c>
 /// (18.7 × 0.3): the bouncy floor's coils.</item>
 /// <item><c>npc-shoper</c>, <c>npc-deep-blue</c>: the shopkeeper and the egg event's character; <c>bubble-say-…</c>,
 /// <c>bubble-inform-…</c>, <c>bubble-think-…</c> in several sizes and <c>think-marker</c> (see <see cref="NpcArt"/>).</item>
 /// </list>
+/// The kind tables (enemies, items, weapons) sit above the pictures, so the book finds their pictures by the
+/// <see cref="TablePicturesAttribute"/> on the method that lists them: a new kind's picture is written in its row.
 /// </summary>
 public static class ArtBook
 {
@@ -48,13 +51,21 @@ public static class ArtBook
             .Concat(MenuBackdropArt.Entries())
             .Concat(UiArt.Entries())
             .Concat(HudArt.Entries())
-            .Concat(WeaponArt.Entries())
             .Concat(PenArt.Entries())
             .Concat(BuffPatternArt.Entries())
             .Concat(EnemyArt.Entries())
             .Concat(CombatArt.Entries())
             .Concat(ItemArt.Entries())
-            .Concat(NpcArt.Entries());
+            .Concat(NpcArt.Entries())
+            .Concat(TablePictures());
+
+    /// <summary>The pictures the kind tables draw in their rows, table by table in the order of their names.</summary>
+    static IEnumerable<ArtEntry> TablePictures() =>
+        typeof(ArtBook).Assembly.GetTypes()
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(m => m.IsDefined(typeof(TablePicturesAttribute), inherit: false))
+            .SelectMany(m => (IEnumerable<ArtEntry>)m.Invoke(null, null)!);
 
     /// <summary>Every entry, in a fixed order.</summary>
     public static IReadOnlyList<ArtEntry> all => entries;

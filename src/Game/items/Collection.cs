@@ -30,12 +30,8 @@ public sealed partial class Collection : Behaviour
     public string funcIntroduction => funcText.Zh;
     public string introduction => introText.Zh;
 
-    /// <summary>Take the pool's level and the id of the template's name.</summary>
-    public void Init(int level0)
-    {
-        level = level0;
-        if (Enum.TryParse(gameObject.name, ignoreCase: false, out CollectionId id) && Enum.IsDefined(id)) collectionId = id;
-    }
+    /// <summary>Take the pool's level (the template was given its id by its row).</summary>
+    public void Init(int level0) => level = level0;
 
     public int GetLevel() => level;
 }

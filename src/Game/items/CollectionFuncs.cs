@@ -170,3 +170,32 @@ public sealed partial class Collection
         p.shot.SetFrameMax();
     }
 }
+
+// Each item's id, in value order; its row in the item table names it and its effect above.
+public readonly partial struct CollectionId
+{
+    public static readonly CollectionId Clock = new(0, nameof(Clock));
+    public static readonly CollectionId StrawBerry = new(1, nameof(StrawBerry));
+    public static readonly CollectionId Palette = new(2, nameof(Palette));
+    public static readonly CollectionId IceSkate = new(3, nameof(IceSkate));
+    public static readonly CollectionId CoinBag = new(4, nameof(CoinBag));
+    public static readonly CollectionId Magnifier = new(5, nameof(Magnifier));
+    public static readonly CollectionId Magnet = new(6, nameof(Magnet));
+    public static readonly CollectionId StrongWiping = new(7, nameof(StrongWiping));
+    public static readonly CollectionId ElasticPad = new(8, nameof(ElasticPad));
+    /// <summary>The gecko (spelled so): while it is in the bag the hero clings to walls and ceilings.</summary>
+    public static readonly CollectionId Gecco = new(9, nameof(Gecco));
+    public static readonly CollectionId InkBottle = new(10, nameof(InkBottle));
+    public static readonly CollectionId Bottle = new(11, nameof(Bottle));
+    public static readonly CollectionId EraserColorful = new(12, nameof(EraserColorful));
+    public static readonly CollectionId Inequality = new(13, nameof(Inequality));
+    public static readonly CollectionId Stopcock = new(14, nameof(Stopcock));
+    public static readonly CollectionId PenStatic = new(15, nameof(PenStatic));
+    public static readonly CollectionId Recycle = new(16, nameof(Recycle));
+    public static readonly CollectionId PenBalloon = new(17, nameof(PenBalloon));
+    public static readonly CollectionId PenMagicX = new(18, nameof(PenMagicX));
+    public static readonly CollectionId PenMagicY = new(19, nameof(PenMagicY));
+    public static readonly CollectionId Award = new(20, nameof(Award));
+    public static readonly CollectionId Diamond = new(21, nameof(Diamond));
+    public static readonly CollectionId ExclamationPoint = new(22, nameof(ExclamationPoint));
+}

@@ -1,30 +1,37 @@
+using System.Globalization;
+
 namespace Inkbean.Game;
 
-/// <summary>The item kinds; each has one row in the item table, and its template is named like it.</summary>
-public enum CollectionId
+/// <summary>
+/// The item kinds; each has one row in the item table, and its template is named like it. The ids are declared
+/// beside the effects, in src/Game/items/CollectionFuncs.cs (a part of this type); the table's test refuses a value
+/// two rows share. A new item takes the next free value: the values never change.
+/// </summary>
+public readonly partial struct CollectionId : IEquatable<CollectionId>, IComparable<CollectionId>
 {
-    Clock = 0,
-    StrawBerry = 1,
-    Palette = 2,
-    IceSkate = 3,
-    CoinBag = 4,
-    Magnifier = 5,
-    Magnet = 6,
-    StrongWiping = 7,
-    ElasticPad = 8,
-    /// <summary>The gecko (spelled so): while it is in the bag the hero clings to walls and ceilings.</summary>
-    Gecco = 9,
-    InkBottle = 10,
-    Bottle = 11,
-    EraserColorful = 12,
-    Inequality = 13,
-    Stopcock = 14,
-    PenStatic = 15,
-    Recycle = 16,
-    PenBalloon = 17,
-    PenMagicX = 18,
-    PenMagicY = 19,
-    Award = 20,
-    Diamond = 21,
-    ExclamationPoint = 22,
+    /// <summary>The stable number: recordings, hashes and goldens store it, so it never changes.</summary>
+    public readonly int value;
+    readonly string? name;
+
+    CollectionId(int value, string name)
+    {
+        this.value = value;
+        this.name = name;
+    }
+
+    /// <summary>Its name as the scenario language, the dumps and the logs write it.</summary>
+    public override string ToString() => name ?? value.ToString(CultureInfo.InvariantCulture);
+
+    public bool Equals(CollectionId other) => value == other.value;
+    public override bool Equals(object? obj) => obj is CollectionId other && Equals(other);
+    public override int GetHashCode() => value;
+    public int CompareTo(CollectionId other) => value.CompareTo(other.value);
+
+    public static bool operator ==(CollectionId a, CollectionId b) => a.value == b.value;
+    public static bool operator !=(CollectionId a, CollectionId b) => a.value != b.value;
+    public static bool operator <(CollectionId a, CollectionId b) => a.value < b.value;
+    public static bool operator >(CollectionId a, CollectionId b) => a.value > b.value;
+    public static bool operator <=(CollectionId a, CollectionId b) => a.value <= b.value;
+    public static bool operator >=(CollectionId a, CollectionId b) => a.value >= b.value;
+    public static explicit operator int(CollectionId id) => id.value;
 }

@@ -6,8 +6,8 @@ namespace Inkbean.Game;
 /// <summary>
 /// The UI controller: every menu and in-game button calls one of its operations, and it alone moves the game
 /// between its screens (main menu, mode screen, level card, play, pause, bag, controls help, death panel). Each
-/// screen lays out its own panel and does its own operations' work; the controller holds the screens, the panels
-/// they hand it, the run's start and end, and the run's seed.
+/// screen lays out its own panel and does its own operations' work, and <see cref="RunFlow"/> starts and ends the
+/// runs; the controller holds them, the panels the screens hand it, and what every frame checks.
 /// </summary>
 public sealed class Buttons : Behaviour
 {
@@ -100,6 +100,8 @@ public sealed class Buttons : Behaviour
     public readonly RunTimerHud runTimer;
     public readonly DisplayFit display;
     public readonly ReplaysScreen replaysScreen;
+    /// <summary>Starting, going on with and ending a run, and its seed.</summary>
+    public readonly RunFlow run;
 
     // Whether the window had the keyboard last frame.
     bool wasFocused = true;
@@ -129,6 +131,7 @@ public sealed class Buttons : Behaviour
         runTimer = new RunTimerHud(this);
         display = new DisplayFit(this);
         replaysScreen = new ReplaysScreen(this);
+        run = new RunFlow(this);
     }
 
     /// <summary>A mode's name as the player reads it.</summary>
@@ -204,99 +207,32 @@ public sealed class Buttons : Behaviour
 
     static bool IsShown(GameObject? g) => g.Exists() && g.activeInHierarchy;
 
-    static void Show(GameObject? g, bool shown)
-    {
-        if (g.Exists()) g.SetActive(shown);
-    }
-
     // ------------------------------------------------------------------ starting a run
 
-    public void StartLevel()
-    {
-        if (map.Exists())
-        {
-            map.mode = ModeType.Rougelike;
-            map.levelMusic = MusicId.Level;
-        }
-        ToLevelName();
-    }
+    public void StartLevel() => run.StartLevel();
 
-    public void StartLevelTheme()
-    {
-        modeScreen.ChooseShownMode();
-        ToLevelName();
-    }
+    public void StartLevelTheme() => run.StartLevelTheme();
 
     public void ToLevelName() => levelCard.ToLevelName();
 
-    /// <summary>The card fades in; behind it the level is made; then the card fades out.</summary>
-    public IEnumerator ToLevelName1(TextFade levelName0) => levelCard.ToLevelName1(levelName0);
-
-    public IEnumerator EndLevelName(TextFade levelName0) => levelCard.EndLevelName(levelName0);
-
     /// <summary>A new player and level 1 of the current mode.</summary>
-    public void LevelInit()
-    {
-        if (playerPre is null || !Game.Exists() || scene is null) return;
-        death.NewRun();
-        win.NewRun();
-        var player = scene.Clone(playerPre, Game.transform).GetComponent<Player>();
-        if (player is null) return;
-        player.core = core;
-        player.buttons = this;
-        player.cameraMain = cameraMain;
-        player.cameraTrans = cameraMain.Exists() ? cameraMain.transform.parent : null;
-        Show(cameraGame, true);
-        Show(cavansGame, true);
-        Core.player = player;
-        if (map.Exists())
-        {
-            hud.SetLevelIdText(map.levelId);
-            map.FirstLevel();
-        }
-    }
+    public void LevelInit() => run.LevelInit();
 
     public void LevelNextInit() => map?.NextLevel();
 
     /// <summary>The exit hole was touched: clear this level and show the next one's card.</summary>
-    public void NextLevel()
-    {
-        if (!map.Exists()) return;
-        map.ResetLevel0();
-        ToNextLevelName();
-    }
+    public void NextLevel() => run.NextLevel();
 
     public void ToNextLevelName() => levelCard.ToNextLevelName();
 
     // ------------------------------------------------------------------ ending a run
 
-    public void Restart()
-    {
-        Click();
-        ResetLevel();
-        if (map.Exists()) core?.PlayMusic(map.levelMusic);
-        if (Core.isRestartRandomSeed) RandomSeed();
-        LevelInit();
-    }
+    public void Restart() => run.Restart();
 
     /// <summary>Back to running state and end the run: the old player goes.</summary>
-    public void ResetLevel()
-    {
-        death.Hide();
-        win.NewRun();
-        BackToGame();
-        map?.ResetLevel();
-    }
+    public void ResetLevel() => run.ResetLevel();
 
-    public void QuitLevel()
-    {
-        BackClick();
-        // The mode is read before the run ends; ending it leaves the mode as it was anyway.
-        bool rogue = !map.Exists() || map.mode == ModeType.Rougelike;
-        ResetLevel();
-        menu.ReturnFromRun(rogue);
-        RandomSeed();
-    }
+    public void QuitLevel() => run.QuitLevel();
 
     // ------------------------------------------------------------------ the screens' operations
 
@@ -436,29 +372,13 @@ public sealed class Buttons : Behaviour
 
     // ------------------------------------------------------------------ seeds
 
-    public void SetRandomSeed()
-    {
-        Click();
-        RandomSeed();
-    }
+    public void SetRandomSeed() => run.SetRandomSeed();
 
     /// <summary>A fresh seed from the clock's low 32 bits of ticks.</summary>
-    public void RandomSeed()
-    {
-        long ticks = scene?.platform.tickCount ?? DateTime.Now.Ticks;
-        Core.random.InitState(unchecked((int)ticks));
-        SetSeed(Core.random.Range(-2147483647, 2147483647));
-    }
+    public void RandomSeed() => run.RandomSeed();
 
     /// <summary>Make s the run's seed.</summary>
-    public void SetSeed(int s)
-    {
-        if (map.Exists()) map.seed = s;
-        menuSeed.SeedChanged();
-        Core.random.InitState(s);
-        LocText.Show(seedText, new Loc("当前种子：{0}", "Seed: {0}").Fill(s));
-        if (inputSeed.Exists()) inputSeed.text = s.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public void SetSeed(int s) => run.SetSeed(s);
 
     // ------------------------------------------------------------------ display
 
@@ -466,13 +386,9 @@ public sealed class Buttons : Behaviour
     public void ResolutionInit()
     {
         var platform = scene!.platform;
-        ResolutionUpdate(platform.screenWidth, platform.screenHeight);
+        display.ResolutionUpdate(platform.screenWidth, platform.screenHeight);
     }
-
-    public void ResolutionUpdate(int w, int h) => display.ResolutionUpdate(w, h);
 
     /// <summary>Every size change of the window fits the targets and panels again, as the first fit did.</summary>
     public void FitIfResized() => display.FitIfResized();
-
-    public void UpdateUISize(int w, int h) => display.UpdateUISize(w, h);
 }

@@ -26,7 +26,9 @@ public sealed class RunRecap
     public int currentLevel;
     /// <summary>Seconds spent on each level, index 0 for level 1.</summary>
     public readonly float[] levelTimes = new float[LevelsKept];
-    readonly int[] erasedByKind = new int[Enum.GetValues<EnemyId>().Length];
+    // The kinds erased so far and how many of each; a handful of kinds, so a list searched through does.
+    readonly List<EnemyId> erasedKinds = new();
+    readonly List<int> erasedCounts = new();
 
     public void Reset()
     {
@@ -37,7 +39,8 @@ public sealed class RunRecap
         pigmentDrawn = 0f;
         currentLevel = 0;
         Array.Clear(levelTimes);
-        Array.Clear(erasedByKind);
+        erasedKinds.Clear();
+        erasedCounts.Clear();
     }
 
     /// <summary>One fixed step of play on level <paramref name="levelId"/>.</summary>
@@ -55,14 +58,19 @@ public sealed class RunRecap
     public void Erased(EnemyId kind)
     {
         enemiesErased++;
-        int k = (int)kind;
-        if (k >= 0 && k < erasedByKind.Length) erasedByKind[k]++;
+        int k = erasedKinds.IndexOf(kind);
+        if (k >= 0) erasedCounts[k]++;
+        else
+        {
+            erasedKinds.Add(kind);
+            erasedCounts.Add(1);
+        }
     }
 
     public int ErasedOf(EnemyId kind)
     {
-        int k = (int)kind;
-        return k >= 0 && k < erasedByKind.Length ? erasedByKind[k] : 0;
+        int k = erasedKinds.IndexOf(kind);
+        return k >= 0 ? erasedCounts[k] : 0;
     }
 
     /// <summary>A clock text to the hundredth: "m:ss.hh", or "h:mm:ss.hh" past an hour.</summary>
@@ -101,7 +109,8 @@ public sealed class RunRecap
         }
         sb.Append('\n').Append(summaryErased.Get()).Append(": ");
         bool any = false;
-        foreach (var kind in Enum.GetValues<EnemyId>())
+        // In the order of the kinds' values, as the run's summary has always listed them.
+        foreach (var kind in erasedKinds.Order())
         {
             int n = ErasedOf(kind);
             if (n == 0) continue;

@@ -43,3 +43,8 @@ public sealed class Alien : Behaviour
         if (line.Exists()) Line.UpdateLine(line, collision.GetContact(0).point, EraseRadius);
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Alien = new(11, nameof(Alien));
+}

@@ -87,3 +87,8 @@ public sealed class Angry : Behaviour
         scene.Destroy(gameObject);
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Angry = new(2, nameof(Angry));
+}

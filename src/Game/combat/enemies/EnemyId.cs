@@ -1,20 +1,38 @@
+using System.Globalization;
+
 namespace Inkbean.Game;
 
-/// <summary>The kind of an enemy; templates store it and the values never change.</summary>
-public enum EnemyId
+/// <summary>
+/// The kind of an enemy; templates store it. Each kind declares its own id in its behaviour's file, as a part of
+/// this type (<c>partial struct EnemyId { public static readonly EnemyId Joker = new(4, nameof(Joker)); }</c>), and
+/// its row in the enemy table names it; the table's test refuses a value two rows share. A new kind takes the next
+/// free value: the values never change.
+/// </summary>
+public readonly partial struct EnemyId : IEquatable<EnemyId>, IComparable<EnemyId>
 {
-    Unhappy = 0,
-    Sad = 1,
-    Angry = 2,
-    Ghost = 3,
-    Joker = 4,
-    PenBoss = 5,
-    Sweat = 6,
-    Frozen = 7,
-    Sunglasses = 8,
-    NoSunglasses = 9,
-    Ufo = 10,
-    Alien = 11,
-    Mad = 12,
-    LongingCha = 13,
+    /// <summary>The stable number: recordings, hashes and goldens store it, so it never changes.</summary>
+    public readonly int value;
+    readonly string? name;
+
+    EnemyId(int value, string name)
+    {
+        this.value = value;
+        this.name = name;
+    }
+
+    /// <summary>Its name as the scenario language, the dumps and the logs write it.</summary>
+    public override string ToString() => name ?? value.ToString(CultureInfo.InvariantCulture);
+
+    public bool Equals(EnemyId other) => value == other.value;
+    public override bool Equals(object? obj) => obj is EnemyId other && Equals(other);
+    public override int GetHashCode() => value;
+    public int CompareTo(EnemyId other) => value.CompareTo(other.value);
+
+    public static bool operator ==(EnemyId a, EnemyId b) => a.value == b.value;
+    public static bool operator !=(EnemyId a, EnemyId b) => a.value != b.value;
+    public static bool operator <(EnemyId a, EnemyId b) => a.value < b.value;
+    public static bool operator >(EnemyId a, EnemyId b) => a.value > b.value;
+    public static bool operator <=(EnemyId a, EnemyId b) => a.value <= b.value;
+    public static bool operator >=(EnemyId a, EnemyId b) => a.value >= b.value;
+    public static explicit operator int(EnemyId id) => id.value;
 }

@@ -98,3 +98,8 @@ public sealed class Frozen : Behaviour
         CombatRules.ColdCollsion(collision.gameObject);
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Frozen = new(7, nameof(Frozen));
+}

@@ -54,3 +54,8 @@ public sealed class Ghost : Behaviour
         }
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Ghost = new(3, nameof(Ghost));
+}

@@ -86,3 +86,8 @@ public sealed class Joker : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision) => isRight = WalkingRules.Turn(collision, isRight);
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Joker = new(4, nameof(Joker));
+}

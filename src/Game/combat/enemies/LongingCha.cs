@@ -194,3 +194,8 @@ public sealed class LongingCha : Behaviour
         line.UpdateRayWidth(sx * RayNearWidth, sx * RayFarWidth);
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId LongingCha = new(13, nameof(LongingCha));
+}

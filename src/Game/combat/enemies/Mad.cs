@@ -80,3 +80,8 @@ public sealed class Mad : Behaviour
         UpdateForce(CombatRules.Normalized(collision.GetContact(0).normal));
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Mad = new(12, nameof(Mad));
+}

@@ -48,3 +48,8 @@ public sealed class NoSunglasses : Behaviour
         }
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId NoSunglasses = new(9, nameof(NoSunglasses));
+}

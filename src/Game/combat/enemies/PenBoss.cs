@@ -118,3 +118,8 @@ public sealed class PenBoss : Behaviour
         if (core.Exists() && core.buttons.Exists()) core.buttons.BossBeaten();
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId PenBoss = new(5, nameof(PenBoss));
+}

@@ -57,3 +57,8 @@ public sealed class Sad : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision) => isRight = WalkingRules.Turn(collision, isRight);
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Sad = new(1, nameof(Sad));
+}

@@ -33,3 +33,8 @@ public sealed class Sunglasses : Behaviour
         next.transform.localScale = transform.localScale;
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Sunglasses = new(8, nameof(Sunglasses));
+}

@@ -94,3 +94,8 @@ public sealed class Sweap : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision) => isRight = WalkingRules.Turn(collision, isRight);
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Sweat = new(6, nameof(Sweat));
+}

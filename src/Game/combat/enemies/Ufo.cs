@@ -144,3 +144,8 @@ public sealed class Ufo : Behaviour
         enemy.CreateParticle(UfoIntroParticle, g.transform);
     }
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Ufo = new(10, nameof(Ufo));
+}

@@ -18,3 +18,8 @@ public sealed class Unhappy : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision) => isRight = WalkingRules.Turn(collision, isRight);
 }
+
+public readonly partial struct EnemyId
+{
+    public static readonly EnemyId Unhappy = new(0, nameof(Unhappy));
+}

@@ -87,7 +87,7 @@ public class LevelCommandTests
             var spawns = cell.GetProperty("spawns").EnumerateArray().ToArray();
             var kinds = spawns.Select(s => s.GetProperty("kind").GetString()!).ToArray();
             Assert.Equal(kinds.Distinct().Count(), kinds.Length);
-            Assert.All(kinds, k => Assert.True(Enum.TryParse<Inkbean.Game.EnemyId>(k, out _), k));
+            Assert.All(kinds, k => Assert.Contains(k, Inkbean.Game.EnemyKinds.Ids.Select(i => i.ToString())));
             Assert.All(spawns, s => Assert.True(s.GetProperty("count").GetInt32() >= 1));
             switch (type)
             {

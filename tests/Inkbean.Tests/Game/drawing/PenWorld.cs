@@ -20,8 +20,9 @@ sealed class PenWorld
     public DrawLinePlayer pen => player.dlp!;
     public Bottle bottle => player.bottle!;
 
-    public PenWorld(WeaponType weapon = WeaponType.Pen)
+    public PenWorld(WeaponType? pen = null)
     {
+        var weapon = pen ?? WeaponType.Pen;
         MobileTouch.isTouching = MobileTouch.isTouchDown = MobileTouch.isTouchUp = false;
         Core.isDrawingPause = false;
         w.Edge(new Vector2(-30f, 0f), new Vector2(30f, 0f));

@@ -62,7 +62,7 @@ public sealed class HandBookTests
         var cards = Cards(core.bookGrid!);
         var expected = core.collectionPre0.Concat(core.collectionPre1).Concat(core.collectionPre2).Select(c => c.nameCN).ToList();
         Assert.Equal(expected, cards.Select(Name).ToList());
-        Assert.Equal(Enum.GetValues<CollectionId>().Length, cards.Select(Name).Distinct().Count());
+        Assert.Equal(ItemKinds.Ids.Length, cards.Select(Name).Distinct().Count());
         var first = cards[0].GetComponent<CollectionUI>()!;
         Assert.Same(core.collectionPre0[0].sr!.sprite, first.image!.sprite);
         Assert.Equal(core.collectionPre0[0].funcIntroduction, first.function!.text);

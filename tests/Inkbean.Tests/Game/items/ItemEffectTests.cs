@@ -126,7 +126,7 @@ public sealed class ItemEffectTests : ScenarioFolder
     public static TheoryData<CollectionId> Items()
     {
         var data = new TheoryData<CollectionId>();
-        foreach (var id in Enum.GetValues<CollectionId>()) data.Add(id);
+        foreach (var id in ItemKinds.Ids) data.Add(id);
         return data;
     }
 

@@ -41,7 +41,7 @@ public sealed class PoolTests
         // Each template bound to its own kind and pool, each kind in exactly one pool record.
         Assert.Equal(core.collectionPre0.Select(c => c.collectionId), map.collection0.Select(r => r.collection.collectionId));
         Assert.All(core.collectionPre1, c => Assert.Equal(1, c.GetLevel()));
-        Assert.Equal(Enum.GetValues<CollectionId>().OrderBy(i => i), All(map).Select(r => r.collection.collectionId).OrderBy(i => i));
+        Assert.Equal(ItemKinds.Ids.OrderBy(i => i), All(map).Select(r => r.collection.collectionId).OrderBy(i => i));
         Assert.All(All(map), r => Assert.Equal(r.collection.gameObject.name, r.collection.collectionId.ToString()));
 
         var skate = CollectionGame.Find(CollectionId.IceSkate)!;
@@ -82,12 +82,17 @@ public sealed class PoolTests
         Assert.Contains(w.map.collection2, r => r.collection == extra);
     }
 
+    public static TheoryData<int, CollectionId[]> ModesAndTheirItems => new()
+    {
+        { -1, [] },
+        { 0, [CollectionId.Magnet] },
+        { 1, [CollectionId.PenStatic, CollectionId.PenBalloon] },
+        { 2, [CollectionId.ExclamationPoint] },
+        { 3, [CollectionId.EraserColorful] },
+    };
+
     [Theory]
-    [InlineData(-1, new CollectionId[0])]
-    [InlineData(0, new[] { CollectionId.Magnet })]
-    [InlineData(1, new[] { CollectionId.PenStatic, CollectionId.PenBalloon })]
-    [InlineData(2, new[] { CollectionId.ExclamationPoint })]
-    [InlineData(3, new[] { CollectionId.EraserColorful })]
+    [MemberData(nameof(ModesAndTheirItems))]
     public void EachModeStartsWithItsItems(int modeCard, CollectionId[] items)
     {
         var w = new FlowWorld();

@@ -29,11 +29,11 @@ public class WeaponTests
     {
         var p = Hero(out var w);
         // One icon per weapon type, in the types' order.
-        int types = Enum.GetValues<WeaponType>().Length;
+        int types = WeaponKinds.Types.Length;
         Assert.Equal(types, p.weapons.Count);
         for (int i = 0; i < types; i++)
         {
-            Assert.Equal((WeaponType)i, p.weapons[i].type);
+            Assert.Equal(WeaponKinds.Types[i], p.weapons[i].type);
             Assert.Same(w.map.weaponUI!.transform, p.weapons[i].transform.parent);
             Assert.Equal(i is 0 or 2, p.weapons[i].isGet);
         }
@@ -67,7 +67,7 @@ public class WeaponTests
             p.SwitchWeapon(1);
             Assert.Equal(s.index, p.weaponsIndex);
             Assert.Same(p.weapons[s.index], p.weapon);
-            Assert.Equal([(WeaponType)s.index], ShownIcons(p));
+            Assert.Equal([WeaponKinds.Types[s.index]], ShownIcons(p));
             Assert.Equal((s.shot, s.colorful, s.pen), (p.shot!.enabled, p.shot.isColorful, p.dlp!.enabled));
         }
     }

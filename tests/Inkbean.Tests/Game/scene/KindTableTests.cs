@@ -1,3 +1,4 @@
+using System.Reflection;
 using Inkbean.Game;
 using Inkbean.Game.Art;
 
@@ -5,17 +6,28 @@ namespace Inkbean.Tests.Game;
 
 /// <summary>
 /// The kind tables are the one place the kinds are listed: every kind has exactly one row, every picture a row
-/// names is drawn, and every text has both its forms. A row left out, doubled or misspelt fails here by name
-/// instead of as a missing template deep in a run.
+/// names is drawn (an enemy's by its own row), and every text has both its forms. A row left out, doubled or
+/// misspelt fails here by name instead of as a missing template deep in a run.
 /// </summary>
 public sealed class KindTableTests
 {
-    static void OneRowPerValue<T>(IEnumerable<T> rowIds) where T : struct, Enum
+    /// <summary>
+    /// The ids are declared where the kinds' code is (static fields of the id type): each declared id has exactly
+    /// one row, no row has an id nobody declared, no two declarations share a value, and each is written with the
+    /// name it is declared under (the scenario language and the dumps go by it).
+    /// </summary>
+    static void OneRowPerDeclaredId<T>(IEnumerable<T> rowIds) where T : struct, IEquatable<T>
     {
         var ids = rowIds.ToList();
-        var doubled = ids.GroupBy(i => i).Where(g => g.Count() > 1).Select(g => g.Key.ToString());
-        Assert.Empty(doubled);
-        Assert.Empty(Enum.GetValues<T>().Except(ids).Select(i => i.ToString()));
+        Assert.Empty(ids.GroupBy(i => i).Where(g => g.Count() > 1).Select(g => g.Key.ToString()));
+        var declared = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(T))
+            .Select(f => (field: f.Name, id: (T)f.GetValue(null)!))
+            .ToList();
+        Assert.Empty(declared.GroupBy(d => d.id).Where(g => g.Count() > 1).Select(g => string.Join(" and ", g.Select(d => d.field))));
+        Assert.All(declared, d => Assert.Equal(d.field, d.id.ToString()));
+        Assert.Empty(declared.Select(d => d.id).Except(ids).Select(i => i.ToString() + " has no row"));
+        Assert.Empty(ids.Except(declared.Select(d => d.id)).Select(i => i.ToString() + " is not declared"));
     }
 
     static void Drawn(string owner, string picture) =>
@@ -30,8 +42,13 @@ public sealed class KindTableTests
     [Fact]
     public void EnemyKindsHaveOneRowEachWithADrawnPicture()
     {
-        OneRowPerValue(EnemyKinds.All.Select(k => k.Id));
-        foreach (var kind in EnemyKinds.All) Drawn(kind.Id.ToString(), kind.Picture);
+        OneRowPerDeclaredId(EnemyKinds.All.Select(k => k.Id));
+        foreach (var kind in EnemyKinds.All)
+        {
+            Drawn(kind.Id.ToString(), kind.Picture);
+            // The row draws its own pictures: one named elsewhere would tie the kind to a second file.
+            Assert.Contains(kind.Picture, kind.Art.Select(a => a.name));
+        }
         // The cells draw among these by position: only kinds a cell can hold, bosses aside.
         Assert.All(EnemyKinds.Spawned, k => Assert.True(k.MaxNum > 0 && k.Level == EnemyLevel.Common, k.Id.ToString()));
     }
@@ -39,7 +56,7 @@ public sealed class KindTableTests
     [Fact]
     public void ItemKindsHaveOneRowEachWithAnIconAndBothFormsOfEveryText()
     {
-        OneRowPerValue(ItemKinds.All.Select(k => k.Id));
+        OneRowPerDeclaredId(ItemKinds.All.Select(k => k.Id));
         foreach (var kind in ItemKinds.All)
         {
             string id = kind.Id.ToString();
@@ -54,12 +71,12 @@ public sealed class KindTableTests
     [Fact]
     public void WeaponKindsStandAtTheirValueAndEveryPenHasAStroke()
     {
-        OneRowPerValue(WeaponKinds.All.Select(k => k.Type));
+        OneRowPerDeclaredId(WeaponKinds.All.Select(k => k.Type));
         for (int i = 0; i < WeaponKinds.All.Length; i++)
         {
             var kind = WeaponKinds.All[i];
             // The player's weapon list is indexed by the type's value.
-            Assert.Equal((WeaponType)i, kind.Type);
+            Assert.Equal(i, (int)kind.Type);
             Drawn(kind.Type.ToString(), kind.Icon);
             Assert.True(kind.Throws == (kind.Stroke is null), $"{kind.Type}: a pen draws strokes, an eraser none");
         }

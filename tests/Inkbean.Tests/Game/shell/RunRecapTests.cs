@@ -38,9 +38,10 @@ public sealed class RunRecapTests
         var r = new RunRecap();
         r.Tick(10f, 1);
         r.Tick(20f, 2);
-        r.Erased(EnemyId.Sad);
-        r.Erased(EnemyId.Sad);
+        // Erased boss first: the summary still lists the kinds in the order of their values.
         r.Erased(EnemyId.PenBoss);
+        r.Erased(EnemyId.Sad);
+        r.Erased(EnemyId.Sad);
         r.moneyGained = 12;
         r.moneySpent = 5;
         r.pigmentDrawn = 7.25f;
@@ -49,6 +50,7 @@ public sealed class RunRecapTests
         Assert.Contains("0:20.00", s);
         Assert.Contains("Sad x2", s);
         Assert.Contains("PenBoss x1", s);
+        Assert.True(s.IndexOf("Sad x2", StringComparison.Ordinal) < s.IndexOf("PenBoss x1", StringComparison.Ordinal), s);
         Assert.DoesNotContain("Angry", s);
         Assert.Equal(3, r.enemiesErased);
     }

@@ -1,7 +1,9 @@
+using Inkbean.Game.Art;
+
 namespace Inkbean.Game;
 
 /// <summary>
-/// One item kind, declared once: its icon, its texts, the pool it is offered from (which sets its shop price), how
+/// One item kind, declared once: its icon (and how it is drawn), its texts, the pool it is offered from (which sets its shop price), how
 /// many copies a run may hold, and its effect. The item templates are built from these rows and nothing else lists
 /// the kinds.
 /// </summary>
@@ -13,6 +15,12 @@ public sealed record ItemKind(CollectionId Id, string Icon, Loc Name, Loc Effect
     public int StackMax { get; init; } = 1;
     /// <summary>Applied once per copy acquired, on the registered player.</summary>
     public required Action<Collection?> Apply { get; init; }
+
+    /// <summary>Draws its icon, named <see cref="Icon"/>.</summary>
+    public required Action<Doodle> Draw { get; init; }
+
+    /// <summary>Its icon as the picture book keeps it.</summary>
+    public ArtEntry Picture => new(Icon, ItemArt.Size, ItemArt.Size, ItemArt.PixelsPerUnit, Draw);
 
     /// <summary>What a shop asks for it.</summary>
     public int Price => PoolPrice(Pool);

@@ -1,17 +1,23 @@
 using System.Numerics;
 using Inkbean.Engine;
+using Inkbean.Game.Art;
 
 namespace Inkbean.Game;
 
 /// <summary>
-/// One enemy kind, declared once: its body, picture, speeds, damage, drops, whether enemy cells choose it, and the
-/// hook that joins its behaviour (and whatever that clones) to its template. The values a behaviour alone uses stay
-/// with that behaviour.
+/// One enemy kind, declared once: its body, its pictures and how they are drawn, speeds, damage, drops, whether
+/// enemy cells choose it, and the hook that joins its behaviour (and whatever that clones) to its template. The
+/// values a behaviour alone uses stay with that behaviour.
 /// </summary>
 public sealed record EnemyKind(EnemyId Id, EnemyType Type, string Picture)
 {
     /// <summary>The common radius of a round body; the pictures draw the body about this size.</summary>
-    public const float BodyRadius = 0.3f;
+    public const float BodyRadius = EnemyArt.BodyRadius;
+    /// <summary>
+    /// Its pictures, drawn by the recipes given here: the one named <see cref="Picture"/> first, then any other
+    /// state its behaviour switches to.
+    /// </summary>
+    public required IReadOnlyList<ArtEntry> Art { get; init; }
     public EnemyLevel Level { get; init; }
     /// <summary>What the run's summary calls it.</summary>
     public Loc Name { get; init; }
