@@ -93,6 +93,8 @@ public static class ProfileRun
         var eventMs = new List<double>();
         double afterEventMs = 0;
         int afterEventSteps = 0;
+        // Where those frames' time goes: the scene's own change (the level made), Starts, physics, destruction.
+        double eventChangeMs = 0, eventStartsMs = 0, eventPhysicsMs = 0, eventDestroyMs = 0;
         for (int i = 0; i < total; i++)
         {
             // The last frame on the screen goes into the picture asked for.
@@ -103,7 +105,11 @@ public static class ProfileRun
             }
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
-            if (i % StepsPerSecond == 0) perSecond?.Invoke();
+            if (i % StepsPerSecond == 0 && perSecond is not null)
+            {
+                perSecond();
+                eventChangeMs += Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+            }
             s.Step();
             secondProfile.Add();
             sumContacts += s.scene.physics.lastStep.contactCount;
@@ -116,7 +122,14 @@ public static class ProfileRun
             secWorst = Math.Max(secWorst, ms);
             if (perSecond is not null)
             {
-                if (i % StepsPerSecond == 0) eventMs.Add(ms);
+                if (i % StepsPerSecond == 0)
+                {
+                    eventMs.Add(ms);
+                    var last = s.scene.profile.last;
+                    eventStartsMs += last.starts;
+                    eventPhysicsMs += last.physics;
+                    eventDestroyMs += last.destroy;
+                }
                 else if (i % StepsPerSecond < 5)
                 {
                     // The frames just after it, where work spread over frames would show.
@@ -152,6 +165,9 @@ public static class ProfileRun
                     if (e > 4.0) over4++;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"events {sorted.Length} median_ms {Percentile(sorted, 0.5):F2} p95_ms {Percentile(sorted, 0.95):F2} worst_ms {sorted[^1]:F2} over_4ms {over4} next_4_frames_worst_ms {afterEventMs:F2}"));
+                int n = sorted.Length;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"event_phases_ms change {eventChangeMs / n:F2} starts {eventStartsMs / n:F2} physics {eventPhysicsMs / n:F2} destroy {eventDestroyMs / n:F2}"));
             }
             long heap = GC.GetTotalMemory(forceFullCollection: true);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

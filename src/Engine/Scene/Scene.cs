@@ -420,6 +420,14 @@ public sealed class Scene
     /// <summary>Run Start of every pending behaviour that is active and enabled, by group then creation.</summary>
     void RunStarts()
     {
+        if (pendingStart.Count == 0) return;
+        long t0 = Stopwatch.GetTimestamp();
+        RunPendingStarts();
+        profile.AddStartTicks(Stopwatch.GetTimestamp() - t0);
+    }
+
+    void RunPendingStarts()
+    {
         while (pendingStart.Count > 0)
         {
             startBatch.Clear();
@@ -459,8 +467,10 @@ public sealed class Scene
         }
         // OnDestroy may destroy more; those land in this same flush.
         if (destroyQueue.Count == 0) return;
+        long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
+        profile.AddDestroyTicks(Stopwatch.GetTimestamp() - t0);
         fixedList.MarkDirty();
         updateList.MarkDirty();
         lateList.MarkDirty();
