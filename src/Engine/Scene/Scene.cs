@@ -187,8 +187,9 @@ public sealed class Scene
         if (!b.awoken)
         {
             b.awoken = true;
-            var (hooks, _) = BehaviourHookCache.For(b.GetType());
+            var (hooks, order) = BehaviourHookCache.For(b.GetType());
             b.hooks = hooks;
+            b.executionOrder = order;
             if ((hooks & BehaviourHooks.FixedUpdate) != 0) fixedList.Add(b);
             if ((hooks & BehaviourHooks.Update) != 0) updateList.Add(b);
             if ((hooks & BehaviourHooks.LateUpdate) != 0) lateList.Add(b);
@@ -439,7 +440,7 @@ public sealed class Scene
             }
             if (startBatch.Count == 0) return;
             pendingStart.RemoveAll(static b => b.destroyed || b.started || (b.enabledFlag && b.owner is { activeInHierarchyValue: true }));
-            startBatch.Sort(BehaviourList.Compare);
+            startBatch.Sort(BehaviourList.comparison);
             for (int i = 0; i < startBatch.Count; i++)
             {
                 var b = startBatch[i];
