@@ -96,6 +96,9 @@ public static class ProfileRun
         int secSteps = 0;
         // The frames a page wakes or a level arrives in: each event's worst frame, and where that frame's time went.
         var eventMs = new List<double>();
+        // The same frames' CPU time on this thread (the wall time on a loaded machine waits for a core too).
+        var eventCpuMs = new List<double>();
+        double eventCpuWorst = 0;
         double afterEventMs = 0;
         double eventWorst = 0;
         FrameProfile.Phases eventPhases = default;
@@ -113,6 +116,7 @@ public static class ProfileRun
             }
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
+            double c0 = ThreadClock.Milliseconds();
             double changeMs = 0;
             if (i % eventPeriod == 0 && perSecond is not null)
             {
@@ -120,6 +124,7 @@ public static class ProfileRun
                 changeMs = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
             }
             s.Step();
+            double cpuMs = ThreadClock.Milliseconds() - c0;
             secondProfile.Add();
             sumContacts += s.scene.physics.lastStep.contactCount;
             sumTouching += s.scene.physics.lastStep.touchingCount;
@@ -134,6 +139,7 @@ public static class ProfileRun
                 int at = i % eventPeriod;
                 if (at < eventFrames)
                 {
+                    if (cpuMs > eventCpuWorst || at == 0) eventCpuWorst = cpuMs;
                     if (ms > eventWorst || at == 0)
                     {
                         eventWorst = ms;
@@ -144,6 +150,7 @@ public static class ProfileRun
                     if (at == eventFrames - 1)
                     {
                         eventMs.Add(eventWorst);
+                        eventCpuMs.Add(eventCpuWorst);
                         sumChangeMs += eventChangeMs;
                         sumStartsMs += eventPhases.starts;
                         sumPhysicsMs += eventPhases.physics;
@@ -186,6 +193,13 @@ public static class ProfileRun
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"events {sorted.Length} median_ms {Percentile(sorted, 0.5):F2} p95_ms {Percentile(sorted, 0.95):F2} worst_ms {sorted[^1]:F2} over_4ms {over4} next_4_frames_worst_ms {afterEventMs:F2}"));
                 int n = sorted.Length;
+                if (ThreadClock.available)
+                {
+                    var cpu = eventCpuMs.ToArray();
+                    Array.Sort(cpu);
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"events_cpu {cpu.Length} median_ms {Percentile(cpu, 0.5):F2} p95_ms {Percentile(cpu, 0.95):F2} worst_ms {cpu[^1]:F2}"));
+                }
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"event_phases_ms change {sumChangeMs / n:F2} starts {sumStartsMs / n:F2} physics {sumPhysicsMs / n:F2} (sync {sumSyncMs / n:F2} solve {sumSolveMs / n:F2} contacts {sumContactsMs / n:F2} callbacks {sumCallbacksMs / n:F2}) destroy {sumDestroyMs / n:F2}"));
             }

@@ -38,6 +38,7 @@ public sealed class Scene
     readonly BehaviourList fixedList = new(), updateList = new(), lateList = new();
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startBatch = new();
+    long[] startKeys = [];
     readonly List<EngineObject> destroyQueue = new();
     readonly List<(EngineObject obj, double at)> delayedDestroy = new();
     readonly List<GameObject> activationScratch = new();
@@ -440,7 +441,7 @@ public sealed class Scene
             }
             if (startBatch.Count == 0) return;
             pendingStart.RemoveAll(static b => b.destroyed || b.started || (b.enabledFlag && b.owner is { activeInHierarchyValue: true }));
-            startBatch.Sort(BehaviourList.comparison);
+            BehaviourList.Sort(startBatch, ref startKeys);
             for (int i = 0; i < startBatch.Count; i++)
             {
                 var b = startBatch[i];
