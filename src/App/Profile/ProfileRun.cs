@@ -39,6 +39,8 @@ public static class ProfileRun
         long t0 = Stopwatch.GetTimestamp();
         BenchScene s;
         Action? perSecond = null;
+        // Every eventPeriod frames the scene makes its event happen; it is over eventFrames frames later.
+        int eventPeriod = StepsPerSecond, eventFrames = 1;
         switch (name)
         {
             case "late-fight":
@@ -62,12 +64,15 @@ public static class ProfileRun
             case "generate-100":
                 int level = int.Parse(name["generate-".Length..], CultureInfo.InvariantCulture);
                 s = BenchScene.AtLevel(1, attach: attach);
-                // Each second another level is generated through the card's path, in the frame the card hides it.
+                // Every other second the hero takes the exit to level N, as in the game: the old level goes, the
+                // card fades in, the level is made behind it and arrives as the card fades out. The arrival's figure
+                // is the worst frame of that sequence.
+                eventPeriod = 2 * StepsPerSecond;
+                eventFrames = BenchScene.CardFrames + 2;
                 perSecond = () =>
                 {
                     s.map.levelId = level - 1;
-                    s.map.ResetLevel0();
-                    s.map.NextLevel();
+                    s.core.buttons!.NextLevel();
                 };
                 break;
             default:
@@ -89,10 +94,18 @@ public static class ProfileRun
         double sumMs = 0, worst = 0, secMs = 0, secWorst = 0;
         long sumBytes = 0, secBytes = 0, sumContacts = 0, sumTouching = 0;
         int secSteps = 0;
-        // The frames a page wakes or a level arrives in: the first of each second where the scene makes one happen.
+        // The frames a page wakes or a level arrives in: each event's worst frame, and where that frame's time went.
         var eventMs = new List<double>();
+        // The same frames' CPU time on this thread (the wall time on a loaded machine waits for a core too).
+        var eventCpuMs = new List<double>();
+        double eventCpuWorst = 0;
         double afterEventMs = 0;
-        int afterEventSteps = 0;
+        double eventWorst = 0;
+        FrameProfile.Phases eventPhases = default;
+        PhysicsProfile eventPhysics = default;
+        double eventChangeMs = 0;
+        double sumChangeMs = 0, sumStartsMs = 0, sumPhysicsMs = 0, sumDestroyMs = 0;
+        double sumSyncMs = 0, sumSolveMs = 0, sumContactsMs = 0, sumCallbacksMs = 0;
         for (int i = 0; i < total; i++)
         {
             // The last frame on the screen goes into the picture asked for.
@@ -103,8 +116,15 @@ public static class ProfileRun
             }
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
-            if (i % StepsPerSecond == 0) perSecond?.Invoke();
+            double c0 = ThreadClock.Milliseconds();
+            double changeMs = 0;
+            if (i % eventPeriod == 0 && perSecond is not null)
+            {
+                perSecond();
+                changeMs = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+            }
             s.Step();
+            double cpuMs = ThreadClock.Milliseconds() - c0;
             secondProfile.Add();
             sumContacts += s.scene.physics.lastStep.contactCount;
             sumTouching += s.scene.physics.lastStep.touchingCount;
@@ -116,13 +136,33 @@ public static class ProfileRun
             secWorst = Math.Max(secWorst, ms);
             if (perSecond is not null)
             {
-                if (i % StepsPerSecond == 0) eventMs.Add(ms);
-                else if (i % StepsPerSecond < 5)
+                int at = i % eventPeriod;
+                if (at < eventFrames)
                 {
-                    // The frames just after it, where work spread over frames would show.
-                    afterEventMs = Math.Max(afterEventMs, ms);
-                    afterEventSteps++;
+                    if (cpuMs > eventCpuWorst || at == 0) eventCpuWorst = cpuMs;
+                    if (ms > eventWorst || at == 0)
+                    {
+                        eventWorst = ms;
+                        eventPhases = s.scene.profile.last;
+                        eventPhysics = s.scene.physics.lastStep;
+                        eventChangeMs = changeMs;
+                    }
+                    if (at == eventFrames - 1)
+                    {
+                        eventMs.Add(eventWorst);
+                        eventCpuMs.Add(eventCpuWorst);
+                        sumChangeMs += eventChangeMs;
+                        sumStartsMs += eventPhases.starts;
+                        sumPhysicsMs += eventPhases.physics;
+                        sumDestroyMs += eventPhases.destroy;
+                        sumSyncMs += eventPhysics.syncMilliseconds;
+                        sumSolveMs += eventPhysics.solveMilliseconds;
+                        sumContactsMs += eventPhysics.contactsMilliseconds;
+                        sumCallbacksMs += eventPhysics.callbacksMilliseconds;
+                    }
                 }
+                // The frames just after it, where work spread over frames would show.
+                else if (at < eventFrames + 4) afterEventMs = Math.Max(afterEventMs, ms);
             }
             if ((i + 1) % StepsPerSecond != 0 && i + 1 != total) continue;
             int second = (i + StepsPerSecond) / StepsPerSecond;
@@ -152,6 +192,16 @@ public static class ProfileRun
                     if (e > 4.0) over4++;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"events {sorted.Length} median_ms {Percentile(sorted, 0.5):F2} p95_ms {Percentile(sorted, 0.95):F2} worst_ms {sorted[^1]:F2} over_4ms {over4} next_4_frames_worst_ms {afterEventMs:F2}"));
+                int n = sorted.Length;
+                if (ThreadClock.available)
+                {
+                    var cpu = eventCpuMs.ToArray();
+                    Array.Sort(cpu);
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"events_cpu {cpu.Length} median_ms {Percentile(cpu, 0.5):F2} p95_ms {Percentile(cpu, 0.95):F2} worst_ms {cpu[^1]:F2}"));
+                }
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"event_phases_ms change {sumChangeMs / n:F2} starts {sumStartsMs / n:F2} physics {sumPhysicsMs / n:F2} (sync {sumSyncMs / n:F2} solve {sumSolveMs / n:F2} contacts {sumContactsMs / n:F2} callbacks {sumCallbacksMs / n:F2}) destroy {sumDestroyMs / n:F2}"));
             }
             long heap = GC.GetTotalMemory(forceFullCollection: true);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

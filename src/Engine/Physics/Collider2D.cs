@@ -36,6 +36,8 @@ public abstract class Collider2D : Behaviour
     /// <summary>Points were added at the end of the shape: only their new pieces need building.</summary>
     [NonSerialized] internal bool shapeGrown;
     [NonSerialized] internal int syncedVersion;
+    /// <summary>Contact pairs the world tracks with this collider in them.</summary>
+    [NonSerialized] internal int pairCount;
     [NonSerialized] internal int cachedLayer;
     /// <summary>Collider space to body space when the fixtures were built.</summary>
     [NonSerialized] internal Matrix3x2 toBody;

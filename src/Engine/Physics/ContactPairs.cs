@@ -138,7 +138,8 @@ internal sealed class ContactPairs
     /// <summary>The collider leaves the world: its touching pairs exit now (delivered with the next callbacks).</summary>
     public void ExitAll(Collider2D c)
     {
-        for (int s = 0; s < pairEnd; s++)
+        // Most colliders leaving (a page going to sleep, a level's far pages) are in no pair: skip the scan.
+        for (int s = 0; s < pairEnd && c.pairCount > 0; s++)
         {
             ref var p = ref pairs[s];
             if (!p.used || (p.a != c && p.b != c)) continue;
@@ -175,14 +176,19 @@ internal sealed class ContactPairs
             slot = pairEnd++;
         }
         pairs[slot] = new Pair { a = lo, b = hi, key = key, used = true, stamp = 0, firstRecord = -1, lastRecord = -1 };
+        lo.pairCount++;
+        hi.pairCount++;
         index.Add(key, slot);
         return slot;
     }
 
     void Free(int slot)
     {
-        index.Remove(pairs[slot].key);
-        pairs[slot] = default;
+        ref var p = ref pairs[slot];
+        index.Remove(p.key);
+        p.a!.pairCount--;
+        p.b!.pairCount--;
+        p = default;
         if (freeCount == freeSlots.Length) Array.Resize(ref freeSlots, freeCount * 2);
         freeSlots[freeCount++] = slot;
     }

@@ -99,6 +99,7 @@ public sealed class PhysicsWorld
 
     internal void FlushDirty()
     {
+        JoinBodies();
         for (int i = 0; i < dirty.Count; i++)
         {
             var c = dirty[i];
@@ -110,29 +111,61 @@ public sealed class PhysicsWorld
 
     // ------------------------------------------------------------------ bodies
 
+    // Bodies activated since the last flush, in activation order. A body joins the library's world only when
+    // something needs it there (the next step, a query, a call that reads or moves it): a level's first frame
+    // wakes thousands of enemies on pages that go to sleep before the step, and taking a body out of the
+    // library's world costs a scan of all of them.
+    readonly List<Rigidbody2D> joining = new();
+
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb.world is not null) return;
         var t = rb.transform;
         var p = t.position;
-        var body = world.CreateBody(new AVector2(p.X, p.Y), t.eulerZ * PhysicsMath.Deg2Rad, ToLibrary(rb.bodyType));
         rb.world = this;
-        rb.ConfigureNewBody(body);
-        body.IgnoreCCD = rb.bodyType != RigidbodyType2D.Dynamic;
-        body.Enabled = rb.simulated;
-        rb.lastPosition = body.Position;
-        rb.lastRotation = body.Rotation;
+        rb.joinTicket = joining.Count;
+        rb.joinPosition = new AVector2(p.X, p.Y);
+        rb.joinRotation = t.eulerZ * PhysicsMath.Deg2Rad;
         rb.syncedVersion = t.version;
-        rb.sweepDistanceSq = float.PositiveInfinity;
-        rb.bodyIndex = bodies.Count;
-        bodies.Add(rb);
+        joining.Add(rb);
         // Colliders here and below may now belong to this body.
         MarkCollidersBelow(rb.gameObject);
+    }
+
+    /// <summary>Make the library's bodies of every body still waiting to join, in the order they were activated.</summary>
+    internal void JoinBodies()
+    {
+        if (joining.Count == 0) return;
+        for (int i = 0; i < joining.Count; i++)
+        {
+            var rb = joining[i];
+            // Taken out again, or taken out and put back later in the list.
+            if (rb.joinTicket != i || rb.world != this) continue;
+            rb.joinTicket = -1;
+            // As if made at activation: the pose it had then, and a transform moved since teleports it at the step.
+            var body = world.CreateBody(rb.joinPosition, rb.joinRotation, ToLibrary(rb.bodyType));
+            rb.ConfigureNewBody(body);
+            body.IgnoreCCD = rb.bodyType != RigidbodyType2D.Dynamic;
+            body.Enabled = rb.simulated;
+            rb.lastPosition = body.Position;
+            rb.lastRotation = body.Rotation;
+            rb.sweepDistanceSq = float.PositiveInfinity;
+            rb.bodyIndex = bodies.Count;
+            bodies.Add(rb);
+        }
+        joining.Clear();
     }
 
     internal void RemoveBody(Rigidbody2D rb)
     {
         if (rb.world != this) return;
+        if (rb.joinTicket >= 0)
+        {
+            // Never joined: nothing of it is in the library's world.
+            rb.joinTicket = -1;
+            rb.world = null;
+            return;
+        }
         var attached = rb.colliders;
         for (int i = 0; i < attached.Count; i++)
         {
@@ -185,6 +218,16 @@ public sealed class PhysicsWorld
         BodySync.WritePose(rb.transform, p, radians);
         rb.syncedVersion = rb.transform.version;
         for (int i = 0; i < rb.colliders.Count; i++) rb.colliders[i].syncedVersion = rb.colliders[i].transform.version;
+    }
+
+    /// <summary>A teleport before the body has joined: it joins at that pose, as a new body teleported would stand.</summary>
+    internal void TeleportWaiting(Rigidbody2D rb, Vector2 position, float radians)
+    {
+        var p = position.ToAether();
+        rb.joinPosition = p;
+        rb.joinRotation = radians;
+        BodySync.WritePose(rb.transform, p, radians);
+        rb.syncedVersion = rb.transform.version;
     }
 
     /// <summary>A moved body does not wake what sleeps on it by itself; without this a box would hang in the air.</summary>

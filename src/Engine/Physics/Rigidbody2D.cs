@@ -26,6 +26,11 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal Body? body;
     [NonSerialized] internal int bodyIndex = -1;
+    /// <summary>Its place in the world's list of bodies waiting to join the library's world; -1 once joined or out.</summary>
+    [NonSerialized] internal int joinTicket = -1;
+    /// <summary>The pose it was activated at (radians), which a body waiting to join reports as its own.</summary>
+    [NonSerialized] internal AVector2 joinPosition;
+    [NonSerialized] internal float joinRotation;
     /// <summary>Colliders whose fixtures sit on this body.</summary>
     [NonSerialized] internal readonly List<Collider2D> colliders = new();
     [NonSerialized] Vector2 pendingVelocity;
@@ -48,6 +53,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             if (bodyTypeValue == value) return;
+            Join();
             bodyTypeValue = value;
             if (body is not null) world!.ApplyBodyType(this);
         }
@@ -67,6 +73,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             if (simulatedValue == value) return;
+            Join();
             simulatedValue = value;
             if (body is not null) world!.ApplySimulated(this);
         }
@@ -121,11 +128,13 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
+            Join();
             if (body is not null && bodyTypeValue == RigidbodyType2D.Dynamic) return body.Mass;
             return massValue > 0f ? massValue : 1f;
         }
         set
         {
+            Join();
             massValue = value > 0f ? value : 0f;
             if (body is not null) ApplyMass();
         }
@@ -156,9 +165,14 @@ public sealed class Rigidbody2D : Component
     /// <summary>The body's world position; setting it moves the body and its transform at once.</summary>
     public Vector2 position
     {
-        get => body is not null ? body.Position.ToNumerics() : gameObject.transform.position2;
+        get => body is not null ? body.Position.ToNumerics() : joinTicket >= 0 ? joinPosition.ToNumerics() : gameObject.transform.position2;
         set
         {
+            if (joinTicket >= 0)
+            {
+                world!.TeleportWaiting(this, value, TransformMoved ? transform.eulerZ * PhysicsMath.Deg2Rad : joinRotation);
+                return;
+            }
             if (body is null)
             {
                 var t = transform;
@@ -172,9 +186,14 @@ public sealed class Rigidbody2D : Component
     /// <summary>The body's world rotation in degrees; setting it turns the body and its transform at once.</summary>
     public float rotation
     {
-        get => body is not null ? body.Rotation * PhysicsMath.Rad2Deg : gameObject.transform.eulerZ;
+        get => body is not null ? body.Rotation * PhysicsMath.Rad2Deg : joinTicket >= 0 ? joinRotation * PhysicsMath.Rad2Deg : gameObject.transform.eulerZ;
         set
         {
+            if (joinTicket >= 0)
+            {
+                world!.TeleportWaiting(this, TransformMoved ? transform.position2 : joinPosition.ToNumerics(), value * PhysicsMath.Deg2Rad);
+                return;
+            }
             if (body is null)
             {
                 transform.eulerZ = value;
@@ -192,6 +211,7 @@ public sealed class Rigidbody2D : Component
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
+        Join();
         if (body is null || bodyTypeValue != RigidbodyType2D.Dynamic) return;
         var f = force.ToAether();
         var at = body.WorldCenter;
@@ -202,6 +222,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Torque in mass × units² × degrees/s² (Force) or an angular impulse (Impulse).</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
+        Join();
         if (body is null || bodyTypeValue != RigidbodyType2D.Dynamic) return;
         if (mode == ForceMode2D.Impulse) body.ApplyAngularImpulse(torque * PhysicsMath.Deg2Rad);
         else body.ApplyTorque(torque * PhysicsMath.Deg2Rad);
@@ -217,19 +238,45 @@ public sealed class Rigidbody2D : Component
         moveTarget = target;
     }
 
-    public bool IsAwake() => body is not null && body.Awake;
-    public bool IsSleeping() => body is not null && !body.Awake;
-    public void WakeUp() { if (body is not null) body.Awake = true; }
-    public void Sleep() { if (body is not null) body.Awake = false; }
+    public bool IsAwake()
+    {
+        Join();
+        return body is not null && body.Awake;
+    }
+
+    public bool IsSleeping()
+    {
+        Join();
+        return body is not null && !body.Awake;
+    }
+
+    public void WakeUp()
+    {
+        Join();
+        if (body is not null) body.Awake = true;
+    }
+
+    public void Sleep()
+    {
+        Join();
+        if (body is not null) body.Awake = false;
+    }
 
     /// <summary>Replace the list's contents with the body's current contact points (triggers excluded), normals towards this body.</summary>
     public int GetContacts(List<ContactPoint2D> results)
     {
         results.Clear();
+        Join();
         return body is null ? 0 : world!.CollectContacts(body, null, results);
     }
 
     internal override void EngineActivate() => scene!.physics.AddBody(this);
+
+    /// <summary>Waiting to join the library's world: what needs the library's body makes every waiting body now.</summary>
+    void Join()
+    {
+        if (joinTicket >= 0) world!.JoinBodies();
+    }
 
     internal override void EngineDeactivate() => world?.RemoveBody(this);
 

@@ -16,6 +16,8 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool started;
     [NonSerialized] internal bool enableCalled;
     [NonSerialized] internal BehaviourHooks hooks;
+    /// <summary>Its type's execution-order group, kept at waking so sorting reads a field, not the type cache.</summary>
+    [NonSerialized] internal int executionOrder;
 
     public bool enabled
     {

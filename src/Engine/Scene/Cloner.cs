@@ -38,11 +38,13 @@ public static class Cloner
 
     static GameObject CopyObjects(GameObject src, Transform? parent, Dictionary<object, object> map)
     {
-        var dst = new GameObject(src.name) { tag = src.tag, layer = src.layer, activeSelfValue = src.activeSelfValue };
+        // Lists sized once: a level clones tens of thousands of objects in one frame.
+        var dst = new GameObject(src.name, src.components.Count) { tag = src.tag, layer = src.layer, activeSelfValue = src.activeSelfValue };
         map[src] = dst;
         map[src.transform] = dst.transform;
         var st = src.transform;
         var dt = dst.transform;
+        if (st.children.Count > 0) dt.children.Capacity = st.children.Count;
         dt.localPositionValue = st.localPositionValue;
         dt.localRotationValue = st.localRotationValue;
         dt.localScaleValue = st.localScaleValue;

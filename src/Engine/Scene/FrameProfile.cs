@@ -23,6 +23,10 @@ public sealed class FrameProfile
         public double behaviours;
         /// <summary>Drawing the frame (submission; a window backend waits for the display elsewhere).</summary>
         public double draw;
+        /// <summary>Start calls, within behaviours: what a new level's first frame spends setting its objects up.</summary>
+        public double starts;
+        /// <summary>Deferred destruction at the end of the frame (a cleared level goes here).</summary>
+        public double destroy;
         /// <summary>The whole frame, from input to deferred destruction.</summary>
         public double total;
         public int steps;
@@ -51,6 +55,8 @@ public sealed class FrameProfile
             total.sampler += p.sampler;
             total.behaviours += p.behaviours;
             total.draw += p.draw;
+            total.starts += p.starts;
+            total.destroy += p.destroy;
             total.total += p.total;
             total.steps += p.steps;
             total.allocatedBytes += p.allocatedBytes;
@@ -70,6 +76,8 @@ public sealed class FrameProfile
                 sampler = total.sampler / n,
                 behaviours = total.behaviours / n,
                 draw = total.draw / n,
+                starts = total.starts / n,
+                destroy = total.destroy / n,
                 total = total.total / n,
                 steps = total.steps,
                 allocatedBytes = (long)(total.allocatedBytes / n),
@@ -115,6 +123,8 @@ public sealed class FrameProfile
     internal void AddPhysicsTicks(long ticks) => current.physics += Ms(ticks);
     internal void AddBehaviourTicks(long ticks) => behaviourTicks += ticks;
     internal void AddDrawTicks(long ticks) => current.draw += Ms(ticks);
+    internal void AddStartTicks(long ticks) => current.starts += Ms(ticks);
+    internal void AddDestroyTicks(long ticks) => current.destroy += Ms(ticks);
     internal void CountStep() => current.steps++;
 
     /// <summary>Time spent answering a background colour query (counted out of the behaviour that asked).</summary>

@@ -14,15 +14,21 @@ public sealed class GameObject : EngineObject
     /// <summary>0–31; physics filters pairs by layer.</summary>
     public int layer;
     public readonly Transform transform;
-    internal readonly List<Component> components = new();
+    internal readonly List<Component> components;
     internal bool activeSelfValue = true;
     /// <summary>Cached: this and every ancestor active, and in a scene.</summary>
     internal bool activeInHierarchyValue;
     internal Scene? sceneValue;
 
-    public GameObject(string name = "GameObject")
+    public GameObject(string name = "GameObject") : this(name, 4)
+    {
+    }
+
+    /// <summary>Room for this many components, the transform included (a clone knows how many it will hold).</summary>
+    internal GameObject(string name, int componentCapacity)
     {
         this.name = name;
+        components = new List<Component>(componentCapacity);
         transform = new Transform { owner = this };
         components.Add(transform);
     }

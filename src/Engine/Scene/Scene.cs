@@ -38,6 +38,7 @@ public sealed class Scene
     readonly BehaviourList fixedList = new(), updateList = new(), lateList = new();
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startBatch = new();
+    long[] startKeys = [];
     readonly List<EngineObject> destroyQueue = new();
     readonly List<(EngineObject obj, double at)> delayedDestroy = new();
     readonly List<GameObject> activationScratch = new();
@@ -187,8 +188,9 @@ public sealed class Scene
         if (!b.awoken)
         {
             b.awoken = true;
-            var (hooks, _) = BehaviourHookCache.For(b.GetType());
+            var (hooks, order) = BehaviourHookCache.For(b.GetType());
             b.hooks = hooks;
+            b.executionOrder = order;
             if ((hooks & BehaviourHooks.FixedUpdate) != 0) fixedList.Add(b);
             if ((hooks & BehaviourHooks.Update) != 0) updateList.Add(b);
             if ((hooks & BehaviourHooks.LateUpdate) != 0) lateList.Add(b);
@@ -420,6 +422,14 @@ public sealed class Scene
     /// <summary>Run Start of every pending behaviour that is active and enabled, by group then creation.</summary>
     void RunStarts()
     {
+        if (pendingStart.Count == 0) return;
+        long t0 = Stopwatch.GetTimestamp();
+        RunPendingStarts();
+        profile.AddStartTicks(Stopwatch.GetTimestamp() - t0);
+    }
+
+    void RunPendingStarts()
+    {
         while (pendingStart.Count > 0)
         {
             startBatch.Clear();
@@ -431,7 +441,7 @@ public sealed class Scene
             }
             if (startBatch.Count == 0) return;
             pendingStart.RemoveAll(static b => b.destroyed || b.started || (b.enabledFlag && b.owner is { activeInHierarchyValue: true }));
-            startBatch.Sort(BehaviourList.Compare);
+            BehaviourList.Sort(startBatch, ref startKeys);
             for (int i = 0; i < startBatch.Count; i++)
             {
                 var b = startBatch[i];
@@ -459,8 +469,10 @@ public sealed class Scene
         }
         // OnDestroy may destroy more; those land in this same flush.
         if (destroyQueue.Count == 0) return;
+        long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
+        profile.AddDestroyTicks(Stopwatch.GetTimestamp() - t0);
         fixedList.MarkDirty();
         updateList.MarkDirty();
         lateList.MarkDirty();

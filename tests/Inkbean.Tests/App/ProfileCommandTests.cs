@@ -22,18 +22,21 @@ public sealed class ProfileCommandTests
             double max = double.Parse(f[3], CultureInfo.InvariantCulture);
             Assert.True(ms > 0 && max >= ms && bytes >= 0, seconds[i]);
         }
-        // The first second holds the generation: its worst step is the level arriving, far above the second's.
+        // The first second holds the exit and the card the level is made behind: its worst step is far above the second's mean.
         double firstMax = double.Parse(seconds[0].Split(' ')[3], CultureInfo.InvariantCulture);
         double secondMean = double.Parse(seconds[1].Split(' ')[1], CultureInfo.InvariantCulture);
         Assert.True(firstMax > secondMean, $"{seconds[0]} / {seconds[1]}");
         var summary = Assert.Single(lines, l => l.StartsWith("summary generate-20 steps 100 ", StringComparison.Ordinal));
         Assert.Contains("level 20", summary);
         Assert.Single(lines, l => l.StartsWith("phases_ms ", StringComparison.Ordinal));
-        // Each second's first frame is a level arriving; the summary gives those frames' spread and the memory held.
-        var events = Assert.Single(lines, l => l.StartsWith("events 2 ", StringComparison.Ordinal)).Split(' ');
+        // Every other second a level arrives, through its card (a few frames past the second); the summary gives
+        // each arrival's worst frame, and where that frame's time went.
+        var events = Assert.Single(lines, l => l.StartsWith("events 1 ", StringComparison.Ordinal)).Split(' ');
         double worst = double.Parse(events[Array.IndexOf(events, "worst_ms") + 1], CultureInfo.InvariantCulture);
         double secondMax = double.Parse(seconds[1].Split(' ')[3], CultureInfo.InvariantCulture);
-        Assert.Equal(Math.Max(firstMax, secondMax), worst, 0.01);
+        Assert.True(worst > secondMean && worst <= Math.Max(firstMax, secondMax) + 0.01, $"{worst} against {seconds[0]} / {seconds[1]}");
+        var phases = Assert.Single(lines, l => l.StartsWith("event_phases_ms ", StringComparison.Ordinal)).Split(' ');
+        Assert.True(double.Parse(phases[Array.IndexOf(phases, "starts") + 1], CultureInfo.InvariantCulture) > 0, string.Join(' ', phases));
         var memory = Assert.Single(lines, l => l.StartsWith("memory heap_mb ", StringComparison.Ordinal)).Split(' ');
         Assert.True(double.Parse(memory[2], CultureInfo.InvariantCulture) > 1.0, string.Join(' ', memory));
     }

@@ -26,15 +26,17 @@ public class LifecycleTests
     sealed class LateGroup : Behaviour
     {
         public List<string>? log;
-        protected internal override void Start() => log!.Add("late.Start");
-        protected internal override void FixedUpdate() => log!.Add("late.FixedUpdate");
+        public string id = "";
+        protected internal override void Start() => log!.Add(id + "late.Start");
+        protected internal override void FixedUpdate() => log!.Add(id + "late.FixedUpdate");
     }
 
     sealed class EarlyGroup : Behaviour
     {
         public List<string>? log;
-        protected internal override void Start() => log!.Add("early.Start");
-        protected internal override void FixedUpdate() => log!.Add("early.FixedUpdate");
+        public string id = "";
+        protected internal override void Start() => log!.Add(id + "early.Start");
+        protected internal override void FixedUpdate() => log!.Add(id + "early.FixedUpdate");
     }
 
     [Fact]
@@ -124,6 +126,43 @@ public class LifecycleTests
         scene.CreateObject("early").AddComponent<EarlyGroup>().log = log;
         scene.RunFrame(0.02f);
         Assert.Equal(new[] { "early.Start", "late.Start", "early.FixedUpdate", "late.FixedUpdate" }, log);
+    }
+
+    /// <summary>Behaviours added to lists that already run merge into their group's place, after its older members.</summary>
+    [Fact]
+    public void LaterAddsMergeIntoTheirGroupsPlace()
+    {
+        var scene = new Scene();
+        var log = new List<string>();
+        void Add(bool late, string id)
+        {
+            var go = scene.CreateObject(id);
+            if (late)
+            {
+                var b = go.AddComponent<LateGroup>();
+                (b.log, b.id) = (log, id);
+            }
+            else
+            {
+                var b = go.AddComponent<EarlyGroup>();
+                (b.log, b.id) = (log, id);
+            }
+        }
+        Add(late: true, "0");
+        Add(late: false, "1");
+        scene.RunFrame(0.02f);
+        // A second wave, the late group first again, more of each than were there.
+        Add(late: true, "2");
+        Add(late: false, "3");
+        Add(late: true, "4");
+        Add(late: false, "5");
+        log.Clear();
+        scene.RunFrame(0.02f);
+        Assert.Equal(new[]
+        {
+            "3early.Start", "5early.Start", "2late.Start", "4late.Start",
+            "1early.FixedUpdate", "3early.FixedUpdate", "5early.FixedUpdate", "0late.FixedUpdate", "2late.FixedUpdate", "4late.FixedUpdate",
+        }, log);
     }
 
     [Fact]
