@@ -21,6 +21,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     Texture2D ownTexture;
     bool ownsTexture;
     int imageWidth, imageHeight;
+    AtlasCell? cell;
     public readonly FontMetrics metrics;
     readonly HashSet<int> wanted = new();
     readonly Dictionary<int, int> glyphIndex = new();
@@ -90,9 +91,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
         // The glyphs' own padding keeps them apart; at the cell's corner their mip levels line up as in a texture of
         // their own.
-        if (shared is not null && shared.TryPack(pixels, atlas.Width, atlas.Height, 0, out var cell))
+        if (shared is not null && shared.TryPack(pixels, atlas.Width, atlas.Height, 0, ref cell, out var packed))
         {
-            region = cell;
+            region = packed;
         }
         else
         {

@@ -88,6 +88,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             lastPrepared = prepared;
         }
         textures.BeginFrame();
+        // New glyphs join the pictures packed this frame, so the shared page's mipmaps are made once.
+        ui.PrepareFont(scene);
+        textures.FinishUploads();
         targets.BeginFrame();
         // The world is drawn y-flipped, so winding is not a face direction here.
         Rlgl.DisableBackfaceCulling();

@@ -28,6 +28,9 @@ internal readonly struct TextureRegion(uint id, float u0, float v0, float u1, fl
     public float V(float v) => v0 + (v1 - v0) * v;
 }
 
+/// <summary>A cell of an atlas page, in its pixels.</summary>
+internal readonly record struct AtlasCell(int page, int x, int y, int width, int height);
+
 /// <summary>
 /// Pages of pictures packed together, so that sprites, lines and UI images drawn one after another share a texture
 /// and raylib batches them into one draw call. Each picture sits in a cell aligned to <see cref="Cell"/> pixels and
@@ -37,8 +40,9 @@ internal readonly struct TextureRegion(uint id, float u0, float v0, float u1, fl
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    // Wide rather than square: what the game draws fits on one page, at half the memory of a square one.
-    public const int PageWidth = 4096, PageHeight = 2048;
+    // What the game draws, its font's glyphs included, fits on one page (half of one leaves them split over two,
+    // and the world's draw call with them).
+    public const int PageWidth = 4096, PageHeight = 4096;
     public const int Cell = 16;
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int MaxPicture = 1024;
@@ -77,24 +81,34 @@ internal sealed class SpriteAtlas : IDisposable
     /// Pack straight-alpha pixels (converted to premultiplied here) into a page; false when every page is full.
     /// The picture sits <paramref name="inset"/> pixels in from its cell's corner (0 only for a picture whose edges
     /// are transparent, which then keeps its own mip alignment), its edge pixels repeated out to the cell's edges.
-    /// The page's mipmaps are remade by <see cref="FinishUploads"/>, which must run before the picture is drawn.
+    /// A picture redrawn whole (the font's glyphs after new characters) goes back <paramref name="into"/> its old
+    /// cell when it still fits there. The page's mipmaps are remade by <see cref="FinishUploads"/>, which must run
+    /// before the picture is drawn.
     /// </summary>
-    public unsafe bool TryAdd(byte[] pixels, int width, int height, out TextureRegion region, int inset = 1, int maxSide = MaxPicture)
+    public unsafe bool TryAdd(byte[] pixels, int width, int height, out TextureRegion region, out AtlasCell taken, int inset = 1, int maxSide = MaxPicture, AtlasCell? into = null)
     {
         region = default;
+        taken = default;
         if (width > maxSide || height > maxSide) return false;
         int cw = Round(width + 2 * inset), ch = Round(height + 2 * inset);
         if (cw > PageWidth || ch > PageHeight) return false;
         Page? page = null;
-        int x = 0, y = 0;
+        int x = 0, y = 0, pageIndex = 0;
+        if (into is { } old && old.page < pages.Count && cw <= old.width && ch <= old.height)
+        {
+            page = pages[old.page];
+            (pageIndex, x, y, cw, ch) = (old.page, old.x, old.y, old.width, old.height);
+        }
         for (int p = 0; p < pages.Count && page is null; p++)
-            if (Place(pages[p], cw, ch, out x, out y)) page = pages[p];
+            if (Place(pages[p], cw, ch, out x, out y)) (page, pageIndex) = (pages[p], p);
         if (page is null)
         {
             if (pages.Count >= MaxPages) return false;
             page = NewPage();
+            pageIndex = pages.Count - 1;
             if (!Place(page, cw, ch, out x, out y)) return false;
         }
+        taken = new AtlasCell(pageIndex, x, y, cw, ch);
 
         int n = cw * ch * 4;
         if (scratch.Length < n) scratch = new byte[n];
@@ -129,6 +143,7 @@ internal sealed class SpriteAtlas : IDisposable
             var page = pages[i];
             if (!page.mipsDirty) continue;
             RL.GenTextureMipmaps(ref page.texture);
+            RL.SetTextureFilter(page.texture, TextureFilter.Trilinear);
             page.mipsDirty = false;
         }
     }
@@ -177,15 +192,15 @@ internal sealed class SpriteAtlas : IDisposable
         var image = RL.GenImageColor(PageWidth, PageHeight, Raylib_cs.Color.Blank);
         var page = new Page { texture = RL.LoadTextureFromImage(image) };
         RL.UnloadImage(image);
-        RL.GenTextureMipmaps(ref page.texture);
-        RL.SetTextureFilter(page.texture, TextureFilter.Trilinear);
+        // The mipmaps, and with them the trilinear filter, come when the first pictures are in (FinishUploads).
+        page.mipsDirty = true;
         RL.SetTextureWrap(page.texture, TextureWrap.Clamp);
         pages.Add(page);
         if (pages.Count == 1)
         {
             var px = new byte[Cell * Cell * 4];
             Array.Fill(px, (byte)255);
-            TryAdd(px, Cell - 2, Cell - 2, out var cell);
+            TryAdd(px, Cell - 2, Cell - 2, out var cell, out _);
             // The middle of the white cell: white at every mip level a cell keeps to itself.
             float u = (cell.u0 + cell.u1) * 0.5f, v = (cell.v0 + cell.v1) * 0.5f;
             whiteRegion = new TextureRegion(cell.id, u, v, u, v);

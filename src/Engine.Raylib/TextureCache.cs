@@ -42,6 +42,9 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Make the mipmaps of what <see cref="BeginFrame"/> packed, if nothing since has.</summary>
+    public void FinishUploads() => atlas.FinishUploads();
+
     public int atlasPages => atlas.pageCount;
     public int atlasLastPageRows => atlas.lastPageRows;
 
@@ -61,7 +64,6 @@ internal sealed class TextureCache : IDisposable
         {
             for (int i = 0; i < pending.Count; i++) Pack(pending[i]);
             pending.Clear();
-            atlas.FinishUploads();
         }
         if (frame % EvictEveryFrames != 0) return;
         evictScratch.Clear();
@@ -93,15 +95,21 @@ internal sealed class TextureCache : IDisposable
         // A picture with a clear border sits at its cell's corner, so its mip levels line up as in a texture of its
         // own; one whose edge shows keeps a pixel of its edge around it, as a clamped texture would sample.
         int inset = ClearBorder(sprite) ? 0 : 1;
-        if (!atlas.TryAdd(sprite.pixels, sprite.width, sprite.height, out region, inset)) return null;
+        if (!atlas.TryAdd(sprite.pixels, sprite.width, sprite.height, out region, out _, inset)) return null;
         packed.Add(sprite.id, region);
         return region;
     }
 
-    /// <summary>Pixels that are not a sprite (the font's glyphs) into the atlas, ready to draw; false when full.</summary>
-    public bool TryPack(byte[] straight, int width, int height, int inset, out TextureRegion region)
+    /// <summary>
+    /// Pixels that are not a sprite (the font's glyphs) into the atlas, ready to draw, back into their old cell
+    /// when they fit; false when full. What is batched so far is drawn first, since it may read the old cell.
+    /// </summary>
+    public bool TryPack(byte[] straight, int width, int height, int inset, ref AtlasCell? cell, out TextureRegion region)
     {
-        if (!atlas.TryAdd(straight, width, height, out region, inset, SpriteAtlas.PageWidth)) return false;
+        Rlgl.DrawRenderBatchActive();
+        if (!atlas.TryAdd(straight, width, height, out region, out var taken, inset, SpriteAtlas.PageWidth, cell)) return false;
+        cell = taken;
+        // With the pictures packed this frame, if any: one making of the page's mipmaps for both.
         atlas.FinishUploads();
         return true;
     }

@@ -33,13 +33,20 @@ internal sealed class UiPainter : IDisposable
 
     public FontAtlas atlas => font;
 
+    /// <summary>Every character the scene's texts show into the font's atlas (before anything draws from it).</summary>
+    public void PrepareFont(Scene scene)
+    {
+        var list = scene.ui.graphics;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Text t && t.isActiveAndEnabled) font.Want(t.text);
+        font.Refresh();
+    }
+
     public void Draw(Scene scene)
     {
         var list = scene.ui.graphics;
         screenHeight = scene.platform.screenHeight;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Text t && t.isActiveAndEnabled) font.Want(t.text);
-        font.Refresh();
+        PrepareFont(scene);
 
         var focused = scene.ui.focusedField;
         UIRect? clip = null;
