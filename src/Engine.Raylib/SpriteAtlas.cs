@@ -146,6 +146,8 @@ internal sealed class SpriteAtlas : IDisposable
             RL.SetTextureFilter(page.texture, TextureFilter.Trilinear);
             page.mipsDirty = false;
         }
+        // The font's cell needs megabytes of scratch; a sprite arriving later needs far less.
+        if (scratch.Length > 1 << 20) scratch = Array.Empty<byte>();
     }
 
     static int Round(int v) => (v + Cell - 1) / Cell * Cell;

@@ -92,9 +92,10 @@ internal sealed class TextureCache : IDisposable
     {
         if (sprite.changes || !SpriteAtlas.Fits(sprite.width, sprite.height)) return null;
         if (packed.TryGetValue(sprite.id, out var region)) return region;
-        // A picture with a clear border sits at its cell's corner, so its mip levels line up as in a texture of its
-        // own; one whose edge shows keeps a pixel of its edge around it, as a clamped texture would sample.
-        int inset = ClearBorder(sprite) ? 0 : 1;
+        // A picture's mip levels line up as in a texture of its own when it starts on a cell's corner. One with a
+        // clear border sits right there; one whose edge shows sits a cell in, its edge repeated around it, so that
+        // sampling at the edge sees what a clamped texture of its own would.
+        int inset = ClearBorder(sprite) ? 0 : SpriteAtlas.Cell;
         if (!atlas.TryAdd(sprite.pixels, sprite.width, sprite.height, out region, out _, inset)) return null;
         packed.Add(sprite.id, region);
         return region;
