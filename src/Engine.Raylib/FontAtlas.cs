@@ -87,8 +87,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         imageHeight = atlas.Height;
         if (ownsTexture) RL.UnloadTexture(ownTexture);
         ownsTexture = false;
-        var pixels = new byte[atlas.Width * atlas.Height * 4];
-        new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4);
         // The glyphs' own padding keeps them apart; at the cell's corner their mip levels line up as in a texture of
         // their own.
         if (shared is not null && shared.TryPack(pixels, atlas.Width, atlas.Height, 0, ref cell, out var packed))

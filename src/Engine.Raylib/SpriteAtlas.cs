@@ -85,7 +85,7 @@ internal sealed class SpriteAtlas : IDisposable
     /// cell when it still fits there. The page's mipmaps are remade by <see cref="FinishUploads"/>, which must run
     /// before the picture is drawn.
     /// </summary>
-    public unsafe bool TryAdd(byte[] pixels, int width, int height, out TextureRegion region, out AtlasCell taken, int inset = 1, int maxSide = MaxPicture, AtlasCell? into = null)
+    public unsafe bool TryAdd(ReadOnlySpan<byte> pixels, int width, int height, out TextureRegion region, out AtlasCell taken, int inset = 1, int maxSide = MaxPicture, AtlasCell? into = null)
     {
         region = default;
         taken = default;
@@ -116,7 +116,7 @@ internal sealed class SpriteAtlas : IDisposable
         for (int cy = inset; cy < inset + height; cy++)
         {
             var row = scratch.AsSpan(cy * rowBytes, rowBytes);
-            Premultiplied.Convert(pixels.AsSpan((cy - inset) * width * 4, width * 4), row.Slice(inset * 4, width * 4));
+            Premultiplied.Convert(pixels.Slice((cy - inset) * width * 4, width * 4), row.Slice(inset * 4, width * 4));
             for (int cx = 0; cx < inset; cx++) row.Slice(inset * 4, 4).CopyTo(row.Slice(cx * 4, 4));
             var last = row.Slice((inset + width - 1) * 4, 4);
             for (int cx = inset + width; cx < cw; cx++) last.CopyTo(row.Slice(cx * 4, 4));

@@ -105,7 +105,7 @@ internal sealed class TextureCache : IDisposable
     /// Pixels that are not a sprite (the font's glyphs) into the atlas, ready to draw, back into their old cell
     /// when they fit; false when full. What is batched so far is drawn first, since it may read the old cell.
     /// </summary>
-    public bool TryPack(byte[] straight, int width, int height, int inset, ref AtlasCell? cell, out TextureRegion region)
+    public bool TryPack(ReadOnlySpan<byte> straight, int width, int height, int inset, ref AtlasCell? cell, out TextureRegion region)
     {
         Rlgl.DrawRenderBatchActive();
         if (!atlas.TryAdd(straight, width, height, out region, out var taken, inset, SpriteAtlas.PageWidth, cell)) return false;
