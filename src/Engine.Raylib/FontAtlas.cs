@@ -5,7 +5,9 @@ namespace Inkbean.Engine.Raylib;
 
 /// <summary>
 /// The UI font rasterised at one base size into a premultiplied, mipmapped atlas. It holds printable ASCII, the
-/// game's character list, and any other character a text has shown: a new one rebuilds the atlas once.
+/// game's character list, and any other character a text has shown: a new one rebuilds the atlas once. The glyphs
+/// go into a cell of the sprites' shared atlas when there is room, so text and UI pictures drawn in turn share a
+/// draw call; otherwise into a texture of their own.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -15,14 +17,20 @@ internal sealed unsafe class FontAtlas : IDisposable
     const string CharListFile = "assets/fonts/chars.txt";
 
     readonly byte[] file;
+    readonly TextureCache? shared;
+    Texture2D ownTexture;
+    bool ownsTexture;
+    int imageWidth, imageHeight;
+    AtlasCell? cell;
     public readonly FontMetrics metrics;
     readonly HashSet<int> wanted = new();
     readonly Dictionary<int, int> glyphIndex = new();
     Font font;
     bool loaded, dirty = true;
 
-    public FontAtlas(string path)
+    public FontAtlas(string path, TextureCache? shared = null)
     {
+        this.shared = shared;
         file = File.ReadAllBytes(path);
         if (FontFile.Problem(file) is { } problem)
             throw new InvalidDataException($"the UI font {path} is damaged: {problem}");
@@ -32,7 +40,10 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (File.Exists(list)) Want(File.ReadAllText(list));
     }
 
-    public Texture2D texture => font.Texture;
+    /// <summary>Where the glyph picture is: <see cref="Rectangle"/>s of glyphs are in its pixels.</summary>
+    public TextureRegion region { get; private set; }
+    public int width => imageWidth;
+    public int height => imageHeight;
     public int glyphCount => font.GlyphCount;
 
     /// <summary>Make sure every character of s will be in the atlas after the next <see cref="Refresh"/>.</summary>
@@ -71,20 +82,36 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (glyphs is null) throw new InvalidDataException("the UI font could not be rasterised");
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
-        RL.ImageAlphaPremultiply(ref atlas);
-        var tex = RL.LoadTextureFromImage(atlas);
+        RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        imageWidth = atlas.Width;
+        imageHeight = atlas.Height;
+        if (ownsTexture) RL.UnloadTexture(ownTexture);
+        ownsTexture = false;
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4);
+        // The glyphs' own padding keeps them apart; at the cell's corner their mip levels line up as in a texture of
+        // their own.
+        if (shared is not null && shared.TryPack(pixels, atlas.Width, atlas.Height, 0, ref cell, out var packed))
+        {
+            region = packed;
+        }
+        else
+        {
+            RL.ImageAlphaPremultiply(ref atlas);
+            ownTexture = RL.LoadTextureFromImage(atlas);
+            RL.GenTextureMipmaps(ref ownTexture);
+            RL.SetTextureFilter(ownTexture, TextureFilter.Trilinear);
+            RL.SetTextureWrap(ownTexture, TextureWrap.Clamp);
+            ownsTexture = true;
+            region = TextureRegion.Whole(ownTexture.Id);
+        }
         RL.UnloadImage(atlas);
-        RL.GenTextureMipmaps(ref tex);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
-        RL.SetTextureWrap(tex, TextureWrap.Clamp);
 
-        if (loaded) RL.UnloadFont(font);
+        if (loaded) UnloadGlyphs();
         font = new Font
         {
             BaseSize = BaseSize,
             GlyphCount = codepoints.Length,
             GlyphPadding = Padding,
-            Texture = tex,
             Recs = recs,
             Glyphs = glyphs,
         };
@@ -109,9 +136,16 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public int padding => Padding;
 
+    void UnloadGlyphs()
+    {
+        RL.UnloadFontData(font.Glyphs, font.GlyphCount);
+        RL.MemFree(font.Recs);
+    }
+
     public void Dispose()
     {
-        if (loaded) RL.UnloadFont(font);
-        loaded = false;
+        if (loaded) UnloadGlyphs();
+        if (ownsTexture) RL.UnloadTexture(ownTexture);
+        loaded = ownsTexture = false;
     }
 }

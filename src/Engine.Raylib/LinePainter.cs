@@ -11,7 +11,8 @@ namespace Inkbean.Engine.Raylib;
 /// fraction of the triangles. The pieces overlap, so a translucent strip is drawn with the depth test on, each piece
 /// a little farther than the one before: where pieces overlap only the first is kept, and the strip blends once,
 /// even where it crosses itself. Translucent strips drawn one after another share one run of the depth test (and so
-/// one batch); <see cref="EndRun"/> closes it before anything else draws.
+/// one batch); <see cref="EndRun"/> closes it before anything else draws. Strips draw from the atlas's white texel,
+/// so opaque ones share a draw call with the sprites around them.
 /// </summary>
 internal sealed class LinePainter
 {
@@ -27,6 +28,9 @@ internal sealed class LinePainter
     readonly float[]?[] discTables = new float[MaxDiscSegments + 1][];
     // The depth test is on for a run of strips (it costs a batch flush to turn it on or off).
     bool depthRun;
+    readonly TextureCache textures;
+
+    public LinePainter(TextureCache textures) => this.textures = textures;
 
     public void Draw(LineRenderer line, float pixelsPerUnit, Vector2 viewMin, Vector2 viewMax, DepthCursor depth)
     {
@@ -85,8 +89,10 @@ internal sealed class LinePainter
             EndRun();
         }
 
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        // The atlas's white texel rather than the default texture, so strips batch with the sprites around them.
+        var white = textures.white;
+        white.BeginTriangles();
+        Rlgl.TexCoord2f(white.u0, white.v0);
         // The segments' gradients must win over the flat joins where they overlap. With the depth test the first
         // piece drawn wins, without it the last: joins go second or first accordingly.
         if (!useDepth) Joins(n, line.loop, z, 0f, pixelsPerUnit);

@@ -33,7 +33,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly TextureCache textures = new();
     readonly TargetCache targets = new();
     readonly SaturationShader saturation = new();
-    readonly LinePainter lines = new();
+    readonly LinePainter lines;
     readonly SpritePainter sprites;
     readonly UiPainter ui;
     readonly DepthCursor screenDepth = new();
@@ -46,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(string? fontPath = null)
     {
         sprites = new SpritePainter(textures);
+        lines = new LinePainter(textures);
         ui = new UiPainter(textures, targets, fontPath ?? AssetPaths.Find(AssetPaths.FontFile));
     }
 
@@ -74,12 +75,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Supersampling and grading textures on the GPU now.</summary>
     internal int scratchTextureCount => targets.scratchCount;
 
+    IReadOnlyList<Sprite>? lastPrepared;
+
     public void Render(Scene scene)
     {
         bool coveredBefore = screenCovered;
         screenCovered = ScreenCovered(scene);
         supersampleInUse = ChooseSupersample(scene.platform.screenWidth, scene.platform.screenHeight, coveredBefore) ? Math.Max(1, supersample) : 1;
+        if (scene.preparedSprites is { } prepared && !ReferenceEquals(prepared, lastPrepared))
+        {
+            textures.Prepare(prepared);
+            lastPrepared = prepared;
+        }
         textures.BeginFrame();
+        // New glyphs join the pictures packed this frame, so the shared page's mipmaps are made once.
+        ui.PrepareFont(scene);
+        textures.FinishUploads();
         targets.BeginFrame();
         // The world is drawn y-flipped, so winding is not a face direction here.
         Rlgl.DisableBackfaceCulling();
@@ -162,6 +173,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _ => chooser.Next(width, height, lastFrameCovered ? 0.0 : last),
         };
     }
+
+    /// <summary>Atlas pages on the GPU now, and how many of the last one's rows are taken.</summary>
+    public (int pages, int lastPageRows) atlasUse => (textures.atlasPages, textures.atlasLastPageRows);
 
     /// <summary>Another scene's interface over what this frame drew so far (a replay's strip over the replay).</summary>
     public void DrawUi(Scene overlay)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Inkbean.Engine.Raylib;
 
@@ -25,32 +24,36 @@ internal sealed class SpritePainter
 
         var tint = Premultiplied.From(renderer.color);
         if (tint.A == 0) return;
+        var region = textures.Get(sprite);
         // Texture v runs down from the top row.
-        float u0 = renderer.flipX ? 1f : 0f, u1 = 1f - u0;
-        float vTop = renderer.flipY ? 1f : 0f, vBottom = 1f - vTop;
-        var texture = textures.Get(sprite);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        float u0 = region.U(renderer.flipX ? 1f : 0f), u1 = region.U(renderer.flipX ? 0f : 1f);
+        float vTop = region.V(renderer.flipY ? 1f : 0f), vBottom = region.V(renderer.flipY ? 0f : 1f);
+        // Triangles, like the lines: sprites and strips in a row then share one draw call.
+        region.BeginTriangles();
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex3f(c[0].X, -c[0].Y, Z);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex3f(c[1].X, -c[1].Y, Z);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex3f(c[2].X, -c[2].Y, Z);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex3f(c[3].X, -c[3].Y, Z);
+        Vertex(c[0], u0, vBottom);
+        Vertex(c[1], u1, vBottom);
+        Vertex(c[2], u1, vTop);
+        Vertex(c[0], u0, vBottom);
+        Vertex(c[2], u1, vTop);
+        Vertex(c[3], u0, vTop);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, -p.Y, Z);
     }
 
     public void Draw(ParticleSystem system)
     {
         var live = system.liveParticles;
         if (live.Length == 0) return;
-        uint textureId = system.sprite is { } s ? textures.Get(s).Id : Rlgl.GetTextureIdDefault();
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
+        var region = system.sprite is { } s ? textures.Get(s) : textures.white;
+        float u0 = region.U(0f), u1 = region.U(1f), vTop = region.V(0f), vBottom = region.V(1f);
+        region.BeginTriangles();
         for (int i = 0; i < live.Length; i++)
         {
             var (color, size) = system.Look(live[i]);
@@ -62,19 +65,15 @@ internal sealed class SpritePainter
             var ex = new Vector2(MathF.Cos(a), MathF.Sin(a)) * h;
             var ey = new Vector2(-ex.Y, ex.X);
             var p = live[i].position;
-            Corner(p - ex - ey, 0f, 1f, tint);
-            Corner(p + ex - ey, 1f, 1f, tint);
-            Corner(p + ex + ey, 1f, 0f, tint);
-            Corner(p - ex + ey, 0f, 0f, tint);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Vertex(p - ex - ey, u0, vBottom);
+            Vertex(p + ex - ey, u1, vBottom);
+            Vertex(p + ex + ey, u1, vTop);
+            Vertex(p - ex - ey, u0, vBottom);
+            Vertex(p + ex + ey, u1, vTop);
+            Vertex(p - ex + ey, u0, vTop);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    static void Corner(Vector2 p, float u, float v, RColor c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, -p.Y, Z);
     }
 }

@@ -183,10 +183,10 @@ internal sealed class TextPainter
         // The rasteriser's box (ascender to descender) centred in the line.
         float boxOffset = (emPixels * LineHeightEm - FontAtlas.BaseSize * scale) * 0.5f;
         float pad = atlas.padding;
-        var tex = atlas.texture;
-        float tw = tex.Width, th = tex.Height;
+        var region = atlas.region;
+        float tw = atlas.width, th = atlas.height;
 
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(region.id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         float caretX = float.NaN, caretY = 0f;
@@ -211,8 +211,8 @@ internal sealed class TextPainter
                 {
                     float x0 = x + (info.OffsetX - pad) * scale, y0 = y + (info.OffsetY - pad) * scale;
                     float x1 = x0 + (rec.Width + 2f * pad) * scale, y1 = y0 + (rec.Height + 2f * pad) * scale;
-                    float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
-                    float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+                    float u0 = region.U((rec.X - pad) / tw), v0 = region.V((rec.Y - pad) / th);
+                    float u1 = region.U((rec.X + rec.Width + pad) / tw), v1 = region.V((rec.Y + rec.Height + pad) / th);
                     Rlgl.TexCoord2f(u0, v0);
                     Rlgl.Vertex3f(x0, y0, Z);
                     Rlgl.TexCoord2f(u0, v1);

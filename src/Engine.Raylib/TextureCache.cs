@@ -4,8 +4,10 @@ using RL = Raylib_cs.Raylib;
 namespace Inkbean.Engine.Raylib;
 
 /// <summary>
-/// GPU copies of sprites, keyed by <see cref="Sprite.id"/> (sprites never change once made). A texture unused for a
-/// few seconds is dropped, so the frames of a video or pictures made on the fly do not pile up.
+/// GPU copies of sprites, keyed by <see cref="Sprite.id"/> (sprites never change once made). Pictures that never
+/// change go into the shared atlas pages and stay there; the rest (a video's frame, pictures too large for a page,
+/// masks) get a texture of their own, dropped when unused for a few seconds, so the frames of a video or pictures
+/// made on the fly do not pile up.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -20,15 +22,49 @@ internal sealed class TextureCache : IDisposable
     }
 
     readonly Dictionary<int, Entry> entries = new();
+    readonly Dictionary<int, TextureRegion> packed = new();
+    readonly SpriteAtlas atlas = new();
+    readonly List<Sprite> pending = new();
     readonly List<int> evictScratch = new();
     byte[] scratch = Array.Empty<byte>();
     long frame;
 
-    public int count => entries.Count;
+    public int count => entries.Count + atlas.pageCount;
+
+    /// <summary>A white texel of the atlas: lines and plain quads drawn with it batch with the sprites.</summary>
+    public TextureRegion white
+    {
+        get
+        {
+            var w = atlas.white;
+            atlas.FinishUploads();
+            return w;
+        }
+    }
+
+    /// <summary>Make the mipmaps of what <see cref="BeginFrame"/> packed, if nothing since has.</summary>
+    public void FinishUploads() => atlas.FinishUploads();
+
+    public int atlasPages => atlas.pageCount;
+    public int atlasLastPageRows => atlas.lastPageRows;
+
+    /// <summary>Pictures to pack at the next frame, all at once (their page's mipmaps are made once).</summary>
+    public void Prepare(IReadOnlyList<Sprite> sprites)
+    {
+        int from = pending.Count;
+        pending.AddRange(sprites);
+        // Tallest first: the shelves then waste little.
+        pending.Sort(from, pending.Count - from, Comparer<Sprite>.Create((a, b) => a.height != b.height ? b.height.CompareTo(a.height) : a.id.CompareTo(b.id)));
+    }
 
     public void BeginFrame()
     {
         frame++;
+        if (pending.Count > 0)
+        {
+            for (int i = 0; i < pending.Count; i++) Pack(pending[i]);
+            pending.Clear();
+        }
         if (frame % EvictEveryFrames != 0) return;
         evictScratch.Clear();
         foreach (var (id, e) in entries)
@@ -40,7 +76,58 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    public Texture2D Get(Sprite sprite)
+    /// <summary>Where the sprite is drawn from: its atlas cell or, for one that cannot be packed, its own texture.</summary>
+    public TextureRegion Get(Sprite sprite)
+    {
+        if (packed.TryGetValue(sprite.id, out var region)) return region;
+        if (Pack(sprite) is { } r)
+        {
+            atlas.FinishUploads();
+            return r;
+        }
+        return TextureRegion.Whole(GetOwn(sprite).Id);
+    }
+
+    TextureRegion? Pack(Sprite sprite)
+    {
+        if (sprite.changes || !SpriteAtlas.Fits(sprite.width, sprite.height)) return null;
+        if (packed.TryGetValue(sprite.id, out var region)) return region;
+        // A picture's mip levels line up as in a texture of its own when it starts on a cell's corner. One with a
+        // clear border sits right there; one whose edge shows sits a cell in, its edge repeated around it, so that
+        // sampling at the edge sees what a clamped texture of its own would.
+        int inset = ClearBorder(sprite) ? 0 : SpriteAtlas.Cell;
+        if (!atlas.TryAdd(sprite.pixels, sprite.width, sprite.height, out region, out _, inset)) return null;
+        packed.Add(sprite.id, region);
+        return region;
+    }
+
+    /// <summary>
+    /// Pixels that are not a sprite (the font's glyphs) into the atlas, ready to draw, back into their old cell
+    /// when they fit; false when full. What is batched so far is drawn first, since it may read the old cell.
+    /// </summary>
+    public bool TryPack(ReadOnlySpan<byte> straight, int width, int height, int inset, ref AtlasCell? cell, out TextureRegion region)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!atlas.TryAdd(straight, width, height, out region, out var taken, inset, SpriteAtlas.PageWidth, cell)) return false;
+        cell = taken;
+        // With the pictures packed this frame, if any: one making of the page's mipmaps for both.
+        atlas.FinishUploads();
+        return true;
+    }
+
+    static bool ClearBorder(Sprite sprite)
+    {
+        var px = sprite.pixels;
+        int w = sprite.width, h = sprite.height;
+        for (int x = 0; x < w; x++)
+            if (px[x * 4 + 3] != 0 || px[((h - 1) * w + x) * 4 + 3] != 0) return false;
+        for (int y = 0; y < h; y++)
+            if (px[y * w * 4 + 3] != 0 || px[(y * w + w - 1) * 4 + 3] != 0) return false;
+        return true;
+    }
+
+    /// <summary>The sprite in a texture of its own (a mask the shader reads whole, coordinates outside the picture).</summary>
+    public Texture2D GetOwn(Sprite sprite)
     {
         if (!entries.TryGetValue(sprite.id, out var e))
         {
@@ -95,5 +182,7 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var e in entries.Values) RL.UnloadTexture(e.texture);
         entries.Clear();
+        packed.Clear();
+        atlas.Dispose();
     }
 }

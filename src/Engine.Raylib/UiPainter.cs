@@ -27,19 +27,26 @@ internal sealed class UiPainter : IDisposable
         this.targets = targets;
         if (fontPath is null || !File.Exists(fontPath))
             throw new FileNotFoundException($"the UI font is missing: {AssetPaths.FontFile} was not found next to the program or above it", fontPath ?? AssetPaths.FontFile);
-        font = new FontAtlas(fontPath);
+        font = new FontAtlas(fontPath, textures);
         text = new TextPainter(font);
     }
 
     public FontAtlas atlas => font;
 
+    /// <summary>Every character the scene's texts show into the font's atlas (before anything draws from it).</summary>
+    public void PrepareFont(Scene scene)
+    {
+        var list = scene.ui.graphics;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Text t && t.isActiveAndEnabled) font.Want(t.text);
+        font.Refresh();
+    }
+
     public void Draw(Scene scene)
     {
         var list = scene.ui.graphics;
         screenHeight = scene.platform.screenHeight;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Text t && t.isActiveAndEnabled) font.Want(t.text);
-        font.Refresh();
+        PrepareFont(scene);
 
         var focused = scene.ui.focusedField;
         UIRect? clip = null;
@@ -136,16 +143,23 @@ internal sealed class UiPainter : IDisposable
             vs[0] = 1f; vs[1] = 0f;
             cells = 1;
         }
-        uint tex = sprite is not null ? textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
         float fillX = r.x + r.width * img.fillAmount;
         if (img.fillAmount <= 0f) return;
-        DrawCells(tex, cells, fillX, tint);
+        DrawCells(sprite is not null ? textures.Get(sprite) : textures.white, cells, fillX, tint);
     }
 
-    /// <summary>The cells between xs/ys with coordinates us/vs, cut off at fillX (x to the right of it is not drawn).</summary>
-    void DrawCells(uint texture, int cells, float fillX, RColor tint)
+    /// <summary>
+    /// The cells between xs/ys with coordinates us/vs (across the picture), cut off at fillX (x to the right of it
+    /// is not drawn).
+    /// </summary>
+    void DrawCells(TextureRegion region, int cells, float fillX, RColor tint)
     {
-        Rlgl.SetTexture(texture);
+        for (int k = 0; k <= cells; k++)
+        {
+            us[k] = region.U(us[k]);
+            vs[k] = region.V(vs[k]);
+        }
+        Rlgl.SetTexture(region.id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int cx = 0; cx < cells; cx++)
@@ -217,9 +231,13 @@ internal sealed class UiPainter : IDisposable
         else
         {
             var sprite = raw.shownSprite;
-            tex = sprite is not null ? textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
-            vBottom = 1f - uv.y;
-            vTop = 1f - uv.yMax;
+            // Coordinates outside the picture clamp at its edges, which only a texture of its own does.
+            bool inside = uv.x >= 0f && uv.y >= 0f && uv.xMax <= 1f && uv.yMax <= 1f;
+            var region = sprite is null ? textures.white : inside ? textures.Get(sprite) : TextureRegion.Whole(textures.GetOwn(sprite).Id);
+            tex = region.id;
+            uv = new UIRect(region.U(uv.x), 0f, region.U(uv.xMax) - region.U(uv.x), 0f);
+            vBottom = region.V(1f - raw.uvRect.y);
+            vTop = region.V(1f - raw.uvRect.yMax);
         }
 
         bool masked = false;
@@ -232,7 +250,7 @@ internal sealed class UiPainter : IDisposable
             }
             else if (m.maskTexture is not null)
             {
-                mask.Begin(textures.Get(m.maskTexture), flipY: true, r, m.invertMask);
+                mask.Begin(textures.GetOwn(m.maskTexture), flipY: true, r, m.invertMask);
                 masked = true;
             }
         }

@@ -106,6 +106,10 @@ public static class ProfileRun
         double eventChangeMs = 0;
         double sumChangeMs = 0, sumStartsMs = 0, sumPhysicsMs = 0, sumDestroyMs = 0;
         double sumSyncMs = 0, sumSolveMs = 0, sumContactsMs = 0, sumCallbacksMs = 0;
+        // In a window the frame's CPU time, the software rasteriser's threads included, says what it costs when
+        // other work on the machine stretches the wall-clock figures.
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+        var steps = new double[Math.Max(total, 0)];
         for (int i = 0; i < total; i++)
         {
             // The last frame on the screen goes into the picture asked for.
@@ -129,6 +133,7 @@ public static class ProfileRun
             sumContacts += s.scene.physics.lastStep.contactCount;
             sumTouching += s.scene.physics.lastStep.touchingCount;
             double ms = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+            steps[i] = ms;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
             secMs += ms;
             secBytes += bytes;
@@ -183,6 +188,13 @@ public static class ProfileRun
         if (total > 0)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
+            if (host is not null)
+            {
+                double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds;
+                Array.Sort(steps);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"window median_ms {Percentile(steps, 0.5):F3} cpu_ms_per_step {cpuMs / total:F3} load {(File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "-")}"));
+            }
             if (eventMs.Count > 0)
             {
                 var sorted = eventMs.ToArray();
@@ -212,7 +224,7 @@ public static class ProfileRun
             if (host is not null)
             {
                 var measured = host.renderer.supersampleMeasured;
-                string line = string.Create(CultureInfo.InvariantCulture, $"supersample {GraphicsOptions.supersampling} last_frame {host.renderer.supersampleInUse}x");
+                string line = string.Create(CultureInfo.InvariantCulture, $"supersample {GraphicsOptions.supersampling} last_frame {host.renderer.supersampleInUse}x atlas_pages {host.renderer.atlasUse.pages} last_page_rows {host.renderer.atlasUse.lastPageRows}");
                 if (measured is { } ms) line += string.Create(CultureInfo.InvariantCulture, $" measured_ms on {ms.on * 1000:F1} off {ms.off * 1000:F1}");
                 output.WriteLine(line);
             }

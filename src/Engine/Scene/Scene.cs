@@ -26,6 +26,11 @@ public sealed class Scene
     public Platform platform = new();
     /// <summary>Draws the frame; null when headless.</summary>
     public IRenderer? renderer;
+    /// <summary>
+    /// Pictures this scene will draw, for the renderer to upload together before its next frame (a window packs
+    /// them into shared textures at once instead of one by one as they first show). Null: each as it first shows.
+    /// </summary>
+    public IReadOnlyList<Sprite>? preparedSprites;
     /// <summary>Called at the end of every fixed step, after the contact callbacks (checks that watch a run).</summary>
     public Action? afterFixedStep;
     /// <summary>Where the last frame's time went, by phase.</summary>

@@ -85,6 +85,18 @@ public static class ArtBook
         Parallel.ForEach(entries, e => Get(e.name));
     }
 
+    /// <summary>The pictures drawn so far, in the list's order (after <see cref="DrawAll"/>: every one).</summary>
+    public static IReadOnlyList<Sprite> Drawn()
+    {
+        var drawn = new List<Sprite>(entries.Length);
+        lock (gate)
+        {
+            foreach (var e in entries)
+                if (cache.TryGetValue(e.name, out var sprite)) drawn.Add(sprite);
+        }
+        return drawn;
+    }
+
     /// <summary>The picture of that name, drawn on first use and kept.</summary>
     public static Sprite Get(string name)
     {

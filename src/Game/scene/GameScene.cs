@@ -66,6 +66,8 @@ public static class GameScene
         var synthesis = withAudio && !clips.IsValueCreated ? Task.Run(() => clips.Value) : null;
         if (drawing.IsValueCreated) drawing.Value.Wait();
         ArtBook.DrawAll();
+        // A window uploads them together before its first frame.
+        scene.preparedSprites = ArtBook.Drawn();
         synthesis?.Wait();
         // The core is created first, so it comes first in every phase, but wakes only when wired.
         var coreObject = scene.CreateObject("Core");

@@ -121,6 +121,54 @@ public sealed class RendererWindowTests
     }
 
     [SkippableTheory]
+    // Sprites share atlas pages: drawn four times their size, their edge texels must not pick up a neighbour's;
+    // drawn an eighth of their size (mip level 3), their cells must not blend into each other.
+    [InlineData(8, 0.75f)]
+    [InlineData(64, 0.25f)]
+    public void SpritesSharingTheAtlasKeepTheirOwnColoursToTheirEdges(int pixels, float worldSize)
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        // 32 px a unit; the view is 4 units wide.
+        var (scene, _, target) = TargetScene(128, 64, Color.black);
+        Color[] colours = [Color.red, Color.green, Color.blue, Color.FromBytes(255, 255, 0)];
+        for (int i = 0; i < colours.Length; i++)
+            AddSprite(scene, Sprite.Solid($"s{i}", colours[i], new Vector2(worldSize), pixels), new Vector3(i - 1.5f, 0f, 0f));
+        using var host = Host();
+        var pic = Draw(host, scene, target);
+        int half = (int)(worldSize * 16f);
+        for (int i = 0; i < colours.Length; i++)
+        {
+            int cx = (int)((i - 1.5f + 2f) * 32f);
+            // One pixel in from each edge: the picture's own edge texels, filtered.
+            foreach (var (x, y) in new[] { (cx - half + 1, 32), (cx + half - 2, 32), (cx, 32 - half + 1), (cx, 32 + half - 2), (cx, 32) })
+                AssertNear(colours[i], pic[x, y], 3, $"sprite {i} at ({x}, {y})");
+        }
+    }
+
+    [SkippableTheory]
+    // A strip between two sprites in the draw order, drawn from the same texture in the same batch.
+    [InlineData(1f, 0, 255, 0)]
+    [InlineData(0.5f, 128, 128, 0)]
+    public void AStripBetweenTwoSpritesLiesOverTheFirstAndUnderTheSecond(float stripAlpha, int r, int g, int b)
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        var (scene, _, target) = TargetScene(128, 64, Color.black);
+        var under = AddSprite(scene, Sprite.Solid("under", Color.red, new Vector2(4f, 2f)), Vector3.Zero);
+        var over = AddSprite(scene, Sprite.Solid("over", Color.blue, new Vector2(1f, 2f)), new Vector3(1.5f, 0f, 0f));
+        over.sortingOrder = 2;
+        var strip = scene.CreateObject("Strip").AddComponent<LineRenderer>();
+        strip.SetPositions(new Vector2[] { new(-1.8f, 0f), new(0f, 0.02f), new(1.8f, 0f) });
+        strip.startWidth = strip.endWidth = 0.3f;
+        strip.startColor = strip.endColor = new Color(0f, 1f, 0f, stripAlpha);
+        strip.sortingOrder = 1;
+        using var host = Host();
+        var pic = Draw(host, scene, target);
+        AssertNear(new Color(r / 255f, g / 255f, b / 255f), pic[32, 32], 3, "the strip over the first sprite");
+        AssertNear(Color.blue, pic[112, 32], 2, "the second sprite over the strip");
+        AssertNear(Color.red, pic[32, 10], 2, "the first sprite beside the strip");
+    }
+
+    [SkippableTheory]
     [InlineData(0, 0f, 1, 0f, false, "blue")]
     [InlineData(1, 0f, 0, 0f, false, "red")]
     [InlineData(0, 0f, 0, -1f, false, "blue")]
