@@ -89,6 +89,9 @@ public static class ProfileRun
         double sumMs = 0, worst = 0, secMs = 0, secWorst = 0;
         long sumBytes = 0, secBytes = 0, sumContacts = 0, sumTouching = 0;
         int secSteps = 0;
+        // Steps over 4 ms, and whether a collection ran in them: a hitch from the collector or from the step's own work.
+        int slowSteps = 0, slowWithGc = 0;
+        double worstWithoutGc = 0;
         // The frames a page wakes or a level arrives in: the first of each second where the scene makes one happen.
         var eventMs = new List<double>();
         double afterEventMs = 0;
@@ -101,6 +104,7 @@ public static class ProfileRun
                 var bench = s;
                 s.runFrame = dt => shot = host.RunFrames(bench.scene, 1, dt, screenshot);
             }
+            int gc0 = GC.CollectionCount(0);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
             if (i % StepsPerSecond == 0) perSecond?.Invoke();
@@ -114,6 +118,13 @@ public static class ProfileRun
             secBytes += bytes;
             secSteps++;
             secWorst = Math.Max(secWorst, ms);
+            bool collected = GC.CollectionCount(0) != gc0;
+            if (!collected) worstWithoutGc = Math.Max(worstWithoutGc, ms);
+            if (ms > 4.0)
+            {
+                slowSteps++;
+                if (collected) slowWithGc++;
+            }
             if (perSecond is not null)
             {
                 if (i % StepsPerSecond == 0) eventMs.Add(ms);
@@ -142,7 +153,7 @@ public static class ProfileRun
         }
         if (total > 0)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} over_4ms {slowSteps} of_them_with_gc {slowWithGc} max_ms_without_gc {worstWithoutGc:F2} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
             if (eventMs.Count > 0)
             {
                 var sorted = eventMs.ToArray();
