@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Inkbean.Engine;
 using Inkbean.Engine.Raylib;
 
@@ -92,6 +93,10 @@ public static class ProfileRun
         // Steps over 4 ms, and whether a collection ran in them: a hitch from the collector or from the step's own work.
         int slowSteps = 0, slowWithGc = 0;
         double worstWithoutGc = 0;
+        // The same by the thread's own processor time: on a shared machine a step can wait for a core for longer
+        // than it works, and only this tells the two apart.
+        double worstCpu = 0;
+        int slowCpuSteps = 0;
         // The frames a page wakes or a level arrives in: the first of each second where the scene makes one happen.
         var eventMs = new List<double>();
         double afterEventMs = 0;
@@ -105,6 +110,8 @@ public static class ProfileRun
                 s.runFrame = dt => shot = host.RunFrames(bench.scene, 1, dt, screenshot);
             }
             int gc0 = GC.CollectionCount(0);
+            double c0 = ThreadCpuMs();
+            var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
             if (i % StepsPerSecond == 0) perSecond?.Invoke();
@@ -118,6 +125,16 @@ public static class ProfileRun
             secBytes += bytes;
             secSteps++;
             secWorst = Math.Max(secWorst, ms);
+            double cpu = ThreadCpuMs() - c0;
+            worstCpu = Math.Max(worstCpu, cpu);
+            if (cpu > 4.0)
+            {
+                slowCpuSteps++;
+                var lp = s.scene.profile.last;
+                double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"# step {i + 1} at {(i + 1) / (double)StepsPerSecond:F2} s: {ms:F2} ms, {cpu:F2} ms on the thread, {jit:F2} ms of it compiling code; physics {lp.physics:F2} sampler {lp.sampler:F2} behaviours {lp.behaviours:F2}"));
+            }
             bool collected = GC.CollectionCount(0) != gc0;
             if (!collected) worstWithoutGc = Math.Max(worstWithoutGc, ms);
             if (ms > 4.0)
@@ -153,7 +170,7 @@ public static class ProfileRun
         }
         if (total > 0)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} over_4ms {slowSteps} of_them_with_gc {slowWithGc} max_ms_without_gc {worstWithoutGc:F2} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} over_4ms {slowSteps} of_them_with_gc {slowWithGc} max_ms_without_gc {worstWithoutGc:F2} max_cpu_ms {worstCpu:F2} over_4ms_cpu {slowCpuSteps} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
             if (eventMs.Count > 0)
             {
                 var sorted = eventMs.ToArray();
@@ -183,6 +200,32 @@ public static class ProfileRun
             return Commands.CommandChecks.Fail(error, "profile", $"could not write {screenshot}", Commands.CommandChecks.Failed);
         }
         return 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long seconds, nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    const int ThreadCpuClock = 3;
+    static bool noThreadClock = !OperatingSystem.IsLinux();
+
+    /// <summary>The calling thread's processor time in ms; NaN where the system has no such clock.</summary>
+    static double ThreadCpuMs()
+    {
+        if (noThreadClock) return double.NaN;
+        try
+        {
+            if (ClockGetTime(ThreadCpuClock, out var t) == 0) return t.seconds * 1000.0 + t.nanoseconds / 1e6;
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+        noThreadClock = true;
+        return double.NaN;
     }
 
     /// <summary>The value below which the given share of the sorted values lie (nearest rank).</summary>

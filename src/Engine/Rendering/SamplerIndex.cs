@@ -144,6 +144,11 @@ internal sealed class SamplerIndex
     /// <summary>A strip whose points only grew at the end keeps its segments and adds the new ones; any other change indexes it again.</summary>
     void RefreshStrip(SamplerEntry e, LineRenderer l)
     {
+        // Most strips are old trails that no longer change: same list untouched, same pose, same look.
+        var list0 = l.positions;
+        if (e.indexed && ReferenceEquals(e.list, list0) && MutationCount(list0) == e.listVersion && l.transform.version == e.version
+            && e.worldSpace == l.useWorldSpace && !l.loop && e.keyOrder == l.sortingOrder
+            && e.half == MathF.Max(MathF.Max(l.startWidth, l.endWidth), 0f) * 0.5f) return;
         var pts = CollectionsMarshal.AsSpan(l.positions);
         int n = pts.Length;
         if (n < 2)
