@@ -164,6 +164,9 @@ public sealed class BenchScene
     /// <summary>The scene's own input for the coming frame (after a window has read its devices).</summary>
     public void ApplyInput()
     {
+        // Level 20 is the last: its boss falling shows the win card over a frozen world. A player keeping the run
+        // going presses on, and so does the fight.
+        if (core.buttons is { } b && b.win.IsOpen) b.KeepGoing();
         if (throwing) Aim();
     }
 

@@ -94,6 +94,13 @@ public static class ProfileRun
         double sumMs = 0, worst = 0, secMs = 0, secWorst = 0;
         long sumBytes = 0, secBytes = 0, sumContacts = 0, sumTouching = 0;
         int secSteps = 0;
+        // Steps over 4 ms, and whether a collection ran in them: a hitch from the collector or from the step's own work.
+        int slowSteps = 0, slowWithGc = 0;
+        double worstWithoutGc = 0;
+        // The same by the thread's own processor time: on a shared machine a step can wait for a core for longer
+        // than it works, and only this tells the two apart.
+        double worstCpu = 0;
+        int slowCpuSteps = 0;
         // The frames a page wakes or a level arrives in: each event's worst frame, and where that frame's time went.
         var eventMs = new List<double>();
         // The same frames' CPU time on this thread (the wall time on a loaded machine waits for a core too).
@@ -118,6 +125,8 @@ public static class ProfileRun
                 var bench = s;
                 s.runFrame = dt => shot = host.RunFrames(bench.scene, 1, dt, screenshot);
             }
+            int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
+            var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
             double c0 = ThreadClock.Milliseconds();
@@ -139,6 +148,23 @@ public static class ProfileRun
             secBytes += bytes;
             secSteps++;
             secWorst = Math.Max(secWorst, ms);
+            double cpu = cpuMs;
+            worstCpu = Math.Max(worstCpu, cpu);
+            if (cpu > 4.0)
+            {
+                slowCpuSteps++;
+                var lp = s.scene.profile.last;
+                double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"# step {i + 1} at {(i + 1) / (double)StepsPerSecond:F2} s: {ms:F2} ms, {cpu:F2} ms on the thread, {jit:F2} ms of it compiling code; physics {lp.physics:F2} sampler {lp.sampler:F2} behaviours {lp.behaviours:F2}; collections of generation 0, 1, 2: {GC.CollectionCount(0) - gc0}, {GC.CollectionCount(1) - gc1}, {GC.CollectionCount(2) - gc2}"));
+            }
+            bool collected = GC.CollectionCount(0) != gc0;
+            if (!collected) worstWithoutGc = Math.Max(worstWithoutGc, ms);
+            if (ms > 4.0)
+            {
+                slowSteps++;
+                if (collected) slowWithGc++;
+            }
             if (perSecond is not null)
             {
                 int at = i % eventPeriod;
@@ -187,7 +213,7 @@ public static class ProfileRun
         }
         if (total > 0)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"summary {name} steps {total} mean_ms {sumMs / total:F3} bytes_per_step {sumBytes / total} max_ms {worst:F2} over_4ms {slowSteps} of_them_with_gc {slowWithGc} max_ms_without_gc {worstWithoutGc:F2} max_cpu_ms {worstCpu:F2} over_4ms_cpu {slowCpuSteps} contacts {sumContacts / total} touching {sumTouching / total} {s.Describe()}"));
             if (host is not null)
             {
                 double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds;

@@ -84,13 +84,11 @@ internal sealed class FixtureBuilder
         }
 
         var t = c.owner!.transform;
-        Body body;
         Vector2 posePosition;
         float poseDegrees;
         if (target is not null)
         {
             DestroyOwnBody(c);
-            body = target.body!;
             posePosition = target.transform.position2;
             poseDegrees = target.transform.eulerZ;
         }
@@ -98,15 +96,6 @@ internal sealed class FixtureBuilder
         {
             posePosition = t.position2;
             poseDegrees = t.eulerZ;
-            var p = posePosition.ToAether();
-            if (c.ownBody is null)
-            {
-                c.ownBody = owner.world.CreateBody(p, poseDegrees * PhysicsMath.Deg2Rad, BodyType.Static);
-                c.ownBody.IgnoreCCD = true;
-                c.ownBody.Tag = c;
-            }
-            else c.ownBody.SetTransform(ref p, poseDegrees * PhysicsMath.Deg2Rad);
-            body = c.ownBody;
         }
 
         Matrix3x2.Invert(PhysicsMath.PoseMatrix(posePosition, poseDegrees), out var inverse);
@@ -119,6 +108,27 @@ internal sealed class FixtureBuilder
         // Triggers add no mass; edges have none.
         c.BuildShapes(c.toBody, t.lossyScale, c.isTriggerFlag ? 0f : 1f, shapeScratch);
         c.ShapesBuilt();
+        Body body;
+        if (target is not null) body = target.body!;
+        else if (shapeScratch.Count == 0)
+        {
+            // A collider with no shape yet (a trail's empty edge, a strip of one point) gets no body of its own:
+            // the world would carry thousands of empty static bodies through every step.
+            DestroyOwnBody(c);
+            return;
+        }
+        else
+        {
+            var p = posePosition.ToAether();
+            if (c.ownBody is null)
+            {
+                c.ownBody = owner.world.CreateBody(p, poseDegrees * PhysicsMath.Deg2Rad, BodyType.Static);
+                c.ownBody.IgnoreCCD = true;
+                c.ownBody.Tag = c;
+            }
+            else c.ownBody.SetTransform(ref p, poseDegrees * PhysicsMath.Deg2Rad);
+            body = c.ownBody;
+        }
         AddFixtures(c, body, target);
     }
 

@@ -30,6 +30,8 @@ internal sealed class SamplerEntry
     public float half;
     public bool loop;
     public readonly List<long> cellKeys = new();
+    /// <summary>For each of <see cref="cellKeys"/>, the segment that listed it.</summary>
+    public readonly List<int> cellSegments = new();
     public int largeItems;
 
     // Per query: whether it passed the filters, and a strip's best piece so far.
@@ -70,6 +72,7 @@ internal sealed class SamplerEntry
         pointCount = 0;
         largeItems = 0;
         cellKeys.Clear();
+        cellSegments.Clear();
         stamp = 0;
         accepted = false;
         tCount = -1;

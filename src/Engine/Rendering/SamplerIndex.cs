@@ -144,6 +144,11 @@ internal sealed class SamplerIndex
     /// <summary>A strip whose points only grew at the end keeps its segments and adds the new ones; any other change indexes it again.</summary>
     void RefreshStrip(SamplerEntry e, LineRenderer l)
     {
+        // Most strips are old trails that no longer change: same list untouched, same pose, same look.
+        var list0 = l.positions;
+        if (e.indexed && ReferenceEquals(e.list, list0) && MutationCount(list0) == e.listVersion && l.transform.version == e.version
+            && e.worldSpace == l.useWorldSpace && !l.loop && e.keyOrder == l.sortingOrder
+            && e.half == MathF.Max(MathF.Max(l.startWidth, l.endWidth), 0f) * 0.5f) return;
         var pts = CollectionsMarshal.AsSpan(l.positions);
         int n = pts.Length;
         if (n < 2)
@@ -162,14 +167,34 @@ internal sealed class SamplerIndex
         int order = l.sortingOrder;
         var list = l.positions;
         int listVersion = MutationCount(list);
-        bool same = e.indexed && e.matrix == m && e.half == half && e.loop == l.loop && !l.loop && n >= e.pointCount
-            && e.keyOrder == order && e.keyZ == z && (OnlyAppended(e, list, listVersion, pts)
-                || pts[..e.pointCount].SequenceEqual(e.points.AsSpan(0, e.pointCount)));
+        bool keysSame = e.indexed && e.matrix == m && e.half == half && e.loop == l.loop && !l.loop
+            && e.keyOrder == order && e.keyZ == z;
+        // How many of the indexed points are still in place at the front.
+        int kept = !keysSame ? 0
+            : n >= e.pointCount && OnlyAppended(e, list, listVersion, pts) ? e.pointCount
+            : pts[..Math.Min(n, e.pointCount)].CommonPrefixLength(e.points.AsSpan(0, Math.Min(n, e.pointCount)));
+        bool same = keysSame && kept == e.pointCount;
         e.list = list;
         e.listVersion = listVersion;
         if (same && n == e.pointCount) return;
         int from;
+        var rawMin = e.indexed ? e.rawMin : new Vector2(float.MaxValue);
+        var rawMax = e.indexed ? e.rawMax : new Vector2(float.MinValue);
         if (same) from = e.pointCount - 1;
+        else if (keysSame && kept >= 1 && !e.large)
+        {
+            // Only its end changed (a trail folding its last points over ink it already laid): the segments from the
+            // first changed point go, the rest stay in their cells.
+            from = kept - 1;
+            UnindexSegmentsFrom(e, from);
+            rawMin = new Vector2(float.MaxValue);
+            rawMax = new Vector2(float.MinValue);
+            for (int i = 0; i < from; i++)
+            {
+                rawMin = Vector2.Min(rawMin, e.world[i]);
+                rawMax = Vector2.Max(rawMax, e.world[i]);
+            }
+        }
         else
         {
             Unindex(e);
@@ -180,6 +205,8 @@ internal sealed class SamplerIndex
             e.keyZ = z;
             e.min = new Vector2(float.MaxValue);
             e.max = new Vector2(float.MinValue);
+            rawMin = new Vector2(float.MaxValue);
+            rawMax = new Vector2(float.MinValue);
             from = 0;
         }
         if (e.points.Length < n)
@@ -192,8 +219,6 @@ internal sealed class SamplerIndex
 
         // Bounds of the whole strip, as a query's first test; then each new segment into the cells it covers.
         var widen = new Vector2(half);
-        var rawMin = e.indexed ? e.rawMin : new Vector2(float.MaxValue);
-        var rawMax = e.indexed ? e.rawMax : new Vector2(float.MinValue);
         for (int i = from; i < n; i++)
         {
             var w = SamplerPieces.World(pts[i], m);
@@ -278,7 +303,11 @@ internal sealed class SamplerIndex
                 long key = Key(x, y);
                 var list = ListAt(grid, key);
                 // A strip remembers the cells it is in, once each for a run of segments in the same cell.
-                if (segment >= 0 && (e.cellKeys.Count == 0 || e.cellKeys[^1] != key)) e.cellKeys.Add(key);
+                if (segment >= 0 && (e.cellKeys.Count == 0 || e.cellKeys[^1] != key))
+                {
+                    e.cellKeys.Add(key);
+                    e.cellSegments.Add(segment);
+                }
                 if (segment >= 0) InsertInDrawOrder(list, item);
                 else list.Add(item);
             }
@@ -342,11 +371,37 @@ internal sealed class SamplerIndex
             for (int i = 0; i < e.cellKeys.Count; i++)
                 RemoveFrom(stripCells, e.cellKeys[i], e);
             e.cellKeys.Clear();
+            e.cellSegments.Clear();
             return;
         }
         for (int x = e.ix0; x <= e.ix1; x++)
             for (int y = e.iy0; y <= e.iy1; y++)
                 RemoveFrom(cells, Key(x, y), e);
+    }
+
+    /// <summary>
+    /// Take a strip's segments from <paramref name="first"/> on out of their cells. They lie at the end of the strip's
+    /// run in each cell, so the runs left keep their lengths. A cell is listed once for a stretch of segments in it:
+    /// the cells listed from that segment on, and the last one listed before it, hold all of them.
+    /// </summary>
+    void UnindexSegmentsFrom(SamplerEntry e, int first)
+    {
+        int keep = e.cellKeys.Count;
+        while (keep > 0 && e.cellSegments[keep - 1] >= first) keep--;
+        for (int i = Math.Max(0, keep - 1); i < e.cellKeys.Count; i++)
+        {
+            long key = e.cellKeys[i];
+            if (!stripCells.TryGetValue(key, out var list)) continue;
+            int k = 0;
+            for (int j = 0; j < list.Count; j++)
+                if (!ReferenceEquals(list[j].entry, e) || list[j].segment < first) list[k++] = list[j];
+            if (k < list.Count) list.RemoveRange(k, list.Count - k);
+            if (list.Count > 0) continue;
+            stripCells.Remove(key);
+            spareLists.Push(list);
+        }
+        e.cellKeys.RemoveRange(keep, e.cellKeys.Count - keep);
+        e.cellSegments.RemoveRange(keep, e.cellSegments.Count - keep);
     }
 
     /// <summary>Take the entry out of a cell; a cell left empty goes, its list kept for the next new cell, so things

@@ -36,6 +36,9 @@ public sealed class DrawLine : Behaviour
     public const int DrawFrameMax = 2;
 
     [NonSerialized] readonly List<Collider2D> ownColliders = new();
+    // The strip the trail folds into and the fold's state for it (see TrailFold).
+    [NonSerialized] Line? foldLine;
+    [NonSerialized] int foldRun;
 
     protected override void Start() => NewLine();
 
@@ -95,7 +98,20 @@ public sealed class DrawLine : Behaviour
         if (!line.Exists()) NewLine();
         if (!line.Exists() || !line.lr.Exists()) return;
         var p = transform.localPosition + dPos;
-        line.lr.positions.Add(p);
+        var lr = line.lr;
+        if (!isCol && lr.startColor == lr.endColor && lr.startWidth == lr.endWidth && !lr.loop)
+        {
+            // A strip of one colour and width with no collider shows only as the ink it covers: what it lays over
+            // its own ink is left out, so a walker pacing its floor for minutes keeps a few points for it.
+            if (foldLine != line)
+            {
+                foldLine = line;
+                foldRun = 0;
+            }
+            TrailFold.Add(lr.positions, p, ref foldRun);
+            return;
+        }
+        lr.positions.Add(p);
         if (!isCol || !line.col.Exists()) return;
         // A lone point collides with nothing: it is doubled, and the strip is solid from its second point on.
         var col = line.col;

@@ -99,4 +99,36 @@ public sealed class GrowingChainTests
         // Only the new segments are built: a whole rebuild of 2,000 segments would allocate a hundred times more.
         Assert.InRange(longChain, 0, shortChain * 2 + 2048);
     }
+
+    [Fact]
+    public void AChainWithNoPointsPutsNoBodyInTheWorldUntilItGrowsOne()
+    {
+        // Trails carry an empty chain all their lives; thousands of them must not weigh on every step.
+        var scene = new Scene();
+        PhysicsScene.Run(scene, 1);
+        int bodies = scene.physics.world.BodyList.Count;
+        var chains = new List<EdgeCollider2D>();
+        for (int i = 0; i < 50; i++)
+        {
+            var edge = scene.CreateObject("trail").AddComponent<EdgeCollider2D>();
+            edge.SetPoints(ReadOnlySpan<Vector2>.Empty);
+            chains.Add(edge);
+        }
+        PhysicsScene.Run(scene, 2);
+        Assert.Equal(bodies, scene.physics.world.BodyList.Count);
+
+        // Grown point by point, one of them catches a falling ball like any floor.
+        var ball = PhysicsScene.Ball(scene, new Vector2(0f, 1f), 0.25f);
+        chains[7].AddPoint(new Vector2(-3f, 0f));
+        chains[7].AddPoint(new Vector2(3f, 0f));
+        PhysicsScene.Run(scene, 100);
+        Assert.InRange(PhysicsScene.Position(ball).Y, 0.2f, 0.3f);
+        Assert.Equal(bodies + 2, scene.physics.world.BodyList.Count);
+
+        // Emptied again, it lets the ball fall and leaves the world.
+        chains[7].SetPoints(ReadOnlySpan<Vector2>.Empty);
+        PhysicsScene.Run(scene, 30);
+        Assert.True(PhysicsScene.Position(ball).Y < -0.5f, $"the ball stays at {PhysicsScene.Position(ball).Y}");
+        Assert.Equal(bodies + 1, scene.physics.world.BodyList.Count);
+    }
 }

@@ -326,4 +326,49 @@ public class BackgroundSamplerTests
         Assert.Equal(Paper, p.At(-6.5f, 0f));
         Assert.Equal(Color.red, p.At(-6.5f, -1.5f));
     }
+
+    [Fact]
+    public void AStripWhoseEndIsRewrittenOverAndOverAnswersAsTheSameStripIndexedAfresh()
+    {
+        // A strip under it in the same cells, and one over part of it, so the cells hold other strips' runs too.
+        var red = Color.red;
+        var blue = new Color(0f, 0f, 1f, 1f);
+        var green = new Color(0f, 1f, 0f, 0.5f);
+        Vector2[] under = [new(-9f, -0.5f), new(9f, 0.5f)];
+        Vector2[] over = [new(-2f, -2f), new(2f, 2f)];
+        var p = new Picture();
+        p.Strip(blue, blue, 0.4f, under);
+        var trail = p.Strip(red, red, 0.2f, new Vector2(-8f, 0f), new Vector2(-7.9f, 0f));
+        p.Strip(green, green, 0.3f, over);
+        var pts = trail.positions;
+        for (int step = 0; step < 240; step++)
+        {
+            // A trail folding its end: grown, its last point moved, its last few cut, a stretch rewritten.
+            float x = -7.9f + step * 0.06f;
+            switch (step % 6)
+            {
+                case 0 or 1 or 2: pts.Add(new Vector3(x, MathF.Sin(step * 0.4f) * 0.8f, 0f)); break;
+                case 3: pts[^1] = new Vector3(x, 0.3f, 0f); break;
+                case 4: if (pts.Count > 4) pts.RemoveRange(pts.Count - 2, 2); break;
+                default:
+                    int from = Math.Max(1, pts.Count - 3);
+                    for (int i = from; i < pts.Count; i++) pts[i] = new Vector3(pts[i].X, -0.4f, 0f);
+                    break;
+            }
+            p.scene.RunFrame(0.02f);
+            if (step % 20 != 19) continue;
+            var fresh = new Picture();
+            fresh.Strip(blue, blue, 0.4f, under);
+            var copy = fresh.Strip(red, red, 0.2f);
+            copy.positions.AddRange(pts);
+            fresh.Strip(green, green, 0.3f, over);
+            for (float qx = -9.5f; qx <= 9.5f; qx += 0.0731f)
+                for (float qy = -1.2f; qy <= 1.2f; qy += 0.0617f)
+                {
+                    Assert.Equal(fresh.At(qx, qy), p.At(qx, qy));
+                    // Nothing of the old ends is left in the cells: a query walks what a fresh index holds.
+                    Assert.Equal(fresh.sampler.lastExamined, p.sampler.lastExamined);
+                }
+        }
+    }
 }
