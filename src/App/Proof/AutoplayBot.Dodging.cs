@@ -1,0 +1,45 @@
+using System.Numerics;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Proof;
+
+/// <summary>The bot out of harm's way: shots flying at the hero, and hearts lying near.</summary>
+public sealed partial class AutoplayBot
+{
+    /// <summary>A shot this near and closing in is dodged.</summary>
+    const float ShotWatch = 3.5f;
+
+    /// <summary>The nearest shown object with this tag within reach.</summary>
+    Vector2? Nearest(Vector2 from, string tag, float reach)
+    {
+        Vector2? best = null;
+        float bestD = reach * reach;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || !go.CompareTag(tag)) continue;
+            float d = Vector2.DistanceSquared(from, go.transform.position2);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = go.transform.position2;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>An enemy's shot near the hero and flying at it.</summary>
+    Vector2? IncomingShot(Vector2 hero)
+    {
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<Bullet>() is not { } shot || go.GetComponent<Eraser>() is not null) continue;
+            var at = go.transform.position2;
+            var to = hero - at;
+            if (to.LengthSquared() > ShotWatch * ShotWatch) continue;
+            var v = shot.rb.Exists() ? shot.rb!.velocity : shot.v;
+            if (Vector2.Dot(v, to) > 0f) return at;
+        }
+        return null;
+    }
+}
