@@ -92,9 +92,12 @@ public sealed partial class AutoplayBot
             bestSince = playTime;
             return;
         }
-        if (stuck > StuckRebirth && rebirthAsked == 0 && stuck < StuckRebirth + 1.0)
+        // Once for each time it is stuck: every rebirth costs a life, and the pause and the click take only a few
+        // frames, so asking again until the stuck clock moves on would spend the whole life bar.
+        if (stuck > StuckRebirth && rebirthAsked == 0 && rebornFor != bestSince)
         {
             rebirthAsked = 1;
+            rebornFor = bestSince;
             return;
         }
 
@@ -146,6 +149,26 @@ public sealed partial class AutoplayBot
             dodge = true;
             dir = shot.X > pos.X ? -1 : 1;
         }
+        // No floor ahead before the fall out of the level: jump the gap when there is ground beyond it, else wait at
+        // the edge (a fall costs a life); off the ground over a gap, back to the ground it left. A wall it presses
+        // into stands between it and the gap, so climbing it is left alone.
+        bool grounded = player.isTop < 0f;
+        bool gapJump = false;
+        gapWall = null;
+        if (grounded && LandingBelow(player, pos.X, pos.Y)) lastGroundX = pos.X;
+        if (dir != 0 && MathF.Sign(player.isWalled) != dir && !LandingBelow(player, pos.X + dir * StepAhead, pos.Y)
+            && playTime - bestSince < GapWait)
+        {
+            var over = JumpOver(player, pos, dir);
+            if (grounded && over is { clear: true }) gapJump = true;
+            else if (grounded)
+            {
+                // Nothing to land on, or a wall across the jump: stay on the edge and cut that wall first.
+                if (over is { } o) gapWall = o.stop;
+                if (!dodge) dir = 0;
+            }
+            else if (over is not { clear: true } && MathF.Abs(lastGroundX - pos.X) > 0.1f) dir = MathF.Sign(lastGroundX - pos.X);
+        }
         run.Key(KeyCode.Right, dir > 0);
         run.Key(KeyCode.Left, dir < 0);
 
@@ -154,12 +177,14 @@ public sealed partial class AutoplayBot
         lastPos = pos;
         if (moving || dir == 0) stuckSince = playTime;
         bool blocked = playTime - stuckSince > 0.4;
-        bool grounded = player.isTop < 0f;
         bool jump = onWay ? dy > 0.4f && grounded && !run.IsDown(KeyCode.Space)
             : blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
-        run.Key(KeyCode.Space, jump || pressed && player.hurtTime > 0f || (dodge || hop || touching) && grounded && !run.IsDown(KeyCode.Space));
+        run.Key(KeyCode.Space, jump || gapJump && !run.IsDown(KeyCode.Space) || pressed && player.hurtTime > 0f || (dodge || hop || touching) && grounded && !run.IsDown(KeyCode.Space));
         run.Key(KeyCode.Up, onWay ? dy > 0.3f : blocked && dy > 0.5f);
 
+        // Standing on a floor with nothing under it, an eraser that comes down on the floor cuts a hole to the fall
+        // out of the level: no throws downward there but at what is at hand.
+        bool overAbyss = grounded && !LandingBelow(player, pos.X, pos.Y - 0.6f);
         // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
         var target = NearestEnemy(pos);
         var boss = atEnd ? Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) : null;
@@ -171,17 +196,31 @@ public sealed partial class AutoplayBot
             else run.PointerUp();
         }
         // Stopped by a wall, cutting it comes first (the enemy seen may well be behind it), unless the enemy is at hand.
-        else if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || pressed || choice.value < 0.2f)) run.Pointer(t, true);
+        else if (gapWall is { } wall && !pressed) run.Pointer(wall, true);
+        else if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || pressed || choice.value < 0.2f)
+            && (pressed || !overAbyss || t.Y > pos.Y - 0.3f)) run.Pointer(t, true);
         else if (blocked || atEnd)
         {
             Vector2 aim;
-            if (dy < -1.5f && MathF.Abs(dx) < 2f) aim = pos + new Vector2(0.4f * (dir == 0 ? 1 : dir), -0.9f);
+            if (dy < -1.5f && MathF.Abs(dx) < 2f && !overAbyss) aim = pos + new Vector2(0.4f * (dir == 0 ? 1 : dir), -0.9f);
             else if (dy > 1.5f && MathF.Abs(dx) < 2f) aim = pos + new Vector2(0.6f * (dir == 0 ? 1 : dir), 1.6f);
             else aim = pos + new Vector2(1.2f * (dir == 0 ? 1 : dir), 0.3f + choice.Range(-0.2f, 0.5f));
             run.Pointer(aim, true);
         }
         else run.PointerUp();
     }
+
+    /// <summary>The wall across a jump over a gap, which the bot cuts before it jumps.</summary>
+    Vector2? gapWall;
+
+    /// <summary>Where the hero last stood on ground with a floor under it.</summary>
+    float lastGroundX;
+
+    /// <summary>Seconds without headway the bot waits at a gap's edge before it walks over anyway.</summary>
+    const float GapWait = 6f;
+
+    /// <summary>The stuck spell (by the time it began) the bot last asked to be put back for.</summary>
+    double rebornFor = -1;
 
     /// <summary>Seconds an assisted bot holds straight at the goal before it plays again.</summary>
     const float AssistGiveUp = 6f;
