@@ -42,4 +42,32 @@ public sealed partial class AutoplayBot
         }
         return null;
     }
+
+    /// <summary>How near the line of a turret's barrel the hero counts as in its ray.</summary>
+    const float RayRoom = 0.9f;
+
+    /// <summary>
+    /// A ray turret that has locked on (or fires) with the hero on its barrel's line: the way out of it. A steep
+    /// ray is left sideways, away from its line; a flat one is jumped (walking along it stays in it).
+    /// </summary>
+    (int dir, bool jump)? RayAimedAt(Vector2 hero)
+    {
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<LongingCha>() is not { } turret) continue;
+            if (turret.state == LongingCha.State.Searching || turret.enemy is not { isKill: false }) continue;
+            var up = turret.Up;
+            var rel = hero - turret.transform.position2;
+            float along = Vector2.Dot(rel, up);
+            if (along < -RayRoom || along > turret.rayLength + RayRoom) continue;
+            var side = new Vector2(up.Y, -up.X);
+            float off = Vector2.Dot(rel, side);
+            if (MathF.Abs(off) > RayRoom) continue;
+            if (MathF.Abs(up.Y) < 0.5f) return (0, true);
+            // Out of the line on the side the hero already leans to.
+            int away = MathF.Sign(off * side.X);
+            return (away == 0 ? 1 : away, false);
+        }
+        return null;
+    }
 }

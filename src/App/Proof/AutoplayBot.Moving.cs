@@ -137,9 +137,10 @@ public sealed partial class AutoplayBot
         // Touching distance: out of its way first (a walker keeps hurting while it touches).
         bool touching = near is { } t0 && Vector2.Distance(t0, pos) < TouchRange && !atEnd;
         if (touching || pressed && player.hurtTime > 0f) dir = near!.Value.X > pos.X ? -1 : 1;
-        // An enemy on the ground in the way is jumped over, not walked into.
-        bool hop = near is { } ahead && dir != 0 && MathF.Sign(ahead.X - pos.X) == dir && MathF.Abs(ahead.X - pos.X) < KeepOff
-            && MathF.Abs(ahead.Y - pos.Y) < 1f;
+        // An enemy on the ground in the way is held off and thrown at from range; once it is at hand, jumped over.
+        bool inWay = near is { } ahead && dir != 0 && MathF.Sign(ahead.X - pos.X) == dir && MathF.Abs(ahead.Y - pos.Y) < 1f;
+        bool hop = inWay && MathF.Abs(near!.Value.X - pos.X) < KeepOff;
+        if (inWay && !hop && MathF.Abs(near!.Value.X - pos.X) < HoldOff && playTime - bestSince < HoldOffWait) dir = 0;
         // A heart lying near while hurt: fetch it.
         if (player.life < player.lifeMax - 1f && Nearest(pos, "life", HeartReach) is { } heart && !atEnd) dir = MathF.Sign(heart.X - pos.X);
         // A shot coming at the hero: off the ground and away from it.
@@ -148,6 +149,12 @@ public sealed partial class AutoplayBot
         {
             dodge = true;
             dir = shot.X > pos.X ? -1 : 1;
+        }
+        // In a locked-on turret's line: out of it before it fires.
+        else if (RayAimedAt(pos) is { } ray)
+        {
+            dodge = true;
+            if (ray.dir != 0) dir = ray.dir;
         }
         // No floor ahead before the fall out of the level: jump the gap when there is ground beyond it, else wait at
         // the edge (a fall costs a life); off the ground over a gap, back to the ground it left. A wall it presses
@@ -209,6 +216,10 @@ public sealed partial class AutoplayBot
         }
         else run.PointerUp();
     }
+
+    /// <summary>An enemy in the way nearer than this is waited for and thrown at rather than walked up to, as long
+    /// as the bot has made headway in the last seconds.</summary>
+    const float HoldOff = 3.5f, HoldOffWait = 8f;
 
     /// <summary>The wall across a jump over a gap, which the bot cuts before it jumps.</summary>
     Vector2? gapWall;
