@@ -228,7 +228,7 @@ public sealed partial class AutoplayBot
     float lastGroundX;
 
     /// <summary>Seconds without headway the bot waits at a gap's edge before it walks over anyway.</summary>
-    const float GapWait = 6f;
+    const float GapWait = 15f;
 
     /// <summary>The stuck spell (by the time it began) the bot last asked to be put back for.</summary>
     double rebornFor = -1;
