@@ -140,7 +140,7 @@ public sealed partial class AutoplayBot
         // An enemy on the ground in the way is held off and thrown at from range; once it is at hand, jumped over.
         bool inWay = near is { } ahead && dir != 0 && MathF.Sign(ahead.X - pos.X) == dir && MathF.Abs(ahead.Y - pos.Y) < 1f;
         bool hop = inWay && MathF.Abs(near!.Value.X - pos.X) < KeepOff;
-        if (inWay && !hop && MathF.Abs(near!.Value.X - pos.X) < HoldOff && playTime - bestSince < HoldOffWait) dir = 0;
+        if (!assisted && inWay && !hop && MathF.Abs(near!.Value.X - pos.X) < HoldOff && playTime - bestSince < HoldOffWait) dir = 0;
         // A heart lying near while hurt: fetch it.
         if (player.life < player.lifeMax - 1f && Nearest(pos, "life", HeartReach) is { } heart && !atEnd) dir = MathF.Sign(heart.X - pos.X);
         // A shot coming at the hero: off the ground and away from it.
@@ -151,19 +151,20 @@ public sealed partial class AutoplayBot
             dir = shot.X > pos.X ? -1 : 1;
         }
         // In a locked-on turret's line: out of it before it fires.
-        else if (RayAimedAt(pos) is { } ray)
+        else if (!assisted && RayAimedAt(pos) is { } ray)
         {
             dodge = true;
             if (ray.dir != 0) dir = ray.dir;
         }
+        // (The assisted hero cannot die: these cautions would only slow the walk that covers every level.)
         // No floor ahead before the fall out of the level: jump the gap when there is ground beyond it, else wait at
         // the edge (a fall costs a life); off the ground over a gap, back to the ground it left. A wall it presses
         // into stands between it and the gap, so climbing it is left alone.
         bool grounded = player.isTop < 0f;
         bool gapJump = false;
         gapWall = null;
-        if (grounded && LandingBelow(player, pos.X, pos.Y)) lastGroundX = pos.X;
-        if (dir != 0 && MathF.Sign(player.isWalled) != dir && !LandingBelow(player, pos.X + dir * StepAhead, pos.Y)
+        if (!assisted && grounded && LandingBelow(player, pos.X, pos.Y)) lastGroundX = pos.X;
+        if (!assisted && dir != 0 && MathF.Sign(player.isWalled) != dir && !LandingBelow(player, pos.X + dir * StepAhead, pos.Y)
             && playTime - bestSince < GapWait)
         {
             var over = JumpOver(player, pos, dir);
@@ -191,7 +192,7 @@ public sealed partial class AutoplayBot
 
         // Standing on a floor with nothing under it, an eraser that comes down on the floor cuts a hole to the fall
         // out of the level: no throws downward there but at what is at hand.
-        bool overAbyss = grounded && !LandingBelow(player, pos.X, pos.Y - 0.6f);
+        bool overAbyss = !assisted && grounded && !LandingBelow(player, pos.X, pos.Y - 0.6f);
         // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
         var target = NearestEnemy(pos);
         var boss = atEnd ? Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) : null;
