@@ -84,7 +84,7 @@ public sealed partial class AutoplayBot
             if (stuck > StuckAssisted + AssistGiveUp) bestSince = playTime;
             return;
         }
-        if (((stuck > StuckRestart && !assisted) || playTime >= giveUpAt) && restartAsked == 0)
+        if (((stuck > (earnest ? StuckRestartEarnest : StuckRestart) && !assisted) || playTime >= giveUpAt) && restartAsked == 0)
         {
             restartAsked = 1;
             giveUpAt = double.PositiveInfinity;

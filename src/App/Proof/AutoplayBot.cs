@@ -19,6 +19,8 @@ public sealed partial class AutoplayBot
     const float StuckRebirth = 20f;
     /// <summary>Seconds without getting nearer before it gives the run up from the pause panel.</summary>
     const float StuckRestart = 40f;
+    /// <summary>The same when playing for depth, where a run given up is a run lost: longer, for a rebirth and cuts to free it.</summary>
+    const float StuckRestartEarnest = 120f;
     /// <summary>Enemies nearer than this are thrown at.</summary>
     const float ThrowRange = 6.5f;
     /// <summary>An enemy this near is dealt with before anything else.</summary>
