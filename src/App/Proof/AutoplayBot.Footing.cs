@@ -77,7 +77,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Something solid straight below (x, fromY) and above the fall out of the level.</summary>
-    bool LandingBelow(Player hero, float x, float fromY)
+    internal bool LandingBelow(Player hero, float x, float fromY)
     {
         ReadSolids(hero);
         for (int i = 0; i < solids.Count; i++)
