@@ -20,7 +20,9 @@ echo "| Mode | Runs | Reached level 2 | Reached level 5 | Cleared level 20 | Mea
 echo "|------|-----:|----------------:|----------------:|-----------------:|-------------------:|------------------:|"
 for m in $modes; do
     cat "$dir"/$m-*.log | awk -v mode="$m" '
-        /deepest level of each run/ { runs++; d = $NF; sum += d; if (d >= 2) two++; if (d >= 5) five++ }
+        # A run given up leaves a fresh one just begun at the end of the list: the deepest of them counts.
+        /deepest level of each run/ { runs++; d = 0; for (i = 7; i <= NF; i++) if ($i + 0 > d) d = $i + 0
+            sum += d; if (d >= 2) two++; if (d >= 5) five++ }
         /steps due/ { if ($0 ~ /end reached/) won++; if ($0 !~ /0 broken invariants/) broken++ }
         END { printf "| %s | %d | %d | %d | %d | %.2f | %d |\n", mode, runs, two, five, won, runs ? sum / runs : 0, broken }'
 done

@@ -35,6 +35,24 @@ public sealed class BotAndMonkeyTests : IDisposable
         Assert.True(Vector2.Distance(Core.player!.transform.position2, start) > 1f, "the bot never left the entry");
     }
 
+    [Fact]
+    public void TheBotSeesGroundUnderTheHeroAndNoneInTheGapBetweenPages()
+    {
+        var run = ProofRun.Start(5, new HeadlessScenarioHost());
+        var bot = new AutoplayBot(run, ModeType.Rougelike, 5, TextWriter.Null);
+        for (int i = 0; i < 50 * 12 && !(bot.runs == 1 && StateDump.Screen(run.core) == "game"); i++) bot.Step();
+        var hero = Core.player!;
+        var map = run.core.map!;
+        // Stood on the entry cell's floor; the gap between the first two pages goes down to the fall out of the level,
+        // however high up it is looked at from.
+        for (int i = 0; i < 50 && hero.isTop >= 0f; i++) run.Frame();
+        var at = hero.transform.position2;
+        Assert.True(bot.LandingBelow(hero, at.X, at.Y), "no ground under the hero at " + at);
+        float gap = 0.5f * Map.wPage;
+        Assert.True(map.pageNum > 1);
+        foreach (float y in new[] { -4f, 0f, 4f }) Assert.False(bot.LandingBelow(hero, gap, y), "ground seen in the gap at height " + y);
+    }
+
     [Theory]
     [InlineData("ToBag")]
     [InlineData("ToInputInfo")]

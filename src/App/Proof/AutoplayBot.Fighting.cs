@@ -1,0 +1,89 @@
+using System.Numerics;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Proof;
+
+/// <summary>The bot against enemies: the nearest one, and the boss fight.</summary>
+public sealed partial class AutoplayBot
+{
+    /// <summary>The boss is thrown at once it is less than this above the hero.</summary>
+    const float BossReach = 4.5f;
+    /// <summary>How far to the boss's side the hero keeps.</summary>
+    const float BossOffset = 2.5f;
+    int bossSide = 1;
+
+    /// <summary>
+    /// The boss: dodge to and fro beside it while it is low enough to hit, throwing at it; while it floats out of
+    /// reach, climb the arena's nearer wall to meet it.
+    /// </summary>
+    void BossFight(Player player, Vector2 pos, Enemy boss, Grid cell)
+    {
+        var b = boss.transform.position2;
+        float left = cell.transform.position2.X + 0.3f, right = cell.transform.position2.X + cell.w - 0.3f;
+        bool inReach = b.Y - pos.Y < BossReach && MathF.Abs(b.X - pos.X) > 0.8f;
+        run.Key(KeyCode.Space, false);
+        if (inReach)
+        {
+            run.Pointer(b, true);
+            run.Key(KeyCode.Up, false);
+            float goal = Math.Clamp(b.X + bossSide * BossOffset, left, right);
+            if (goal <= left || goal >= right || MathF.Abs(goal - pos.X) < 0.3f) bossSide = -bossSide;
+            run.Key(KeyCode.Right, goal > pos.X + 0.2f);
+            run.Key(KeyCode.Left, goal < pos.X - 0.2f);
+            return;
+        }
+        run.PointerUp();
+        // Out of reach above: up the nearer wall (pushing into it with the stick up climbs), as long as that gains
+        // height; where it does not, keep moving to and fro under the boss, a hard mark for its ink.
+        if (climbFailedAt < 0 || playTime - climbFailedAt > 10.0)
+        {
+            int wall = pos.X - left < right - pos.X ? -1 : 1;
+            bool atWall = wall < 0 ? pos.X - left < 0.6f : right - pos.X < 0.6f;
+            if (atWall)
+            {
+                climbFrames++;
+                if (climbFrames == 1) climbFrom = pos.Y;
+                if (climbFrames > 75 && pos.Y - climbFrom < 0.5f)
+                {
+                    climbFailedAt = playTime;
+                    climbFrames = 0;
+                }
+            }
+            else climbFrames = 0;
+            run.Key(KeyCode.Right, wall > 0);
+            run.Key(KeyCode.Left, wall < 0);
+            run.Key(KeyCode.Up, b.Y > pos.Y);
+            return;
+        }
+        run.Key(KeyCode.Up, false);
+        float under = Math.Clamp(b.X + bossSide * BossOffset, left, right);
+        if (under <= left || under >= right || MathF.Abs(under - pos.X) < 0.3f) bossSide = -bossSide;
+        run.Key(KeyCode.Right, under > pos.X + 0.2f);
+        run.Key(KeyCode.Left, under < pos.X - 0.2f);
+    }
+
+    int climbFrames;
+    float climbFrom;
+    double climbFailedAt = -1;
+
+    Vector2? NearestEnemy(Vector2 from)
+    {
+        Vector2? best = null;
+        float bestD = float.PositiveInfinity;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy) continue;
+            var e = go.GetComponent<Enemy>();
+            if (e is null || e.isKill) continue;
+            var at = e.transform.position2;
+            float d = Vector2.DistanceSquared(from, at);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = at;
+            }
+        }
+        return best;
+    }
+}

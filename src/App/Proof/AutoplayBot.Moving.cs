@@ -1,0 +1,298 @@
+using System.Numerics;
+using Inkbean.Engine;
+using Inkbean.Game;
+
+namespace Inkbean.App.Proof;
+
+/// <summary>The bot in play: where it heads, the way there, and the keys and pointer on the way.</summary>
+public sealed partial class AutoplayBot
+{
+    void Play()
+    {
+        var player = Core.player;
+        var map = run.core.map;
+        if (!player.Exists() || !map.Exists() || !player!.gameObject.activeInHierarchy)
+        {
+            run.ReleaseKeys();
+            run.PointerUp();
+            return;
+        }
+        if (run.IsDown(KeyCode.Escape)) run.Key(KeyCode.Escape, false);
+        playTime += 1.0 / ProofRun.Fps;
+        var pos = player.transform.position2;
+
+        if (restartAsked > 0 || rebirthAsked > 0 || playTime >= nextPause)
+        {
+            if (playTime >= nextPause)
+            {
+                nextPause = playTime + PauseEvery * (0.5f + choice.value);
+                pausedUntil = run.time + 0.5 + choice.value;
+            }
+            run.ReleaseKeys();
+            run.PointerUp();
+            if (!Click("Pause")) TapEscape();
+            return;
+        }
+
+        // Playing for depth it draws only where the way needs a step up (standing still to draw costs hits);
+        // otherwise now and then, to see every pen at work.
+        bool wantStep = earnest && playTime - stuckSince > 1.5 && wayUp && player.isWalled == 0f;
+        if (drawFrames > 0 || ((earnest ? wantStep : playTime >= nextDraw) && playTime >= nextDraw && OwnsPen(player)))
+        {
+            if (drawFrames == 0) drawStep = wantStep;
+            Draw(player, pos);
+            return;
+        }
+        if (!IsEraser(player))
+        {
+            // Back to the eraser after drawing.
+            run.PointerUp();
+            Click("SwitchWeapon");
+            return;
+        }
+
+        if (playTime < idleUntil && restartAsked == 0 && playTime < giveUpAt)
+        {
+            run.ReleaseKeys();
+            run.PointerUp();
+            return;
+        }
+        var goal = Goal(map!, player, out bool atEnd);
+        float dx = goal.X - pos.X, dy = goal.Y - pos.Y;
+        float distance = new Vector2(dx, dy).Length();
+        if (distance < bestDistance - 0.3f)
+        {
+            bestDistance = distance;
+            bestSince = playTime;
+        }
+        double stuck = playTime - bestSince;
+        if (Ended() && restartAsked == 0)
+        {
+            // The end level is cleared: out to the menu, where the run is over.
+            restartAsked = 1;
+            return;
+        }
+        if (assisted && stuck > StuckAssisted && !(atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is not null))
+        {
+            // Held straight at the goal, the assist carries the hero through what is in the way.
+            run.PointerUp();
+            run.Key(KeyCode.Right, dx > 0.3f);
+            run.Key(KeyCode.Left, dx < -0.3f);
+            run.Key(KeyCode.Up, dy > 0.5f);
+            run.Key(KeyCode.Down, dy < -0.5f);
+            run.Key(KeyCode.Space, false);
+            if (stuck > StuckAssisted + AssistGiveUp) bestSince = playTime;
+            return;
+        }
+        if (((stuck > (earnest ? StuckRestartEarnest : StuckRestart) && !assisted) || playTime >= giveUpAt) && restartAsked == 0)
+        {
+            restartAsked = 1;
+            giveUpAt = double.PositiveInfinity;
+            bestDistance = float.PositiveInfinity;
+            bestSince = playTime;
+            return;
+        }
+        // Once for each time it is stuck: every rebirth costs a life, and the pause and the click take only a few
+        // frames, so asking again until the stuck clock moves on would spend the whole life bar.
+        if (stuck > StuckRebirth && rebirthAsked == 0 && rebornFor != bestSince)
+        {
+            rebirthAsked = 1;
+            rebornFor = bestSince;
+            return;
+        }
+
+        if (atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } pen && player.grid.Exists())
+        {
+            BossFight(player, pos, pen, player.grid!);
+            return;
+        }
+
+        if (run.IsDown(KeyCode.Down) && !(player.grid.Exists() && player.grid!.type == GridType.ShopGrid)) run.Key(KeyCode.Down, false);
+        // Follow the open way to the goal when there is one that gets nearer; else straight at it.
+        if (--replanIn <= 0 || Vector2.Distance(pos, plannedAt) > 1.5f)
+        {
+            navigator.Plan(run.scene, map!, player, goal);
+            replanIn = ReplanFrames;
+            plannedAt = pos;
+        }
+        bool onWay = false;
+        if (navigator.endDistance < distance - 0.5f && navigator.Ahead(pos, WayAhead) is { } next)
+        {
+            dx = next.X - pos.X;
+            dy = next.Y - pos.Y;
+            onWay = true;
+        }
+        wayUp = onWay && dy > 0.4f;
+        if (MathF.Abs(dx) > 0.15f) wayDir = MathF.Sign(dx);
+        // Walk toward the goal; in a shop or event cell see to those first.
+        int dir = MathF.Abs(dx) < 0.15f ? 0 : MathF.Sign(dx);
+        // The way goes up beside a wall: push into the wall and climb.
+        if (onWay && dy > 0.4f && MathF.Abs(dx) < 0.4f && player.isWalled != 0f) dir = MathF.Sign(player.isWalled);
+        var cell = player.grid;
+        if (cell.Exists() && cell!.type == GridType.ShopGrid && Shop(player, cell, ref dir)) { }
+        else if (cell.Exists() && cell!.type == GridType.EventGrid && EventTalk()) dir = 0;
+        // Hurt with an enemy at hand: back off from it (and jump), throwing at it on the way.
+        var near = NearestEnemy(pos);
+        bool pressed = near is { } n && Vector2.Distance(n, pos) < CloseRange;
+        // Touching distance: out of its way first (a walker keeps hurting while it touches).
+        bool touching = near is { } t0 && Vector2.Distance(t0, pos) < TouchRange && !atEnd;
+        if (touching || pressed && player.hurtTime > 0f) dir = near!.Value.X > pos.X ? -1 : 1;
+        // An enemy on the ground in the way is held off and thrown at from range; once it is at hand, jumped over.
+        bool inWay = near is { } ahead && dir != 0 && MathF.Sign(ahead.X - pos.X) == dir && MathF.Abs(ahead.Y - pos.Y) < 1f;
+        bool hop = inWay && MathF.Abs(near!.Value.X - pos.X) < KeepOff;
+        if (!assisted && inWay && !hop && MathF.Abs(near!.Value.X - pos.X) < HoldOff && playTime - bestSince < HoldOffWait) dir = 0;
+        // A heart lying near while hurt: fetch it.
+        if (player.life < player.lifeMax - 1f && Nearest(pos, "life", HeartReach) is { } heart && !atEnd) dir = MathF.Sign(heart.X - pos.X);
+        // A shot coming at the hero: off the ground and away from it.
+        bool dodge = false;
+        if (IncomingShot(pos) is { } shot)
+        {
+            dodge = true;
+            dir = shot.X > pos.X ? -1 : 1;
+        }
+        // In a locked-on turret's line: out of it before it fires.
+        else if (!assisted && RayAimedAt(pos) is { } ray)
+        {
+            dodge = true;
+            if (ray.dir != 0) dir = ray.dir;
+        }
+        // (The assisted hero cannot die: these cautions would only slow the walk that covers every level.)
+        // No floor ahead before the fall out of the level: jump the gap when there is ground beyond it, else wait at
+        // the edge (a fall costs a life); off the ground over a gap, back to the ground it left. A wall it presses
+        // into stands between it and the gap, so climbing it is left alone.
+        bool grounded = player.isTop < 0f;
+        bool gapJump = false;
+        gapWall = null;
+        if (!assisted && grounded && LandingBelow(player, pos.X, pos.Y)) lastGroundX = pos.X;
+        if (!assisted && dir != 0 && MathF.Sign(player.isWalled) != dir && !LandingBelow(player, pos.X + dir * StepAhead, pos.Y)
+            && playTime - bestSince < GapWait)
+        {
+            var over = JumpOver(player, pos, dir);
+            if (grounded && over is { clear: true }) gapJump = true;
+            else if (grounded)
+            {
+                // Nothing to land on, or a wall across the jump: stay on the edge and cut that wall first.
+                if (over is { } o) gapWall = o.stop;
+                if (!dodge) dir = 0;
+            }
+            else if (over is not { clear: true } && MathF.Abs(lastGroundX - pos.X) > 0.1f) dir = MathF.Sign(lastGroundX - pos.X);
+        }
+        run.Key(KeyCode.Right, dir > 0);
+        run.Key(KeyCode.Left, dir < 0);
+
+        // Not moving for a while: jump, climb and cut through whatever is in the way.
+        bool moving = Vector2.Distance(pos, lastPos) > 0.02f;
+        lastPos = pos;
+        if (moving || dir == 0) stuckSince = playTime;
+        bool blocked = playTime - stuckSince > 0.4;
+        bool jump = onWay ? dy > 0.4f && grounded && !run.IsDown(KeyCode.Space)
+            : blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
+        run.Key(KeyCode.Space, jump || gapJump && !run.IsDown(KeyCode.Space) || pressed && player.hurtTime > 0f || (dodge || hop || touching) && grounded && !run.IsDown(KeyCode.Space));
+        run.Key(KeyCode.Up, onWay ? dy > 0.3f : blocked && dy > 0.5f);
+
+        // Standing on a floor with nothing under it, an eraser that comes down on the floor cuts a hole to the fall
+        // out of the level: no throws downward there but at what is at hand.
+        bool overAbyss = !assisted && grounded && !LandingBelow(player, pos.X, pos.Y - 0.6f);
+        // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
+        var target = NearestEnemy(pos);
+        var boss = atEnd ? Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) : null;
+        if (boss is not null)
+        {
+            var b = boss.transform.position2;
+            bool inReach = b.Y - pos.Y < BossReach && MathF.Abs(b.X - pos.X) > 1f;
+            if (inReach) run.Pointer(b, true);
+            else run.PointerUp();
+        }
+        // Stopped by a wall, cutting it comes first (the enemy seen may well be behind it), unless the enemy is at hand.
+        else if (gapWall is { } wall && !pressed) run.Pointer(wall, true);
+        else if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || pressed || choice.value < 0.2f)
+            && (pressed || !overAbyss || t.Y > pos.Y - 0.3f)) run.Pointer(t, true);
+        else if (blocked || atEnd)
+        {
+            Vector2 aim;
+            if (dy < -1.5f && MathF.Abs(dx) < 2f && !overAbyss) aim = pos + new Vector2(0.4f * (dir == 0 ? 1 : dir), -0.9f);
+            else if (dy > 1.5f && MathF.Abs(dx) < 2f) aim = pos + new Vector2(0.6f * (dir == 0 ? 1 : dir), 1.6f);
+            else aim = pos + new Vector2(1.2f * (dir == 0 ? 1 : dir), 0.3f + choice.Range(-0.2f, 0.5f));
+            run.Pointer(aim, true);
+        }
+        else run.PointerUp();
+    }
+
+    /// <summary>An enemy in the way nearer than this is waited for and thrown at rather than walked up to, as long
+    /// as the bot has made headway in the last seconds.</summary>
+    const float HoldOff = 3.5f, HoldOffWait = 8f;
+
+    /// <summary>The wall across a jump over a gap, which the bot cuts before it jumps.</summary>
+    Vector2? gapWall;
+
+    /// <summary>Where the hero last stood on ground with a floor under it.</summary>
+    float lastGroundX;
+
+    /// <summary>Seconds without headway the bot waits at a gap's edge before it walks over anyway.</summary>
+    const float GapWait = 15f;
+
+    /// <summary>The stuck spell (by the time it began) the bot last asked to be put back for.</summary>
+    double rebornFor = -1;
+
+    /// <summary>Seconds an assisted bot holds straight at the goal before it plays again.</summary>
+    const float AssistGiveUp = 6f;
+
+    /// <summary>Frames between two looks at the way.</summary>
+    const int ReplanFrames = 15;
+    /// <summary>How far along the way the bot steers for.</summary>
+    const float WayAhead = 0.9f;
+    readonly Navigator navigator = new();
+    int replanIn;
+    bool wayUp, drawStep;
+    int wayDir = 1;
+    Vector2 plannedAt;
+
+    /// <summary>Where the bot heads: the exit hole once open, else the boss cell (its boss once awake).</summary>
+    Vector2 Goal(Map map, Player player, out bool atEnd)
+    {
+        atEnd = false;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy) continue;
+            var hole = go.GetComponent<PaperHole>();
+            if (hole is not null && hole.col.Exists() && hole.col.enabled) return hole.transform.position2;
+        }
+        for (int p = 0; p < map.pages.Count; p++)
+        {
+            var page = map.pages[p];
+            if (!page.Exists()) continue;
+            for (int i = 0; i < page.grids.Count; i++)
+            {
+                var g = page.grids[i];
+                if (!g.Exists() || g.type != GridType.BossGrid) continue;
+                if (player.grid == g)
+                {
+                    atEnd = true;
+                    var boss = Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss);
+                    // Keep to the side of the boss so throws go up at a slant, and keep moving under the ink.
+                    if (boss is not null)
+                    {
+                        var b = boss.transform.position2;
+                        var h = player.transform.position2;
+                        float left = g.transform.position2.X + 0.6f, right = g.transform.position2.X + g.w - 0.6f;
+                        float goal = b.X + bossSide * BossOffset;
+                        if (goal < left || goal > right) bossSide = -bossSide;
+                        goal = Math.Clamp(b.X + bossSide * BossOffset, left, right);
+                        if (MathF.Abs(goal - h.X) < 0.3f) bossSide = -bossSide;
+                        return new Vector2(goal, h.Y);
+                    }
+                }
+                return g.transform.position2 + new Vector2(g.w * 0.5f, 0.5f);
+            }
+        }
+        // No boss cell: the far end of the last page.
+        return new Vector2(map.pageNum * Map.wPage, 0f);
+    }
+
+    /// <summary>An enemy this near ahead on the ground is jumped over.</summary>
+    const float KeepOff = 1.6f;
+    /// <summary>An enemy this near is backed away from, jumping.</summary>
+    const float TouchRange = 1.2f;
+    /// <summary>How far the bot goes out of its way for a heart.</summary>
+    const float HeartReach = 4f;
+}
