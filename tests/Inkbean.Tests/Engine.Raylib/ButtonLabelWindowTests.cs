@@ -1,0 +1,101 @@
+using Inkbean.App.Scenario;
+using Inkbean.Engine;
+using Inkbean.Engine.Raylib;
+using Inkbean.Game;
+
+namespace Inkbean.Tests.Engine.Raylib;
+
+/// <summary>
+/// At the largest text size the longer English labels ("Stuck? Respawn", "Language: English") were grown to the
+/// button's full width and ran over its outline and rounded ends. Read back from the window: each label is drawn,
+/// then hidden, and the pixels that change are its ink.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ButtonLabelWindowTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "inkbean-labels-" + Guid.NewGuid().ToString("N"));
+
+    public ButtonLabelWindowTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        if (Environment.GetEnvironmentVariable("INKBEAN_KEEP_SHOTS") is null) Directory.Delete(dir, recursive: true);
+    }
+
+    [SkippableFact]
+    public void EnlargedLabelsStayInsideTheirButtons()
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+        var head = ScenarioScript.Parse("seed 4242\nframes 2\ncall SwitchLanguage\ncall SwitchTextSize\ncall SwitchTextSize\nframes 2\n");
+        var runner = ScenarioRunner.Create(head, new WindowScenarioHost(host), dir, host.Attach);
+        runner.Run(head);
+        try
+        {
+            Assert.Equal(Comfort.TextScales[^1], runner.scene.ui.textScale);
+            int checkedLabels = 0;
+            foreach (var (name, open) in new[]
+            {
+                ("settings", "call ToSetting\nframes 3\n"),
+                ("pause", "call BackToMenu\nframes 2\ncall StartLevel\nwait 4\ncall Pause\nframes 3\n"),
+            })
+            {
+                runner.Run(ScenarioScript.Parse(open + $"screenshot {name}-shown\n"));
+                var labels = ShownLabels(runner.scene);
+                Assert.NotEmpty(labels);
+                foreach (var (_, text, _) in labels) text.enabled = false;
+                runner.Run(ScenarioScript.Parse($"frames 1\nscreenshot {name}-hidden\n"));
+                foreach (var (_, text, _) in labels) text.enabled = true;
+                var shown = Picture.Load(Path.Combine(dir, name + "-shown.png"));
+                var hidden = Picture.Load(Path.Combine(dir, name + "-hidden.png"));
+                foreach (var (button, text, r) in labels)
+                {
+                    var (left, right) = InkColumns(shown, hidden, r);
+                    if (left < 0) continue;
+                    checkedLabels++;
+                    // The outline and the curve of the ends take about a fifth of the height at each end.
+                    float end = r.height * 0.2f;
+                    Assert.True(left >= r.x + end && right <= r.xMax - end,
+                        $"{name}: '{text.text}' inked from x {left} to {right} on the button {button} from {r.x:0} to {r.xMax:0}");
+                }
+            }
+            Assert.True(checkedLabels >= 10, $"only {checkedLabels} labels were seen drawn");
+        }
+        finally
+        {
+            Comfort.Reset();
+            Lang.Set(Language.Zh);
+        }
+    }
+
+    static List<(string button, Text text, UIRect rect)> ShownLabels(Scene scene)
+    {
+        scene.ui.ForceLayout();
+        var found = new List<(string, Text, UIRect)>();
+        foreach (var go in scene.AllObjects())
+        {
+            if (!go.activeInHierarchy || go.GetComponent<Button>() is null) continue;
+            var text = go.transform.Find("Label")?.gameObject.GetComponent<Text>();
+            if (text is null || !text.isActiveAndEnabled || string.IsNullOrWhiteSpace(text.text)) continue;
+            found.Add((go.name, text, go.GetComponent<RectTransform>()!.screenRect));
+        }
+        return found;
+    }
+
+    /// <summary>The leftmost and rightmost pixel columns inside r where the two pictures differ; -1 when none do.</summary>
+    static (int left, int right) InkColumns(Picture a, Picture b, UIRect r)
+    {
+        int left = -1, right = -1;
+        for (int x = Math.Max(0, (int)r.x - 20); x < Math.Min(a.width, (int)r.xMax + 20); x++)
+            for (int y = Math.Max(0, (int)r.y); y < Math.Min(a.height, (int)r.yMax); y++)
+            {
+                var p = a.AtScreen(x, y);
+                var q = b.AtScreen(x, y);
+                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) < 60) continue;
+                if (left < 0) left = x;
+                right = x;
+                break;
+            }
+        return (left, right);
+    }
+}
