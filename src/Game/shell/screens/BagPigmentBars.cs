@@ -38,6 +38,8 @@ public sealed class BagPigmentBars : Screen
         Place(strip, new Vector2(0.5f, 0f), new Vector2(-480f, 32f), StripSize, new Vector2(0.5f, 0f));
         var head = Label(scene, "Title", strip.transform, title.Zh, UiLayout.TextSize - 6);
         head.alignment = TextAnchor.MiddleLeft;
+        // One word: a larger text size must not break it in two.
+        head.wrap = false;
         Place(head.gameObject, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(TitleWidth, StripSize.Y), new Vector2(0f, 0.5f));
         LocText.Attach(head, title);
         emptyLabel = Label(scene, "Empty", strip.transform, none.Zh, UiLayout.TextSize - 10);

@@ -5,23 +5,23 @@ using Inkbean.Game;
 
 namespace Inkbean.Tests.Engine.Raylib;
 
-/// <summary>
-/// At the largest text size the longer English labels ("Stuck? Respawn", "Language: English") were grown to the
-/// button's full width and ran over its outline and rounded ends. Read back from the window: each label is drawn,
-/// then hidden, and the pixels that change are its ink.
-/// </summary>
+/// <summary>Texts at the largest text size, read back from the window: they stay where they fit.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class ButtonLabelWindowTests : IDisposable
+public sealed class EnlargedTextWindowTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "inkbean-labels-" + Guid.NewGuid().ToString("N"));
 
-    public ButtonLabelWindowTests() => Directory.CreateDirectory(dir);
+    public EnlargedTextWindowTests() => Directory.CreateDirectory(dir);
 
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("INKBEAN_KEEP_SHOTS") is null) Directory.Delete(dir, recursive: true);
     }
 
+    /// <summary>
+    /// The longer English labels ("Stuck? Respawn", "Language: English") were grown to the button's full width and
+    /// ran over its outline and rounded ends. Each label is drawn, then hidden: the pixels that change are its ink.
+    /// </summary>
     [SkippableFact]
     public void EnlargedLabelsStayInsideTheirButtons()
     {
@@ -60,6 +60,41 @@ public sealed class ButtonLabelWindowTests : IDisposable
                 }
             }
             Assert.True(checkedLabels >= 10, $"only {checkedLabels} labels were seen drawn");
+        }
+        finally
+        {
+            Comfort.Reset();
+            Lang.Set(Language.Zh);
+        }
+    }
+
+    /// <summary>The bag's one-word "Pigment" beside its bars was cut in two lines ("Pigm", "ent") at 150 %.</summary>
+    [SkippableFact]
+    public void TheBagsPigmentTitleStaysOnOneLine()
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+        var steps = ScenarioScript.Parse("seed 4242\nframes 2\ncall SwitchLanguage\ncall SwitchTextSize\ncall SwitchTextSize\n"
+            + "call StartLevel\nwait 4\ncall Pause\nframes 2\ncall ToBag\nframes 3\nscreenshot bag\n");
+        var runner = ScenarioRunner.Create(steps, new WindowScenarioHost(host), dir, host.Attach);
+        try
+        {
+            runner.Run(steps);
+            var title = runner.scene.AllObjects().Single(g => g.name == "Title" && g.activeInHierarchy && g.transform.parent?.gameObject.name == "PigmentBars").GetComponent<Text>()!;
+            Assert.Equal("Pigment", title.text);
+            var r = title.rectTransform.screenRect;
+            var shot = Picture.Load(Path.Combine(dir, "bag.png"));
+            // The rows of the strip's title column with ink in them: one line of text is one run of rows.
+            int runs = 0;
+            bool inked = false;
+            for (int y = (int)r.yMax; y >= (int)r.y; y--)
+            {
+                bool row = false;
+                for (int x = (int)r.x; x < (int)r.xMax && !row; x++) row = Picture.Luma(shot.AtScreen(x, y)) < 0.5f;
+                if (row && !inked) runs++;
+                inked = row;
+            }
+            Assert.Equal(1, runs);
         }
         finally
         {
