@@ -103,6 +103,65 @@ public sealed class EnlargedTextWindowTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// In English the guide's second and third lines wrapped past the card: the flavour sat on the card's bottom
+    /// outline or hung below it. Every entry wholly in view keeps its ink above that outline.
+    /// </summary>
+    [SkippableFact]
+    public void TheGuidesTextsStayOnTheirCards()
+    {
+        Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+        var steps = ScenarioScript.Parse("seed 4242\nframes 2\ncall SwitchLanguage\nframes 2\ncall ToInputInfo\nframes 3\ncall ToGuide\nframes 3\nscreenshot shown\n");
+        var runner = ScenarioRunner.Create(steps, new WindowScenarioHost(host), dir, host.Attach);
+        try
+        {
+            runner.Run(steps);
+            var list = runner.core.buttons!.guide.list!;
+            runner.scene.ui.ForceLayout();
+            var view = list.parent!.gameObject.GetComponent<RectTransform>()!.screenRect;
+            var texts = new List<Text>();
+            var entries = new List<UIRect>();
+            for (int i = 0; i < list.childCount; i++)
+            {
+                var entry = list.GetChild(i).gameObject;
+                var r = entry.GetComponent<RectTransform>()!.screenRect;
+                if (!entry.activeInHierarchy || r.y < view.y || r.yMax > view.yMax) continue;
+                entries.Add(r);
+                entry.GetComponentsInChildren(texts, false);
+            }
+            Assert.True(entries.Count >= 4, $"{entries.Count} entries in view");
+            foreach (var t in texts) t.enabled = false;
+            runner.Run(ScenarioScript.Parse("frames 1\nscreenshot hidden\n"));
+            foreach (var t in texts) t.enabled = true;
+            var shown = Picture.Load(Path.Combine(dir, "shown.png"));
+            var hidden = Picture.Load(Path.Combine(dir, "hidden.png"));
+            foreach (var r in entries)
+            {
+                // The card's bottom outline: the first dark row up from the entry's foot, in the texts' column.
+                int column = (int)(r.x + r.width * 0.6f);
+                int outline = (int)r.y;
+                while (outline < r.yMax && Picture.Luma(hidden.AtScreen(column, outline)) > 0.4f) outline++;
+                while (outline < r.yMax && Picture.Luma(hidden.AtScreen(column, outline)) <= 0.4f) outline++;
+                int lowestInk = -1;
+                for (int y = (int)r.y; y < r.yMax && lowestInk < 0; y++)
+                    for (int x = (int)r.x + (int)(r.width * 0.25f); x < r.xMax; x++)
+                    {
+                        var p = shown.AtScreen(x, y);
+                        var q = hidden.AtScreen(x, y);
+                        if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) < 60) continue;
+                        lowestInk = y;
+                        break;
+                    }
+                Assert.True(lowestInk > outline, $"an entry at {r} has ink down to y {lowestInk}, its card's outline ends at {outline}");
+            }
+        }
+        finally
+        {
+            Lang.Set(Language.Zh);
+        }
+    }
+
     static List<(string button, Text text, UIRect rect)> ShownLabels(Scene scene)
     {
         scene.ui.ForceLayout();
