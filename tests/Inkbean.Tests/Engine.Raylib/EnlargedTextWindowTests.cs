@@ -68,9 +68,9 @@ public sealed class EnlargedTextWindowTests : IDisposable
         }
     }
 
-    /// <summary>The bag's one-word "Pigment" beside its bars was cut in two lines ("Pigm", "ent") at 150 %.</summary>
+    /// <summary>The bag's one-word "Pigment" beside its bars was cut in two lines ("Pigm", "ent") at 150 %, and ran into the bars.</summary>
     [SkippableFact]
-    public void TheBagsPigmentTitleStaysOnOneLine()
+    public void TheBagsPigmentTitleStaysOnOneLineBesideItsBars()
     {
         Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
         using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
@@ -95,6 +95,13 @@ public sealed class EnlargedTextWindowTests : IDisposable
                 inked = row;
             }
             Assert.Equal(1, runs);
+            // And it ends before the first bar begins, at this size and so at the normal one.
+            var track = runner.scene.AllObjects().Single(g => g.name == "Track0" && g.activeInHierarchy).GetComponent<RectTransform>()!.screenRect;
+            int lastInk = -1;
+            for (int x = (int)r.x; x < (int)track.x; x++)
+                for (int y = (int)r.y; y < (int)r.yMax; y++)
+                    if (Picture.Luma(shot.AtScreen(x, y)) < 0.5f) lastInk = x;
+            Assert.True(lastInk >= 0 && lastInk < track.x - 4f, $"the title's ink ends at x {lastInk}, the bars begin at {track.x}");
         }
         finally
         {
