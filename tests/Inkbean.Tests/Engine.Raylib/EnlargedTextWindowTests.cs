@@ -111,20 +111,25 @@ public sealed class EnlargedTextWindowTests : IDisposable
     }
 
     /// <summary>
-    /// In English the guide's second and third lines wrapped past the card: the flavour sat on the card's bottom
-    /// outline or hung below it. Every entry wholly in view keeps its ink above that outline.
+    /// In English the second and third lines of the guide's and the handbook's cards wrapped past the card: the
+    /// flavour sat on the card's bottom outline or hung below it, and at 150 % the effect ran into the flavour.
+    /// Every card wholly in view keeps its ink above that outline.
     /// </summary>
-    [SkippableFact]
-    public void TheGuidesTextsStayOnTheirCards()
+    [SkippableTheory]
+    [InlineData("guide", "call ToInputInfo\nframes 3\ncall ToGuide\n", 0)]
+    [InlineData("handbook", "call ToCollectionBook\n", 0)]
+    [InlineData("handbook", "call ToCollectionBook\n", 2)]
+    public void TheListsTextsStayOnTheirCards(string screen, string open, int textSizeSteps)
     {
         Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
         using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
-        var steps = ScenarioScript.Parse("seed 4242\nframes 2\ncall SwitchLanguage\nframes 2\ncall ToInputInfo\nframes 3\ncall ToGuide\nframes 3\nscreenshot shown\n");
+        var steps = ScenarioScript.Parse("seed 4242\nframes 2\ncall SwitchLanguage\n" + string.Concat(Enumerable.Repeat("call SwitchTextSize\n", textSizeSteps))
+            + "frames 2\n" + open + "frames 3\nscreenshot shown\n");
         var runner = ScenarioRunner.Create(steps, new WindowScenarioHost(host), dir, host.Attach);
         try
         {
             runner.Run(steps);
-            var list = runner.core.buttons!.guide.list!;
+            var list = screen == "guide" ? runner.core.buttons!.guide.list! : runner.core.bookGrid!;
             runner.scene.ui.ForceLayout();
             var view = list.parent!.gameObject.GetComponent<RectTransform>()!.screenRect;
             var texts = new List<Text>();
@@ -160,11 +165,12 @@ public sealed class EnlargedTextWindowTests : IDisposable
                         lowestInk = y;
                         break;
                     }
-                Assert.True(lowestInk > outline, $"an entry at {r} has ink down to y {lowestInk}, its card's outline ends at {outline}");
+                Assert.True(lowestInk > outline, $"{screen}: a card at {r} has ink down to y {lowestInk}, its outline ends at {outline}");
             }
         }
         finally
         {
+            Comfort.Reset();
             Lang.Set(Language.Zh);
         }
     }
