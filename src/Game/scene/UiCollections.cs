@@ -8,9 +8,11 @@ namespace Inkbean.Game;
 public static class UiCollections
 {
     public const int NameSize = 36, FunctionSize = 26, IntroductionSize = 21;
-    /// <summary>The handbook's and the bag's card: two columns of item cards, four rows in view.</summary>
+    /// <summary>The handbook's and the bag's card: two columns of item cards, three rows and a bit in view.</summary>
     public static readonly Vector2 PanelSize = new(1640f, 1040f);
     public static readonly Vector2 ListSize = new(1500f, 740f);
+    /// <summary>One item's card in the list.</summary>
+    public static readonly Vector2 CardSize = new(720f, 214f);
     /// <summary>The list starts this far under the panel's top edge, below its heading.</summary>
     const float ListTop = 140f;
     const float BackBottom = 40f;
@@ -51,7 +53,9 @@ public static class UiCollections
     /// <summary>A scrolling list under the panel's heading; returns the parent of its cards.</summary>
     static Transform MakeList(Scene scene, Transform panel)
     {
-        return UiLayout.ScrollList(scene, panel, ListTop, ListSize).content!.transform;
+        var list = UiLayout.ScrollList(scene, panel, ListTop, ListSize);
+        list.cellSize = CardSize;
+        return list.content!.transform;
     }
 
     /// <summary>One item: its picture on the left, its name, what it does and a line of flavour to the right.</summary>
@@ -59,7 +63,7 @@ public static class UiCollections
     {
         var go = new GameObject("CollectionUI");
         var rect = go.AddComponent<RectTransform>();
-        rect.sizeDelta = new Vector2(720f, 176f);
+        rect.sizeDelta = CardSize;
         var back = go.AddComponent<Image>();
         back.sprite = ArtBook.Get("ui-panel");
         back.type = Image.Type.Sliced;
@@ -75,11 +79,10 @@ public static class UiCollections
         ui.image.raycastTarget = false;
 
         ui.nameCN = Label(go, "NameCN", new Vector2(176f, -16f), new Vector2(510f, 44f), NameSize, InkColor);
+        // Room for two lines of each text above the card's bottom edge: the longer English ones wrap, and a larger
+        // text size fills its box.
         ui.function = Label(go, "Function", new Vector2(176f, -58f), new Vector2(510f, 66f), FunctionSize, InkColor);
-        // Set on the card's lower edge with room above for a second line: an English line of flavour is often
-        // longer than the card is wide, and grows upwards into the gap under a one-line effect.
-        ui.introduction = Label(go, "Introduction", new Vector2(176f, -100f), new Vector2(510f, 50f), IntroductionSize, IntroductionColor);
-        ui.introduction.alignment = TextAnchor.LowerLeft;
+        ui.introduction = Label(go, "Introduction", new Vector2(176f, -128f), new Vector2(510f, 56f), IntroductionSize, IntroductionColor);
         return ui;
     }
 

@@ -12,7 +12,7 @@ public sealed class BagPigmentBars : Screen
 {
     /// <summary>The strip under the bag's list, left of its back button.</summary>
     static readonly Vector2 StripSize = new(560f, 110f);
-    const float BarHeight = 14f, BarGap = 4f, TitleWidth = 110f;
+    const float BarHeight = 14f, BarGap = 4f, TitleWidth = 132f, TitleGap = 14f;
     /// <summary>
     /// Bars made with the bag, so opening it makes nothing new. Bands closer than the bottle's nearness merge, so
     /// the buff inks, black and the odd line colour stay well under this; a band past it goes unshown.
@@ -38,7 +38,9 @@ public sealed class BagPigmentBars : Screen
         Place(strip, new Vector2(0.5f, 0f), new Vector2(-480f, 32f), StripSize, new Vector2(0.5f, 0f));
         var head = Label(scene, "Title", strip.transform, title.Zh, UiLayout.TextSize - 6);
         head.alignment = TextAnchor.MiddleLeft;
-        Place(head.gameObject, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(TitleWidth, StripSize.Y), new Vector2(0f, 0.5f));
+        // One word: a larger text size must not break it in two.
+        head.wrap = false;
+        Place(head.gameObject, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(TitleWidth - TitleGap, StripSize.Y), new Vector2(0f, 0.5f));
         LocText.Attach(head, title);
         emptyLabel = Label(scene, "Empty", strip.transform, none.Zh, UiLayout.TextSize - 10);
         emptyLabel.alignment = TextAnchor.MiddleLeft;

@@ -12,7 +12,7 @@ public sealed class GuideScreen : Screen
 {
     const int NameSize = 34, TextSize = 26, FlavourSize = 22;
     static readonly Vector2 ListSize = new(1400f, 660f);
-    static readonly Vector2 EntrySize = new(680f, 176f);
+    static readonly Vector2 EntrySize = new(680f, 214f);
     static readonly Vector2 PictureSize = new(130f, 130f);
     static readonly Vector2 BackSize = new(420f, 90f);
     static readonly Color InkColor = Color.FromHex(0x2B2B2B);
@@ -72,8 +72,9 @@ public sealed class GuideScreen : Screen
 
         bool flavour = entry.Flavour is not null;
         Line(scene, go.transform, "Name", entry.Name, NameSize, InkColor, -16f, 44f);
-        Line(scene, go.transform, "Text", entry.Text, TextSize, InkColor, -62f, flavour ? 60f : 90f);
-        if (entry.Flavour is { } f) Line(scene, go.transform, "Flavour", f, FlavourSize, FlavourColor, -126f, 30f);
+        // Room for two lines of each text above the card's bottom edge: the longer English ones wrap.
+        Line(scene, go.transform, "Text", entry.Text, TextSize, InkColor, -62f, flavour ? 66f : 120f);
+        if (entry.Flavour is { } f) Line(scene, go.transform, "Flavour", f, FlavourSize, FlavourColor, -130f, 56f);
     }
 
     static void Line(Scene scene, Transform parent, string name, Loc text, int size, Color color, float top, float height)

@@ -16,6 +16,8 @@ public static class UiLayout
     /// <summary>Pixels per world unit of the card, button and slip pictures, and their slice borders in units.</summary>
     public const float PicturePixelsPerUnit = 128f, PanelBorderUnits = 0.5f, ButtonBorderUnits = 0.36f, TagBorderUnits = 0.2f;
     public static readonly Vector4 ButtonBorder = new(ButtonBorderUnits * PicturePixelsPerUnit);
+    /// <summary>How far a button's label stands in from each end: half the pill's rounded end.</summary>
+    public const float ButtonLabelInset = ButtonBorderUnits * PicturePixelsPerUnit / 2f;
     static readonly Vector4 panelBorder = new(PanelBorderUnits * PicturePixelsPerUnit);
     static readonly Vector4 tagBorder = new(TagBorderUnits * PicturePixelsPerUnit);
     /// <summary>The menu overlay starts at the main menu's 30/255.</summary>
@@ -127,7 +129,9 @@ public static class UiLayout
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);
         var text = Label(scene, "Label", go.transform, label, textSize);
+        // The label keeps off the pill's rounded ends: a larger text size grows it only as far as the inside holds it.
         text.rectTransform.Stretch();
+        text.rectTransform.sizeDelta = new Vector2(-2f * ButtonLabelInset, 0f);
         return go;
     }
 

@@ -70,14 +70,19 @@ public sealed class HandBookTests
         // Four rows of two in view at the top; the view clips the rest.
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], Shown(cards));
 
-        // A notch down moves the list up by 120 reference pixels: the fifth row comes partly in, the first stays partly.
+        // A notch down moves the list up by 120 reference pixels: the first row stays partly in view; a second brings
+        // the fifth row partly in and takes the first out.
         var book = core.bookGrid!.parent!.GetComponent<HandBook>()!;
         w.scene.input.AddScroll(new Vector2(0f, -1f));
         w.Steps(1);
         Assert.Equal(120f, book.scroll, 0.01f);
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], Shown(cards));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], Shown(cards));
+        w.scene.input.AddScroll(new Vector2(0f, -1f));
+        w.Steps(1);
+        Assert.Equal(240f, book.scroll, 0.01f);
+        Assert.Equal([2, 3, 4, 5, 6, 7, 8, 9], Shown(cards));
         var view = core.bookGrid!.parent!.GetComponent<RectTransform>()!.screenRect;
-        Assert.All(cards.Take(10), c => Assert.Equal(view, c.GetComponent<Image>()!.clipRect));
+        Assert.All(cards.Skip(2).Take(8), c => Assert.Equal(view, c.GetComponent<Image>()!.clipRect));
 
         // End shows the last card; the list never scrolls past it, nor above the first.
         w.scene.input.SetKey(KeyCode.End, true);
