@@ -174,7 +174,18 @@ public sealed class Invariants
         var map = core.map;
         float right = map.Exists() ? map.pageNum * Map.wPage : 0f;
         if (p.X < -WorldReach || p.X > right + WorldReach || MathF.Abs(p.Y) > WorldReach)
-            Fail(Finite, $"'{go.name}' at {V(p)}, beyond the world");
+            Fail(Finite, $"'{go.name}' at {V(p)} moving {V(v)}, beyond the world ({Describe(go)})");
+    }
+
+    /// <summary>What a stray object is: its parent and its behaviours, so a failure says what made it.</summary>
+    string Describe(GameObject go)
+    {
+        scratch.Clear();
+        go.GetComponents(scratch);
+        var parts = new System.Text.StringBuilder("under '").Append(go.transform.parent?.gameObject.name ?? "none").Append('\'');
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i] is Behaviour { enabled: true } b) parts.Append(", ").Append(b.GetType().Name);
+        return parts.ToString();
     }
 
     // Every bottle on the hero (its own and any a test or an item hangs on it).
