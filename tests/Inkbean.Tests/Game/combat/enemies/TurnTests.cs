@@ -74,4 +74,23 @@ public sealed class TurnTests
         Assert.Equal(-1, left.GetComponent<Unhappy>()!.isRight);
         Assert.Equal(1, right.GetComponent<Unhappy>()!.isRight);
     }
+
+    [Theory]
+    // start x, direction set (the level's one page spans 0 to 10; no walls, no gravity)
+    [InlineData(12f, 1)]
+    [InlineData(-2f, -1)]
+    public void AFloatingWalkerPastAnEndOfTheLevelWalksBackOntoThePaper(float x, int set)
+    {
+        var world = new WalkingWorld();
+        var page = world.fight.page;
+        page.w = WalkingWorld.W;
+        page.h = WalkingWorld.H;
+        page.transform.position = new Vector3(WalkingWorld.W * 0.5f, 0f, 0f);
+        world.fight.map.pages.Add(page);
+        var e = world.Kind(EnemyId.Unhappy, new Vector2(x, 3f), gravity: false);
+        world.Steps(1);
+        e.GetComponent<Unhappy>()!.isRight = set;
+        world.Steps(250);
+        Assert.InRange(e.rb!.position.X, -1f, WalkingWorld.W + 1f);
+    }
 }
