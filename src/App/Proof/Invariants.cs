@@ -323,13 +323,16 @@ public sealed class Invariants
         {
             if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<Enemy>() is not { isKill: false } e) continue;
             var at = e.rb.Exists() ? e.rb!.position : e.transform.position2;
+            // Measured to the body's edge, not its centre: the fools' day's jesters come up to five times their size,
+            // and one standing on the paper's roof (squeezed out of its crowded cell) has its centre well above it.
+            var half = go.GetComponent<Collider2D>() is { enabled: true } body ? body.bounds.size * 0.5f : Vector2.Zero;
             bool on = false;
             for (int p = 0; p < map.pages.Count && !on; p++)
             {
                 var page = map.pages[p];
                 if (!page.Exists()) continue;
                 var c = page.transform.position2;
-                on = MathF.Abs(at.X - c.X) < 0.5f * page.w + OffPageX && MathF.Abs(at.Y - c.Y) < 0.5f * page.h + OffPageY;
+                on = MathF.Abs(at.X - c.X) < 0.5f * page.w + OffPageX + half.X && MathF.Abs(at.Y - c.Y) < 0.5f * page.h + OffPageY + half.Y;
             }
             if (on)
             {
