@@ -173,10 +173,11 @@ public sealed class InvariantTests
     }
 
     [Theory]
-    // the enemy's size, its centre's height over the paper's top edge, the invariant broken
-    [InlineData(1f, 4f, Invariants.EnemyPage)]
-    [InlineData(5f, 4f, null)]
-    public void AnEnemyOverThePaperCountsOnItWhileItsBodyReachesIt(float scale, float over, string? check)
+    // the enemy's size, its centre's height over the paper's top edge, the hero held up there too, the invariant broken
+    [InlineData(1f, 4f, false, Invariants.EnemyPage)]
+    [InlineData(5f, 4f, false, null)]
+    [InlineData(1f, 4f, true, null)]
+    public void AnEnemyOverThePaperIsNotLostWhileItsBodyReachesItOrTheHeroIsUpThereToo(float scale, float over, bool hero, string? check)
     {
         var run = Playing();
         var map = run.core.map!;
@@ -189,6 +190,11 @@ public sealed class InvariantTests
         {
             enemy.rb!.position = new Vector2(page.transform.position2.X, page.transform.position2.Y + 0.5f * page.h + over);
             enemy.rb.velocity = Vector2.Zero;
+            if (hero)
+            {
+                Core.player!.rb!.position = enemy.rb.position + new Vector2(1f, 0f);
+                Core.player.rb.velocity = Vector2.Zero;
+            }
             run.Frame();
         }
         Assert.Equal(check, run.invariants.broken?.name);
