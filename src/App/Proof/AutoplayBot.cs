@@ -311,7 +311,7 @@ public sealed class AutoplayBot
             // Far off, only across: held down as well, a hero over open sky falls, which reads as headway to
             // the walk, and out of the paper back to where it was.
             // Nearly straight above or below (a hole over the floor), only up or down.
-            bool across = MathF.Abs(dx) > 2f, upright = MathF.Abs(dy) > 2f * MathF.Abs(dx);
+            bool upright = MathF.Abs(dy) > 2f * MathF.Abs(dx), across = !upright && MathF.Abs(dx) > 2f;
             run.Key(KeyCode.Right, dx > 0.3f && !upright);
             run.Key(KeyCode.Left, dx < -0.3f && !upright);
             run.Key(KeyCode.Up, dy > 0.5f && !across);
