@@ -120,6 +120,22 @@ public class Enemy : Entity
             }
             isHealth = false;
         }
+        // Off either end of the level nothing ever brings an enemy back (one floating free of gravity drifts on for
+        // good): it goes as what falls out below does in the kill zone, the boss spared as there.
+        if (!isKill && enemyLevel != EnemyLevel.Boss && PastTheLevelsEnds()) Kill();
+    }
+
+    /// <summary>How far past the first or last page's side an enemy is gone.</summary>
+    public const float LostBeyond = 1f;
+
+    bool PastTheLevelsEnds()
+    {
+        var map = Core.core?.map;
+        if (!map.Exists() || map!.pages.Count == 0 || !rb.Exists()) return false;
+        Page? first = map.pages[0], last = map.pages[^1];
+        if (!first.Exists() || !last.Exists() || first!.w <= 0f || last!.w <= 0f) return false;
+        float x = rb!.position.X;
+        return x < first.transform.position.X - first.w * 0.5f - LostBeyond || x > last.transform.position.X + last.w * 0.5f + LostBeyond;
     }
 
     // ------------------------------------------------------------------ life boxes

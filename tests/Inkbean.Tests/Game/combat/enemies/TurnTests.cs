@@ -77,8 +77,8 @@ public sealed class TurnTests
 
     [Theory]
     // start x, direction set (the level's one page spans 0 to 10; no walls, no gravity)
-    [InlineData(12f, 1)]
-    [InlineData(-2f, -1)]
+    [InlineData(10.6f, 1)]
+    [InlineData(-0.6f, -1)]
     public void AFloatingWalkerPastAnEndOfTheLevelWalksBackOntoThePaper(float x, int set)
     {
         var world = new WalkingWorld();
@@ -91,6 +91,27 @@ public sealed class TurnTests
         world.Steps(1);
         e.GetComponent<Unhappy>()!.isRight = set;
         world.Steps(250);
-        Assert.InRange(e.rb!.position.X, -1f, WalkingWorld.W + 1f);
+        Assert.False(e.isKill);
+        Assert.InRange(e.rb!.position.X, -0.5f, WalkingWorld.W + 0.5f);
+    }
+
+    [Theory]
+    // start x, its speed (the level's one page spans 0 to 10; no gravity), gone
+    [InlineData(12f, 2f, true)]
+    [InlineData(-2f, -2f, true)]
+    [InlineData(9f, 0f, false)]
+    public void AnAlienFloatingPastAnEndOfTheLevelIsGone(float x, float vx, bool gone)
+    {
+        var world = new WalkingWorld();
+        var page = world.fight.page;
+        page.w = WalkingWorld.W;
+        page.h = WalkingWorld.H;
+        page.transform.position = new Vector3(WalkingWorld.W * 0.5f, 0f, 0f);
+        world.fight.map.pages.Add(page);
+        var e = world.Kind(EnemyId.Alien, new Vector2(x, 3f), gravity: false);
+        world.Steps(1);
+        e.rb!.velocity = new Vector2(vx, 0f);
+        world.Steps(50);
+        Assert.Equal(gone, e.isKill);
     }
 }
