@@ -122,6 +122,6 @@ public static class AutoplayCommand
             + "{9} of {10} steps due checked ({11} frames with the clock stopped), {12}",
             mode, seed, run.time, bot.runs, bot.levels, bot.maxLevel, bot.deaths, bot.kills, bot.purchases, run.invariants.steps, run.stepsDue,
             run.stoppedFrames, run.stalled ? "stalled" : run.invariants.broken is { } b ? "broken " + b.name : "0 broken invariants",
-            (bot.assisted ? " assisted" : "") + (bot.endLevel > 0 ? bot.finished ? $", end reached (level {bot.endLevel} cleared)" : $", end not reached (level {bot.endLevel})" : "")));
+            (bot.assisted ? " assisted" : "") + (bot.endLevel > 0 ? bot.finished ? $", end reached (level {bot.endLevel} cleared{(bot.sawWinCard ? ", the win card" : "")})" : $", end not reached (level {bot.endLevel})" : "")));
     }
 }

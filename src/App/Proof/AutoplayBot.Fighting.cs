@@ -9,6 +9,8 @@ public sealed partial class AutoplayBot
 {
     /// <summary>The boss is thrown at once it is less than this above the hero.</summary>
     const float BossReach = 4.5f;
+    /// <summary>A boss this near is thrown at even straight above.</summary>
+    const float BossClose = 2.5f;
     /// <summary>How far to the boss's side the hero keeps.</summary>
     const float BossOffset = 2.5f;
     int bossSide = 1;
@@ -21,7 +23,9 @@ public sealed partial class AutoplayBot
     {
         var b = boss.transform.position2;
         float left = cell.transform.position2.X + 0.3f, right = cell.transform.position2.X + cell.w - 0.3f;
-        bool inReach = b.Y - pos.Y < BossReach && MathF.Abs(b.X - pos.X) > 0.8f;
+        // Straight under it only when it is close: a boss parked in an arena's top corner over a hero climbing
+        // that wall was never thrown at, and the fight stood still for minutes.
+        bool inReach = b.Y - pos.Y < BossReach && (MathF.Abs(b.X - pos.X) > 0.8f || Vector2.Distance(b, pos) < BossClose);
         run.Key(KeyCode.Space, false);
         if (inReach)
         {

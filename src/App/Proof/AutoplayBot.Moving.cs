@@ -21,7 +21,12 @@ public sealed partial class AutoplayBot
         playTime += 1.0 / ProofRun.Fps;
         var pos = player.transform.position2;
 
-        if (restartAsked > 0 || rebirthAsked > 0 || playTime >= nextPause)
+        // While the assist carries the hero (stuck, and not in the boss fight) the keys stay held: a pause, a
+        // stroke or a weapon switch lets go of them and the walk stops before it has got anywhere.
+        bool carried = run.runner.assist?.isWalking == true;
+        bool assistHolds = assisted && (playTime - bestSince > StuckAssisted || carried)
+            && !(player.grid.Exists() && player.grid!.type == GridType.BossGrid && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is not null);
+        if (restartAsked > 0 || rebirthAsked > 0 || (playTime >= nextPause && !assistHolds))
         {
             if (playTime >= nextPause)
             {
@@ -37,13 +42,13 @@ public sealed partial class AutoplayBot
         // Playing for depth it draws only where the way needs a step up (standing still to draw costs hits);
         // otherwise now and then, to see every pen at work.
         bool wantStep = earnest && playTime - stuckSince > 1.5 && wayUp && player.isWalled == 0f;
-        if (drawFrames > 0 || ((earnest ? wantStep : playTime >= nextDraw) && playTime >= nextDraw && OwnsPen(player)))
+        if (drawFrames > 0 || (!assistHolds && (earnest ? wantStep : playTime >= nextDraw) && playTime >= nextDraw && OwnsPen(player)))
         {
             if (drawFrames == 0) drawStep = wantStep;
             Draw(player, pos);
             return;
         }
-        if (!IsEraser(player))
+        if (!IsEraser(player) && !assistHolds)
         {
             // Back to the eraser after drawing.
             run.PointerUp();
@@ -72,14 +77,28 @@ public sealed partial class AutoplayBot
             restartAsked = 1;
             return;
         }
-        if (assisted && stuck > StuckAssisted && !(atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is not null))
+        if (assistHolds && carried)
+        {
+            // Mid-walk the keys stay as they were (a new way would set the hero down where it is), until the hero
+            // is at the goal: let go there, so that a hole's trigger meets the body back in the physics.
+            bool past = (run.IsDown(KeyCode.Right) && dx < 0f) || (run.IsDown(KeyCode.Left) && dx > 0f)
+                || (run.IsDown(KeyCode.Up) && dy < 0f) || (run.IsDown(KeyCode.Down) && dy > 0f);
+            if (distance < 0.6f || past) run.ReleaseKeys();
+            else bestSince = playTime - StuckAssisted;
+            return;
+        }
+        if (assistHolds)
         {
             // Held straight at the goal, the assist carries the hero through what is in the way.
             run.PointerUp();
-            run.Key(KeyCode.Right, dx > 0.3f);
-            run.Key(KeyCode.Left, dx < -0.3f);
-            run.Key(KeyCode.Up, dy > 0.5f);
-            run.Key(KeyCode.Down, dy < -0.5f);
+            // Far off, only across: held down as well, a hero over open sky falls, which reads as headway to
+            // the walk, and out of the paper back to where it was.
+            // Nearly straight above or below (a hole over the floor), only up or down.
+            bool upright = MathF.Abs(dy) > 2f * MathF.Abs(dx), across = !upright && MathF.Abs(dx) > 2f;
+            run.Key(KeyCode.Right, dx > 0.3f && !upright);
+            run.Key(KeyCode.Left, dx < -0.3f && !upright);
+            run.Key(KeyCode.Up, dy > 0.5f && !across);
+            run.Key(KeyCode.Down, dy < -0.5f && !across);
             run.Key(KeyCode.Space, false);
             if (stuck > StuckAssisted + AssistGiveUp) bestSince = playTime;
             return;

@@ -41,6 +41,8 @@ public sealed partial class AutoplayBot
     public readonly bool assisted;
     /// <summary>True once the end level is cleared and the bot is back on the menu.</summary>
     public bool finished;
+    /// <summary>The run's end card came up (the last level's boss fell) and the bot left the run from it.</summary>
+    public bool sawWinCard;
     /// <summary>What each level cost and gave.</summary>
     public readonly LevelReport report = new();
     readonly SeededRandom choice;
@@ -102,7 +104,7 @@ public sealed partial class AutoplayBot
         var core = run.core;
         string screen = Scenario.StateDump.Screen(core);
         // The end level cleared and the run quit: back on the menu (or the mode card it was started from), done.
-        if (endLevel > 0 && maxLevel > endLevel && screen is "menu" or "modes" && !Core.player.Exists())
+        if (endLevel > 0 && (maxLevel > endLevel || sawWinCard) && screen is "menu" or "modes" && !Core.player.Exists())
         {
             run.ReleaseKeys();
             finished = true;
@@ -133,10 +135,19 @@ public sealed partial class AutoplayBot
                 Click(deaths % 3 == 0 && !earnest ? "QuitLevel" : "Restart");
                 break;
             case "win":
-                // The last level's boss fell: on through the hole it left, as a player keeping the run going.
                 run.ReleaseKeys();
                 run.PointerUp();
-                Click("KeepGoing");
+                // The last level's boss fell. Playing for depth to that level or short of it, this is the end: back
+                // to the menu from the card. Otherwise on through the hole it left, as a player keeping the run going.
+                if (endLevel > 0 && run.core.map.Exists() && run.core.map!.levelId >= endLevel)
+                {
+                    if (!sawWinCard)
+                        log.WriteLine(string.Format(CultureInfo.InvariantCulture, "autoplay: {0} seed {1}: the win card of level {2} at {3:0.0} s",
+                            mode, run.seed, run.core.map.levelId, run.time));
+                    sawWinCard = true;
+                    Click("QuitLevel");
+                }
+                else Click("KeepGoing");
                 break;
             case "game":
                 Play();

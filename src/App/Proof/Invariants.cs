@@ -174,7 +174,18 @@ public sealed class Invariants
         var map = core.map;
         float right = map.Exists() ? map.pageNum * Map.wPage : 0f;
         if (p.X < -WorldReach || p.X > right + WorldReach || MathF.Abs(p.Y) > WorldReach)
-            Fail(Finite, $"'{go.name}' at {V(p)}, beyond the world");
+            Fail(Finite, $"'{go.name}' at {V(p)} moving {V(v)}, beyond the world ({Describe(go)})");
+    }
+
+    /// <summary>What a stray object is: its parent and its behaviours, so a failure says what made it.</summary>
+    string Describe(GameObject go)
+    {
+        scratch.Clear();
+        go.GetComponents(scratch);
+        var parts = new System.Text.StringBuilder("under '").Append(go.transform.parent?.gameObject.name ?? "none").Append('\'');
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i] is Behaviour { enabled: true } b) parts.Append(", ").Append(b.GetType().Name);
+        return parts.ToString();
     }
 
     // Every bottle on the hero (its own and any a test or an item hangs on it).
@@ -308,19 +319,22 @@ public sealed class Invariants
     /// <summary>A living enemy on an awake page stays on some page (a knock off one ends in the kill zone soon).</summary>
     void CheckEnemiesOnPages(Map map)
     {
+        // The hero off the paper too (a balloon lifted it out of an open cell of the air castle): what chases it
+        // there follows it back, it is not lost.
+        var hero = Core.player;
+        if (hero.Exists() && hero!.rb.Exists() && !OnAPage(map, hero.rb!.position, Vector2.Zero))
+        {
+            offPage.Clear();
+            return;
+        }
         foreach (var go in scene.AllObjects())
         {
             if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<Enemy>() is not { isKill: false } e) continue;
             var at = e.rb.Exists() ? e.rb!.position : e.transform.position2;
-            bool on = false;
-            for (int p = 0; p < map.pages.Count && !on; p++)
-            {
-                var page = map.pages[p];
-                if (!page.Exists()) continue;
-                var c = page.transform.position2;
-                on = MathF.Abs(at.X - c.X) < 0.5f * page.w + OffPageX && MathF.Abs(at.Y - c.Y) < 0.5f * page.h + OffPageY;
-            }
-            if (on)
+            // Measured to the body's edge, not its centre: the fools' day's jesters come up to five times their size,
+            // and one standing on the paper's roof (squeezed out of its crowded cell) has its centre well above it.
+            var half = go.GetComponent<Collider2D>() is { enabled: true } body ? body.bounds.size * 0.5f : Vector2.Zero;
+            if (OnAPage(map, at, half))
             {
                 if (offPage.Count > 0) offPage.Remove(e);
                 continue;
@@ -329,6 +343,19 @@ public sealed class Invariants
             offPage[e] = n;
             if (n > OffPageGraceSteps) Fail(EnemyPage, $"{e.enemyId} '{go.name}' at {V(at)} has been outside every page for {n} steps");
         }
+    }
+
+    /// <summary>A body of this half size at this point is on some page, or within the margins of one.</summary>
+    static bool OnAPage(Map map, Vector2 at, Vector2 half)
+    {
+        for (int p = 0; p < map.pages.Count; p++)
+        {
+            var page = map.pages[p];
+            if (!page.Exists()) continue;
+            var c = page.transform.position2;
+            if (MathF.Abs(at.X - c.X) < 0.5f * page.w + OffPageX + half.X && MathF.Abs(at.Y - c.Y) < 0.5f * page.h + OffPageY + half.Y) return true;
+        }
+        return false;
     }
 
     /// <summary>Money is never below 0, and no kind in the bag holds more copies than it allows.</summary>

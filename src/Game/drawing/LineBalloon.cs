@@ -49,12 +49,32 @@ public class LineBalloon : Behaviour
         fittedLast = pts[^1];
     }
 
+    /// <summary>
+    /// How far above the paper's top a balloon is lost from sight for good: it goes, and an enemy it carries goes
+    /// with it, as what falls out below does. Nothing else ever stops a balloon that rose out of an open cell.
+    /// </summary>
+    public const float LostAbove = 6f;
+
     protected override void FixedUpdate()
     {
         if (!rb0.Exists()) return;
+        if (rb0.position.Y > Map.hScreen * 0.5f + LostAbove && line.Exists())
+        {
+            Lost();
+            return;
+        }
         // The physics step adds the carried body's gravity to what is set here; ahead of it, so it rises at the speed.
         float fall = rb0.isKinematic || scene is null ? 0f : scene.physics.gravity.Y * rb0.gravityScale * gameTime.fixedDeltaTime;
         rb0.velocity = new Vector2(rb0.velocity.X, RiseSpeed - fall);
+    }
+
+    void Lost()
+    {
+        var carried = line!.parentEntity;
+        if (carried.Exists() && carried is Enemy enemy && enemy.enemyLevel != EnemyLevel.Boss) enemy.Kill();
+        else if (carried.Exists()) LeaveParentEntity();
+        rb0 = null;
+        scene?.Destroy(line.gameObject);
     }
 
     /// <summary>Let go of the carried creature: it keeps its sideways speed, and the balloon rises on its own.</summary>

@@ -120,6 +120,22 @@ public class Enemy : Entity
             }
             isHealth = false;
         }
+        // Off either end of the level nothing ever brings an enemy back (one floating free of gravity drifts on for
+        // good): it goes as what falls out below does in the kill zone, the boss spared as there.
+        if (!isKill && enemyLevel != EnemyLevel.Boss && PastTheLevelsEnds()) Kill();
+    }
+
+    /// <summary>How far past the first or last page's side an enemy is gone.</summary>
+    public const float LostBeyond = 1f;
+
+    bool PastTheLevelsEnds()
+    {
+        var map = Core.core?.map;
+        if (!map.Exists() || map!.pages.Count == 0 || !rb.Exists()) return false;
+        Page? first = map.pages[0], last = map.pages[^1];
+        if (!first.Exists() || !last.Exists() || first!.w <= 0f || last!.w <= 0f) return false;
+        float x = rb!.position.X;
+        return x < first.transform.position.X - first.w * 0.5f - LostBeyond || x > last.transform.position.X + last.w * 0.5f + LostBeyond;
     }
 
     // ------------------------------------------------------------------ life boxes
@@ -374,7 +390,23 @@ public class Enemy : Entity
     public void SimpleMove(int isRight)
     {
         if (!rb.Exists()) return;
-        rb.velocity = new Vector2(GetSpeed() * isRight, rb.velocity.Y);
+        rb.velocity = new Vector2(GetSpeed() * IntoLevel(isRight), rb.velocity.Y);
+    }
+
+    /// <summary>
+    /// Past either end of the level (out through an erased wall, floating free of gravity) a walker walks back
+    /// onto the paper: walking on, nothing there would ever stop it.
+    /// </summary>
+    int IntoLevel(int isRight)
+    {
+        var map = Core.core?.map;
+        if (!map.Exists() || map!.pages.Count == 0 || !rb.Exists()) return isRight;
+        Page? first = map.pages[0], last = map.pages[^1];
+        if (!first.Exists() || !last.Exists() || first!.w <= 0f || last!.w <= 0f) return isRight;
+        float x = rb!.position.X;
+        if (x < first.transform.position.X - first.w * 0.5f) return 1;
+        if (x > last.transform.position.X + last.w * 0.5f) return -1;
+        return isRight;
     }
 
     public float GetDamage() => damage * excitedRatio;

@@ -27,7 +27,17 @@ public sealed class NoSunglasses : Behaviour
             waitTime -= gameTime.fixedDeltaTime;
             return;
         }
-        if (enemy.Exists() && enemy.rb.Exists()) enemy.rb.AddForce(new Vector2(isRight * Push, 0f));
+        if (!enemy.Exists() || !enemy.rb.Exists()) return;
+        // Out past its cell's side (through an erased wall, at the speed the push built up) it is pushed home, as a
+        // wild one is; pushed on outwards it left the paper for good.
+        var g = enemy.grid;
+        if (g.Exists())
+        {
+            float x = enemy.rb.position.X, left = g.transform.position2.X;
+            if (x < left) isRight = 1;
+            else if (x > left + g.w) isRight = -1;
+        }
+        enemy.rb.AddForce(new Vector2(isRight * Push, 0f));
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

@@ -5,7 +5,7 @@ namespace Inkbean.Game;
 
 /// <summary>
 /// Wandering flight inside the enemy's cell: the velocity eases towards a target drawn every 0.5 to 2 s; once
-/// the flyer has left its cell it turns back across the edge it crossed and flies straight until it is in again.
+/// the flyer has left its cell it turns back across the edges it crossed and flies straight until it is in again.
 /// Owners switch it off while they steer the body themselves.
 /// </summary>
 public sealed class RandomFly : Behaviour
@@ -81,7 +81,10 @@ public sealed class RandomFly : Behaviour
     bool IsBeyond(Vector2 pos) =>
         enemy.Exists() && enemy.grid.Exists() && (pos.X < minPos.X || pos.X > maxPos.X || pos.Y < minPos.Y || pos.Y > maxPos.Y);
 
-    /// <summary>Turn back across the first edge the flyer is beyond, then hold that velocity as the target.</summary>
+    /// <summary>
+    /// Turn back across every edge the flyer is beyond, then hold that velocity as the target. Past a corner both
+    /// count: turned on one side only, a flyer crawling back on that side flew on out through the other for good.
+    /// </summary>
     public void OutV()
     {
         if (!rb.Exists()) return;
@@ -89,7 +92,7 @@ public sealed class RandomFly : Behaviour
         var v = rb.velocity;
         if (pos.X <= minPos.X) { if (v.X < 0f) v.X = -v.X; }
         else if (pos.X >= maxPos.X) { if (v.X > 0f) v.X = -v.X; }
-        else if (pos.Y <= minPos.Y) { if (v.Y < 0f) v.Y = -v.Y; }
+        if (pos.Y <= minPos.Y) { if (v.Y < 0f) v.Y = -v.Y; }
         else if (pos.Y >= maxPos.Y) { if (v.Y > 0f) v.Y = -v.Y; }
         rb.velocity = v;
         targetV = v;

@@ -52,7 +52,8 @@ public sealed class CollectionShop : Behaviour
         ShowAffordable(player);
         if (!isWithPlayer || isSold) return;
         if (!player.Exists() || !(player.GetVerInput() < BuyInput)) return;
-        if (player.money < price)
+        // A second copy on offer of a kind whose bag room the first filled stays on the shelf, as one too dear.
+        if (player.money < price || BagHoldsItsRoom())
         {
             if (canNotBuyCd > 0f) canNotBuyCd -= gameTime.deltaTime;
             else
@@ -66,11 +67,14 @@ public sealed class CollectionShop : Behaviour
         Buy(player);
     }
 
+    bool BagHoldsItsRoom() =>
+        collectionGame is { } record && record.collection.stackMax != -1 && record.bagNum >= record.collection.stackMax;
+
     void ShowAffordable(Player? player)
     {
         if (!priceText.Exists() || !player.Exists()) return;
         priceLabel ??= priceText.GetComponent<Text>();
-        if (priceLabel is not null) priceLabel.color = player.money < price ? PriceTooHighColor : PriceColor;
+        if (priceLabel is not null) priceLabel.color = player.money < price || BagHoldsItsRoom() ? PriceTooHighColor : PriceColor;
     }
 
     void Buy(Player player)

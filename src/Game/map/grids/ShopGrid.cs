@@ -93,6 +93,8 @@ public sealed class ShopGrid : GridKind
             if (candidates.Count == 0) break;
             CollectionGame? c = null;
             if (i == 0 && map.Exists() && col0 == map.collection0) c = Preferred(map.mode);
+            // The favourite comes first whatever the shops hold, but not once the bag itself has no room for it.
+            if (c is not null && c.collection.stackMax != -1 && c.bagNum >= c.collection.stackMax) c = null;
             if (c is null)
             {
                 int k = random.Range(0, candidates.Count);

@@ -75,6 +75,28 @@ public sealed class BotAndMonkeyTests : IDisposable
         Assert.False(run.stalled);
     }
 
+    [Theory]
+    // the level the bot plays to, the screen it ends on
+    [InlineData(20, "menu")]
+    [InlineData(0, "game")]
+    public void OnTheWinCardTheBotEndsARunPlayedToTheEndAndOtherwiseKeepsGoing(int endLevel, string after)
+    {
+        var run = ProofRun.Start(5, new HeadlessScenarioHost(), assist: true);
+        var bot = new AutoplayBot(run, ModeType.Rougelike, 5, TextWriter.Null, endLevel, assisted: true);
+        for (int i = 0; i < 50 * 12 && !(bot.runs == 1 && StateDump.Screen(run.core) == "game"); i++) bot.Step();
+        // The last level's boss has just fallen.
+        run.core.map!.levelId = WinScreen.FinalLevel;
+        run.core.buttons!.win.isShown = true;
+        run.core.buttons.win.Show();
+        run.Frame();
+        Assert.Equal("win", StateDump.Screen(run.core));
+        for (int i = 0; i < 50 * 3 && !bot.finished && StateDump.Screen(run.core) == "win"; i++) bot.Step();
+        for (int i = 0; i < 10 && !bot.finished; i++) bot.Step();
+        Assert.Equal(after, StateDump.Screen(run.core));
+        Assert.Equal(endLevel > 0, bot.finished);
+        Assert.Equal(endLevel > 0, bot.sawWinCard);
+    }
+
     [Fact]
     public void TimeStandingStillIsAStallThatNamesTheScreenAndItsButtons()
     {

@@ -171,4 +171,32 @@ public sealed class InvariantTests
         bottle.pigmentSum = sum;
         Assert.Equal(check, Broken(run, 5));
     }
+
+    [Theory]
+    // the enemy's size, its centre's height over the paper's top edge, the hero held up there too, the invariant broken
+    [InlineData(1f, 4f, false, Invariants.EnemyPage)]
+    [InlineData(5f, 4f, false, null)]
+    [InlineData(1f, 4f, true, null)]
+    public void AnEnemyOverThePaperIsNotLostWhileItsBodyReachesItOrTheHeroIsUpThereToo(float scale, float over, bool hero, string? check)
+    {
+        var run = Playing();
+        var map = run.core.map!;
+        Enemy? enemy = null;
+        foreach (var go in run.scene.AllObjects())
+            if (go.GetComponent<Enemy>() is { isKill: false } e && e.rb.Exists() && e.enemyLevel != EnemyLevel.Boss) enemy ??= e;
+        enemy!.transform.localScale *= scale;
+        var page = map.pages[0];
+        for (int i = 0; i < Invariants.OffPageGraceSteps + 10 && run.invariants.broken is null; i++)
+        {
+            enemy.rb!.position = new Vector2(page.transform.position2.X, page.transform.position2.Y + 0.5f * page.h + over);
+            enemy.rb.velocity = Vector2.Zero;
+            if (hero)
+            {
+                Core.player!.rb!.position = enemy.rb.position + new Vector2(1f, 0f);
+                Core.player.rb.velocity = Vector2.Zero;
+            }
+            run.Frame();
+        }
+        Assert.Equal(check, run.invariants.broken?.name);
+    }
 }

@@ -70,6 +70,26 @@ public class LineCreatureTests
         Assert.InRange(enemy.transform.position.Y, 0.3f + 0.8f, 0.3f + 1.1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABalloonLongOutOfSightAboveThePaperGoesAndTakesItsEnemyWithIt(bool carrying)
+    {
+        var p = new PenWorld(WeaponType.PenBalloon);
+        var enemy = carrying ? p.Enemy(new Vector2(2f, 0.3f), still: false) : null;
+        p.Steps(20);
+        var balloon = p.Straight(new Vector2(1.8f, 0.35f), new Vector2(2.2f, 0.35f));
+        Assert.Equal(enemy, balloon.parentEntity);
+        p.GoLive();
+        float lost = Map.hScreen * 0.5f + LineBalloon.LostAbove;
+        // Rising at one unit a second from about 0.35, it passes the line after some 11 s.
+        p.Steps((int)((lost - 1f) * 50f));
+        Assert.False(balloon.gameObject.isDestroying);
+        p.Steps(150);
+        Assert.True(balloon.gameObject.isDestroying || !balloon.Exists(), $"the balloon is still at {Y(balloon)}");
+        if (enemy is not null) Assert.True(enemy.isKill);
+    }
+
     [Fact]
     public void AWalkingHelperWalksUpARampAndTurnsOnlyAtTheWall()
     {

@@ -141,6 +141,43 @@ public sealed class ShopTests
         Assert.Equal(2, again.Count(i => i.collectionGame == favourite));
     }
 
+    [Theory]
+    [MemberData(nameof(Preferred))]
+    public void TheFavouriteNeverTakesTheBagPastItsRoom(ModeType mode, CollectionId id)
+    {
+        var s = new ShopWorld();
+        s.map.CollectionGameInit();
+        var favourite = CollectionGame.Find(id)!;
+        var other = s.map.collection0.First(c => c != favourite);
+        s.OnlyCommon(favourite, other);
+        favourite.collection.stackMax = 2;
+        s.t.Enter(s.cell);
+        favourite.GetFirst();
+        // One copy owned, and the shop shows two more: the first bought fills the bag, the second stays.
+        List<CollectionShop> items;
+        do
+        {
+            favourite.shopNum = other.shopNum = 0;
+            items = s.Restock(7.1f, mode);
+        } while (items.Count(i => i.collectionGame == favourite) < 2);
+        s.t.player.UpdateMoney(100);
+        int money = s.t.player.money;
+        foreach (var item in items.Where(i => i.collectionGame == favourite).ToList())
+        {
+            s.StandOn(item);
+            s.t.Down(true);
+            s.t.a.w.Steps(2);
+            s.t.Down(false);
+            s.t.a.w.Steps(1);
+        }
+        Assert.Equal(2, favourite.bagNum);
+        Assert.Equal(money - favourite.collection.price, s.t.player.money);
+
+        // A full bag: later shops neither put it first nor draw it.
+        favourite.shopNum = other.shopNum = 0;
+        Assert.DoesNotContain(s.Restock(7.1f, mode), i => i.collectionGame == favourite);
+    }
+
     [Fact]
     public void BuyingWithExactlyThePriceEmptiesThePurseFillsTheBagAndTheKeeperThanks()
     {

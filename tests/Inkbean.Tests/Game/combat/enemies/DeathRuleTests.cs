@@ -94,6 +94,29 @@ public sealed class DeathRuleTests
         Assert.InRange(other.transform.position.X, 0f, WalkingWorld.W);
     }
 
+    [Fact]
+    public void TheLeftBehindOneOutOfItsCellIsPushedHome()
+    {
+        // A long floor and no walls (erased): pushed on outwards it ran off the end of the paper.
+        var world = new WalkingWorld();
+        world.fight.Wall(null, new Vector2(-60f, 0f), new Vector2(70f, 0f));
+        var e = world.Kind(EnemyId.Sunglasses, new Vector2(5f, 0.32f));
+        world.Steps(2);
+        e.Kill();
+        world.Steps(1);
+        var other = world.Named(nameof(EnemyId.NoSunglasses))[0].GetComponent<Enemy>()!;
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (int i = 0; i < 1500; i++)
+        {
+            world.Steps(1);
+            lo = MathF.Min(lo, other.rb!.position.X);
+            hi = MathF.Max(hi, other.rb.position.X);
+        }
+        Assert.True(lo < 0f || hi > WalkingWorld.W, "it never left its cell");
+        Assert.InRange(lo, -15f, WalkingWorld.W);
+        Assert.InRange(hi, 0f, WalkingWorld.W + 15f);
+    }
+
     public static TheoryData<string, int, bool, bool, bool> Contacts() => new()
     {
         // name, contacts left before this one, surface erasable, alien gone after it, line cut

@@ -74,4 +74,44 @@ public sealed class TurnTests
         Assert.Equal(-1, left.GetComponent<Unhappy>()!.isRight);
         Assert.Equal(1, right.GetComponent<Unhappy>()!.isRight);
     }
+
+    [Theory]
+    // start x, direction set (the level's one page spans 0 to 10; no walls, no gravity)
+    [InlineData(10.6f, 1)]
+    [InlineData(-0.6f, -1)]
+    public void AFloatingWalkerPastAnEndOfTheLevelWalksBackOntoThePaper(float x, int set)
+    {
+        var world = new WalkingWorld();
+        var page = world.fight.page;
+        page.w = WalkingWorld.W;
+        page.h = WalkingWorld.H;
+        page.transform.position = new Vector3(WalkingWorld.W * 0.5f, 0f, 0f);
+        world.fight.map.pages.Add(page);
+        var e = world.Kind(EnemyId.Unhappy, new Vector2(x, 3f), gravity: false);
+        world.Steps(1);
+        e.GetComponent<Unhappy>()!.isRight = set;
+        world.Steps(250);
+        Assert.False(e.isKill);
+        Assert.InRange(e.rb!.position.X, -0.5f, WalkingWorld.W + 0.5f);
+    }
+
+    [Theory]
+    // start x, its speed (the level's one page spans 0 to 10; no gravity), gone
+    [InlineData(12f, 2f, true)]
+    [InlineData(-2f, -2f, true)]
+    [InlineData(9f, 0f, false)]
+    public void AnAlienFloatingPastAnEndOfTheLevelIsGone(float x, float vx, bool gone)
+    {
+        var world = new WalkingWorld();
+        var page = world.fight.page;
+        page.w = WalkingWorld.W;
+        page.h = WalkingWorld.H;
+        page.transform.position = new Vector3(WalkingWorld.W * 0.5f, 0f, 0f);
+        world.fight.map.pages.Add(page);
+        var e = world.Kind(EnemyId.Alien, new Vector2(x, 3f), gravity: false);
+        world.Steps(1);
+        e.rb!.velocity = new Vector2(vx, 0f);
+        world.Steps(50);
+        Assert.Equal(gone, e.isKill);
+    }
 }

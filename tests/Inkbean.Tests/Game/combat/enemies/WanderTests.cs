@@ -4,12 +4,12 @@ using Inkbean.Game;
 
 namespace Inkbean.Tests.Game;
 
-/// <summary>The wandering flight: turning back at the first edge crossed, staying in the cell, and the ghost's homing and fade.</summary>
+/// <summary>The wandering flight: turning back at the edges crossed, staying in the cell, and the ghost's homing and fade.</summary>
 [Collection("game")]
 public sealed class WanderTests
 {
-    // A flyer beyond its 8 × 5 cell at the origin: only the first edge it is past, in the order left, right,
-    // bottom, top, is looked at, and only an outward component is reversed.
+    // A flyer beyond its 8 × 5 cell at the origin: each edge it is past turns it back (both past a corner), and
+    // only an outward component is reversed. The last two crawl back in on one side while flying out on the other.
     public static TheoryData<Vector2, Vector2, Vector2> OutCases() => new()
     {
         { new(-0.1f, 2f), new(-1f, 1f), new(1f, 1f) },
@@ -17,13 +17,14 @@ public sealed class WanderTests
         { new(8.1f, 2f), new(1f, -1f), new(-1f, -1f) },
         { new(4f, -0.1f), new(1f, -1f), new(1f, 1f) },
         { new(4f, 5.1f), new(1f, 1f), new(1f, -1f) },
-        { new(-0.1f, -0.1f), new(-1f, -1f), new(1f, -1f) },
-        { new(8.1f, 5.1f), new(-1f, 1f), new(-1f, 1f) },
+        { new(-0.1f, -0.1f), new(-1f, -1f), new(1f, 1f) },
+        { new(8.1f, 5.1f), new(-1f, 1f), new(-1f, -1f) },
+        { new(8.1f, 5.1f), new(-0.01f, 1f), new(-0.01f, -1f) },
     };
 
     [Theory]
     [MemberData(nameof(OutCases))]
-    public void OutsideItsCellAFlyerTurnsBackAcrossTheFirstEdgeItIsPast(Vector2 pos, Vector2 v, Vector2 expected)
+    public void OutsideItsCellAFlyerTurnsBackAcrossEachEdgeItIsPast(Vector2 pos, Vector2 v, Vector2 expected)
     {
         var w = new FlyWorld();
         var cell = w.Cell(Vector2.Zero);
