@@ -13,6 +13,12 @@ public sealed class RunFlow
 
     public RunFlow(Buttons buttons) => b = buttons;
 
+    /// <summary>
+    /// Counts the runs ended: a level card still fading when its run ends (quit from a card that came up over it)
+    /// sees the count change and makes no level behind it.
+    /// </summary>
+    public int ended { get; private set; }
+
     void Click() => b.core?.PlaySound(SoundId.ButtonClickIn);
 
     void BackClick() => b.core?.PlaySound(SoundId.ButtonClickOut);
@@ -82,6 +88,8 @@ public sealed class RunFlow
     /// <summary>Back to running state and end the run: the old player goes.</summary>
     public void ResetLevel()
     {
+        ended++;
+        b.levelCard.Drop();
         b.death.Hide();
         b.win.NewRun();
         b.BackToGame();

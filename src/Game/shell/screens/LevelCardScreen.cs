@@ -46,9 +46,13 @@ public sealed class LevelCardScreen : Screen
     /// <summary>The card fades in; behind it the level is made; then the card fades out.</summary>
     public IEnumerator ToLevelName1(TextFade levelName0)
     {
+        int run = b.run.ended;
         Show(b.chapterPaper, true);
         Show(b.levelNameUI, true);
         yield return b.StartTask(levelName0.FadeIn());
+        // The run ended while the card faded in (its own win card came up over it, and the player quit): no level
+        // is made for it on the menu.
+        if (run != b.run.ended) yield break;
         if (levelName0 == b.levelName) b.LevelInit();
         else b.LevelNextInit();
         b.StartTask(EndLevelName(levelName0));
@@ -56,11 +60,20 @@ public sealed class LevelCardScreen : Screen
 
     public IEnumerator EndLevelName(TextFade levelName0)
     {
+        int run = b.run.ended;
         yield return b.StartTask(levelName0.FadeOut());
+        if (run != b.run.ended) yield break;
         Show(b.chapterPaper, false);
         Show(b.levelNameUI, false);
         b.GameUIActive(true);
         Show(b.Game, true);
+    }
+
+    /// <summary>The run ended: a card still up goes with it.</summary>
+    public void Drop()
+    {
+        Show(b.chapterPaper, false);
+        Show(b.levelNameUI, false);
     }
 
     /// <summary>The world and the HUD go and the next level's card starts.</summary>

@@ -103,6 +103,32 @@ public class LevelFlowTests
     }
 
     [Theory]
+    [InlineData("the first level's card", false)]
+    [InlineData("the next level's card", true)]
+    public void ARunEndedWhileItsCardFadesInMakesNoLevelOnTheMenu(string what, bool next)
+    {
+        // The last level's win card can come up after the hero took the exit (its boss fell beside the hole), over
+        // the next level's card; quitting from it ended the run, and the card then made the next level on the menu.
+        var w = new FlowWorld();
+        w.buttons.SetSeed(Seed);
+        w.buttons.StartLevel();
+        if (next)
+        {
+            w.Steps(FlowWorld.CardFrames);
+            w.buttons.NextLevel();
+        }
+        w.Steps(5);
+        w.buttons.QuitLevel();
+        w.Steps(FlowWorld.CardFrames);
+        Assert.Equal("menu", Inkbean.App.Scenario.StateDump.Screen(w.core));
+        Assert.False(Core.player.Exists(), what);
+        Assert.Empty(w.map.pages);
+        Assert.False(w.buttons.Game!.activeSelf || w.buttons.GameUI!.activeSelf, what);
+        Assert.False(w.buttons.chapterPaper!.gameObject.activeSelf || w.buttons.levelNameUI!.activeSelf, what);
+        Assert.True(w.buttons.mainmenu!.activeSelf);
+    }
+
+    [Theory]
     [InlineData(ModeType.Rougelike, 30f)]
     [InlineData(ModeType.ColdAge, 150f)]
     [InlineData(ModeType.FoolsDay, 150f)]
