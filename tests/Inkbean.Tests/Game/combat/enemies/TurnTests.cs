@@ -75,11 +75,8 @@ public sealed class TurnTests
         Assert.Equal(1, right.GetComponent<Unhappy>()!.isRight);
     }
 
-    [Theory]
-    // start x, direction set (the level's one page spans 0 to 10; no walls, no gravity)
-    [InlineData(10.6f, 1)]
-    [InlineData(-0.6f, -1)]
-    public void AFloatingWalkerPastAnEndOfTheLevelWalksBackOntoThePaper(float x, int set)
+    /// <summary>A level of the world's one page, spanning 0 to its width.</summary>
+    static WalkingWorld OnePageLevel()
     {
         var world = new WalkingWorld();
         var page = world.fight.page;
@@ -87,6 +84,16 @@ public sealed class TurnTests
         page.h = WalkingWorld.H;
         page.transform.position = new Vector3(WalkingWorld.W * 0.5f, 0f, 0f);
         world.fight.map.pages.Add(page);
+        return world;
+    }
+
+    [Theory]
+    // start x, direction set (the level's one page spans 0 to 10; no walls, no gravity)
+    [InlineData(10.6f, 1)]
+    [InlineData(-0.6f, -1)]
+    public void AFloatingWalkerPastAnEndOfTheLevelWalksBackOntoThePaper(float x, int set)
+    {
+        var world = OnePageLevel();
         var e = world.Kind(EnemyId.Unhappy, new Vector2(x, 3f), gravity: false);
         world.Steps(1);
         e.GetComponent<Unhappy>()!.isRight = set;
@@ -102,12 +109,7 @@ public sealed class TurnTests
     [InlineData(9f, 0f, false)]
     public void AnAlienFloatingPastAnEndOfTheLevelIsGone(float x, float vx, bool gone)
     {
-        var world = new WalkingWorld();
-        var page = world.fight.page;
-        page.w = WalkingWorld.W;
-        page.h = WalkingWorld.H;
-        page.transform.position = new Vector3(WalkingWorld.W * 0.5f, 0f, 0f);
-        world.fight.map.pages.Add(page);
+        var world = OnePageLevel();
         var e = world.Kind(EnemyId.Alien, new Vector2(x, 3f), gravity: false);
         world.Steps(1);
         e.rb!.velocity = new Vector2(vx, 0f);
