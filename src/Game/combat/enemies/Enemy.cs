@@ -120,13 +120,18 @@ public class Enemy : Entity
             }
             isHealth = false;
         }
-        // Off either end of the level nothing ever brings an enemy back (one floating free of gravity drifts on for
+        // Off either end of the level, or far above it, nothing ever brings an enemy back (one floating free of gravity drifts on for
         // good): it goes as what falls out below does in the kill zone, the boss spared as there.
         if (!isKill && enemyLevel != EnemyLevel.Boss && PastTheLevelsEnds()) Kill();
     }
 
     /// <summary>How far past the first or last page's side an enemy is gone.</summary>
     public const float LostBeyond = 1f;
+    /// <summary>
+    /// How far above the paper's top an enemy is gone: three times as high as a balloon carries the hero, so what
+    /// chases a hero up there stays; a jester flung up out of the air castle's open sky rose on for good.
+    /// </summary>
+    public const float LostAbove = 18f;
 
     bool PastTheLevelsEnds()
     {
@@ -134,8 +139,9 @@ public class Enemy : Entity
         if (!map.Exists() || map!.pages.Count == 0 || !rb.Exists()) return false;
         Page? first = map.pages[0], last = map.pages[^1];
         if (!first.Exists() || !last.Exists() || first!.w <= 0f || last!.w <= 0f) return false;
-        float x = rb!.position.X;
-        return x < first.transform.position.X - first.w * 0.5f - LostBeyond || x > last.transform.position.X + last.w * 0.5f + LostBeyond;
+        var at = rb!.position;
+        return at.X < first.transform.position.X - first.w * 0.5f - LostBeyond || at.X > last.transform.position.X + last.w * 0.5f + LostBeyond
+            || at.Y > first.transform.position.Y + first.h * 0.5f + LostAbove;
     }
 
     // ------------------------------------------------------------------ life boxes

@@ -116,4 +116,18 @@ public sealed class TurnTests
         world.Steps(50);
         Assert.Equal(gone, e.isKill);
     }
+
+    [Theory]
+    // start height, its speed up (the page is 6 tall, its top at 3; no gravity), gone
+    [InlineData(20f, 5f, true)]
+    [InlineData(8f, 0f, false)]
+    public void AnEnemyRisingFarAboveThePaperIsGone(float y, float vy, bool gone)
+    {
+        var world = OnePageLevel();
+        var e = world.Kind(EnemyId.Joker, new Vector2(5f, y), gravity: false);
+        world.Steps(1);
+        e.rb!.velocity = new Vector2(0f, vy);
+        world.Steps(100);
+        Assert.Equal(gone, e.isKill);
+    }
 }
