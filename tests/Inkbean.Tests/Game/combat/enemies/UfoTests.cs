@@ -111,10 +111,13 @@ public sealed class UfoTests
         w.Steps(1);
         var ufo = e.GetComponent<Ufo>()!;
         Assert.Empty(ufo.gridSwitch);
+        // Held still, so the place read is the jump's own and not a step of flight past the cell's edge.
+        e.GetComponent<RandomFly>()!.enabled = false;
         var places = new HashSet<Vector2>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 60; i++)
         {
             ufo.stayTime = 0.01f;
+            e.rb!.velocity = Vector2.Zero;
             w.Steps(1);
             Assert.Same(own, e.grid);
             var p = e.transform.localPosition;
@@ -122,6 +125,6 @@ public sealed class UfoTests
             Assert.InRange(p.Y, 0f, 5f);
             places.Add(new Vector2(p.X, p.Y));
         }
-        Assert.Equal(3, places.Count);
+        Assert.Equal(60, places.Count);
     }
 }
