@@ -127,6 +127,7 @@ public static class ProfileRun
             }
             int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
             var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var pause0 = GC.GetTotalPauseDuration();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
             double c0 = ThreadClock.Milliseconds();
@@ -156,7 +157,7 @@ public static class ProfileRun
                 var lp = s.scene.profile.last;
                 double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"# step {i + 1} at {(i + 1) / (double)StepsPerSecond:F2} s: {ms:F2} ms, {cpu:F2} ms on the thread, {jit:F2} ms of it compiling code; physics {lp.physics:F2} sampler {lp.sampler:F2} behaviours {lp.behaviours:F2}; collections of generation 0, 1, 2: {GC.CollectionCount(0) - gc0}, {GC.CollectionCount(1) - gc1}, {GC.CollectionCount(2) - gc2}"));
+                    $"# step {i + 1} at {(i + 1) / (double)StepsPerSecond:F2} s: {ms:F2} ms, {cpu:F2} ms on the thread, {jit:F2} ms of it compiling code, {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:F2} ms paused for collections; physics {lp.physics:F2} sampler {lp.sampler:F2} behaviours {lp.behaviours:F2}; collections of generation 0, 1, 2: {GC.CollectionCount(0) - gc0}, {GC.CollectionCount(1) - gc1}, {GC.CollectionCount(2) - gc2}"));
             }
             bool collected = GC.CollectionCount(0) != gc0;
             if (!collected) worstWithoutGc = Math.Max(worstWithoutGc, ms);

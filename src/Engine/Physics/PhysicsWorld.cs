@@ -104,9 +104,48 @@ public sealed class PhysicsWorld
         {
             var c = dirty[i];
             c.dirtyQueued = false;
-            if (c.live) fixtures.Build(c);
+            if (!c.live) continue;
+            if (held.Count > 0 && IsHeld(c))
+            {
+                heldColliders.Add(c);
+                continue;
+            }
+            fixtures.Build(c);
         }
         dirty.Clear();
+    }
+
+    // ------------------------------------------------------------------ held subtrees
+
+    // Objects whose body-less colliders wait outside the library's world. A level's first frame switches on every
+    // page's walls and cells while all but three pages go back to sleep one step later: building their shapes,
+    // finding their first pairs and taking them out again was most of the physics of a level's arrival.
+    readonly HashSet<GameObject> held = new(ReferenceEqualityComparer.Instance);
+    readonly List<Collider2D> heldColliders = new();
+
+    /// <summary>
+    /// Keep the colliders under root that have no rigidbody (static ones) out of the library's world until
+    /// <see cref="Release"/>: they stay switched on but touch nothing and no query sees them. Colliders already in
+    /// the world and those on a rigidbody are not affected.
+    /// </summary>
+    public void Hold(GameObject root) => held.Add(root);
+
+    /// <summary>End a hold: the colliders it kept out join at the next step or query.</summary>
+    public void Release(GameObject root)
+    {
+        if (!held.Remove(root)) return;
+        // Each goes back to the queue; one still under another hold waits again there.
+        for (int i = 0; i < heldColliders.Count; i++)
+            if (heldColliders[i].live) MarkDirty(heldColliders[i]);
+        heldColliders.Clear();
+    }
+
+    bool IsHeld(Collider2D c)
+    {
+        if (FindBody(c) is not null) return false;
+        for (var t = c.owner!.transform; t is not null; t = t.parentValue)
+            if (held.Contains(t.gameObject)) return true;
+        return false;
     }
 
     // ------------------------------------------------------------------ bodies

@@ -437,15 +437,19 @@ public sealed class Scene
     {
         while (pendingStart.Count > 0)
         {
+            // One pass: the ready ones go to the batch, the destroyed and started drop out, the rest keep their order.
+            // A level's first frame has a hundred thousand pending.
             startBatch.Clear();
+            int kept = 0;
             for (int i = 0; i < pendingStart.Count; i++)
             {
                 var b = pendingStart[i];
                 if (b.destroyed || b.started) continue;
                 if (b.enabledFlag && b.owner is { activeInHierarchyValue: true }) startBatch.Add(b);
+                else pendingStart[kept++] = b;
             }
+            pendingStart.RemoveRange(kept, pendingStart.Count - kept);
             if (startBatch.Count == 0) return;
-            pendingStart.RemoveAll(static b => b.destroyed || b.started || (b.enabledFlag && b.owner is { activeInHierarchyValue: true }));
             BehaviourList.Sort(startBatch, ref startKeys);
             for (int i = 0; i < startBatch.Count; i++)
             {

@@ -119,6 +119,7 @@ public sealed partial class Map : Behaviour
 
     public void ClearMap()
     {
+        ReleasePages();
         ClearTextUI();
         pages.Clear();
         var t = transform;

@@ -55,6 +55,9 @@ public sealed class LevelCardScreen : Screen
         if (run != b.run.ended) yield break;
         if (levelName0 == b.levelName) b.LevelInit();
         else b.LevelNextInit();
+        // Collect the young objects now, behind the opaque card: the frame the level arrives in makes thousands of
+        // enemies, and starting it with a young generation already part full put a collection in one arrival in four.
+        GC.Collect(0);
         b.StartTask(EndLevelName(levelName0));
     }
 

@@ -252,6 +252,47 @@ public class LevelFlowTests
         Assert.InRange(w.map.firstPos.Y - player.pos.Y, 0f, 0.3f);
     }
 
+    /// <summary>Every switched-on box (cell and page triggers, boxes in cells) of a page has its shapes in the physics.</summary>
+    static void AssertInPhysics(Page page)
+    {
+        var boxes = new List<BoxCollider2D>();
+        page.gameObject.GetComponentsInChildren(boxes);
+        Assert.NotEmpty(boxes);
+        foreach (var box in boxes)
+            if (box.isActiveAndEnabled) Assert.True(box.fixtures.Count > 0, $"{box.gameObject.name} on page {page.id} is not in the physics");
+    }
+
+    /// <summary>
+    /// The pages that sleep after a level's first frame stay out of the physics while it runs; the hero's page and
+    /// its neighbour are in it when play starts, and a far page is once it wakes. Both ways a level arrives.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArrivingLevelsAwakePagesAreInThePhysicsAndAFarPageJoinsWhenItWakes(bool next)
+    {
+        var w = new FlowWorld();
+        var player = w.StartRun(Seed);
+        if (next)
+        {
+            w.buttons.NextLevel();
+            w.Steps(FlowWorld.CardFrames);
+            Assert.Equal(2, w.map.levelId);
+        }
+        var pages = w.map.pages;
+        Assert.True(pages.Count >= 5);
+        AssertInPhysics(pages[0]);
+        AssertInPhysics(pages[1]);
+        Assert.False(pages[2].gameObject.activeSelf);
+        // Standing in its first cell, not fallen through it.
+        Assert.Same(pages[0], player.page);
+        Assert.InRange(w.map.firstPos.Y - player.pos.Y, 0f, 0.3f);
+
+        w.map.UpdatePageActive(3);
+        w.Steps(1);
+        for (int k = 2; k <= 4; k++) AssertInPhysics(pages[k]);
+    }
+
     [Fact]
     public void DeathFadesInThePanelAndRestartClearsIt()
     {
