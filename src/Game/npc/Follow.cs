@@ -117,16 +117,14 @@ public sealed class Follow : Behaviour
             float toLeft = o0.X - ScreenGap - (max.X + dx), toRight = o1.X + ScreenGap - (min.X + dx);
             bool leftFits = min.X + dx + toLeft >= left, rightFits = max.X + dx + toRight <= right;
             float side = leftFits && (!rightFits || -toLeft <= toRight) ? toLeft : rightFits ? toRight : 0f;
-            // Just above or below the other bubble is often far nearer than beside it, where the bubble would point
-            // at nobody: taken when it is nearer and stays in view, off the display and over its speaker's head.
-            float up = o1.Y + ScreenGap - (min.Y + dy), down = o0.Y - ScreenGap - (max.Y + dy);
-            float lift = float.NaN;
-            if (FitsAt(camera, min, max, dx, dy + up)) lift = up;
-            if (!float.IsNaN(lowest) && at.Y + dy + down >= target!.position.Y + lowest && -down < MathF.Abs(float.IsNaN(lift) ? float.MaxValue : lift)
-                && FitsAt(camera, min, max, dx, dy + down)) lift = down;
-            if (!float.IsNaN(lift) && (side == 0f || MathF.Abs(lift) < MathF.Abs(side)))
+            // Just below the other bubble is often far nearer than beside it, where the bubble would point at nobody:
+            // taken when it is nearer and stays in view, off the display and over its speaker's head. (Above it, the
+            // bubble would point into the other one.)
+            float down = o0.Y - ScreenGap - (max.Y + dy);
+            if (!float.IsNaN(lowest) && at.Y + dy + down >= target!.position.Y + lowest && (side == 0f || -down < MathF.Abs(side))
+                && FitsAt(camera, min, max, dx, dy + down))
             {
-                dy += lift;
+                dy += down;
                 continue;
             }
             dx += side;
