@@ -51,9 +51,7 @@ internal sealed class SpriteAtlas : IDisposable
     sealed class Page
     {
         public Texture2D texture;
-        // Shelves: rows of cells of one height, filled left to right.
-        public readonly List<(int y, int height, int x)> shelves = new();
-        public int top;
+        public readonly ShelfPacker cells = new(PageWidth, PageHeight);
         public bool mipsDirty;
     }
 
@@ -62,7 +60,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     public int pageCount => pages.Count;
     /// <summary>Rows of the last page its shelves have taken.</summary>
-    public int lastPageRows => pages.Count == 0 ? 0 : pages[^1].top;
+    public int lastPageRows => pages.Count == 0 ? 0 : pages[^1].cells.top;
 
     /// <summary>The white cell of the first page (made on first use).</summary>
     public TextureRegion white
@@ -100,13 +98,13 @@ internal sealed class SpriteAtlas : IDisposable
             (pageIndex, x, y, cw, ch) = (old.page, old.x, old.y, old.width, old.height);
         }
         for (int p = 0; p < pages.Count && page is null; p++)
-            if (Place(pages[p], cw, ch, out x, out y)) (page, pageIndex) = (pages[p], p);
+            if (pages[p].cells.TryPlace(ref cw, ref ch, out x, out y)) (page, pageIndex) = (pages[p], p);
         if (page is null)
         {
             if (pages.Count >= MaxPages) return false;
             page = NewPage();
             pageIndex = pages.Count - 1;
-            if (!Place(page, cw, ch, out x, out y)) return false;
+            if (!page.cells.TryPlace(ref cw, ref ch, out x, out y)) return false;
         }
         taken = new AtlasCell(pageIndex, x, y, cw, ch);
 
@@ -152,41 +150,10 @@ internal sealed class SpriteAtlas : IDisposable
 
     static int Round(int v) => (v + Cell - 1) / Cell * Cell;
 
-    static bool Place(Page page, int w, int h, out int x, out int y)
+    /// <summary>Give a cell back: nothing draws from it any more, and a later picture may take its room.</summary>
+    public void Release(AtlasCell cell)
     {
-        // The lowest shelf that holds the cell without wasting more than half its height.
-        int best = -1;
-        for (int i = 0; i < page.shelves.Count; i++)
-        {
-            var s = page.shelves[i];
-            if (s.height < h || s.height > h * 2 || s.x + w > PageWidth) continue;
-            if (best < 0 || s.height < page.shelves[best].height) best = i;
-        }
-        if (best < 0)
-        {
-            if (page.top + h > PageHeight || w > PageWidth)
-            {
-                // A last try on any shelf tall enough.
-                for (int i = 0; i < page.shelves.Count && best < 0; i++)
-                    if (page.shelves[i].height >= h && page.shelves[i].x + w <= PageWidth) best = i;
-                if (best < 0)
-                {
-                    x = y = 0;
-                    return false;
-                }
-            }
-            else
-            {
-                page.shelves.Add((page.top, h, 0));
-                page.top += h;
-                best = page.shelves.Count - 1;
-            }
-        }
-        var shelf = page.shelves[best];
-        x = shelf.x;
-        y = shelf.y;
-        page.shelves[best] = (shelf.y, shelf.height, shelf.x + w);
-        return true;
+        if (cell.page < pages.Count) pages[cell.page].cells.Release(cell.x, cell.y, cell.width, cell.height);
     }
 
     unsafe Page NewPage()

@@ -12,17 +12,18 @@ internal sealed class TextPainter
     // Matches the headless estimate in Text, so layouts agree with and without a window.
     const float LineHeightEm = 1.2f;
     const float Z = -0.5f;
-    // CJK punctuation that must not start a line, and that must not end one.
-    const string NoBreakBefore = "，。！？、：；）》”’…％,.!?:;)";
-    const string NoBreakAfter = "（《“‘￥(";
 
     readonly FontAtlas atlas;
-    int[] lineStart = new int[16];
-    int[] lineEnd = new int[16];
-    float[] lineWidth = new float[16];
-    int lineCount;
+    readonly LineBreaker lines = new();
+    readonly Func<int, float> advance;
+    // The glyph scale the advance delegate measures at: set before each layout.
+    float layoutScale = 1f;
 
-    public TextPainter(FontAtlas atlas) => this.atlas = atlas;
+    public TextPainter(FontAtlas atlas)
+    {
+        this.atlas = atlas;
+        advance = cp => Advance(cp, layoutScale);
+    }
 
     /// <summary>Glyph scale from the atlas's base size to an em of this many pixels.</summary>
     float ScaleFor(float emPixels) => emPixels / (FontAtlas.BaseSize * atlas.metrics.emPerPixelSize);
@@ -36,96 +37,20 @@ internal sealed class TextPainter
 
     static float Width(Rectangle rec, GlyphInfo info) => info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
 
-    /// <summary>Break s into lines no wider than maxWidth (when wrapping); fills the line arrays.</summary>
+    /// <summary>Break s into lines no wider than maxWidth (when wrapping).</summary>
     void Layout(string s, float emPixels, float maxWidth, bool wrap)
     {
-        float scale = ScaleFor(emPixels);
-        lineCount = 0;
-        int start = 0, breakEnd = -1, breakNext = -1;
-        float x = 0f, breakWidth = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            int at = i;
-            char c = s[i];
-            if (c == '\n')
-            {
-                AddLine(start, i, x);
-                start = i + 1;
-                x = 0f;
-                breakEnd = -1;
-                continue;
-            }
-            if (c == '\r') continue;
-            int cp = FontAtlas.Codepoint(s, ref i);
-            float adv = Advance(cp, scale);
-            bool wide = IsWide(c);
-            // A break before a wide character, unless punctuation forbids it.
-            if (wide && at > start && NoBreakBefore.IndexOf(c) < 0 && NoBreakAfter.IndexOf(s[at - 1]) < 0)
-            {
-                breakEnd = at;
-                breakNext = at;
-                breakWidth = x;
-            }
-            if (wrap && c != ' ' && at > start && x + adv > maxWidth)
-            {
-                if (breakEnd > start)
-                {
-                    AddLine(start, breakEnd, breakWidth);
-                    start = breakNext;
-                    x = Measure(s, start, at, scale);
-                }
-                else
-                {
-                    // One word longer than the line: cut it where it overflows.
-                    AddLine(start, at, x);
-                    start = at;
-                    x = 0f;
-                }
-                breakEnd = -1;
-            }
-            x += adv;
-            if (c == ' ')
-            {
-                breakEnd = at;
-                breakNext = at + 1;
-                breakWidth = x - adv;
-            }
-        }
-        AddLine(start, s.Length, x);
+        layoutScale = ScaleFor(emPixels);
+        lines.Layout(s, maxWidth, wrap, advance);
     }
-
-    float Measure(string s, int from, int to, float scale)
-    {
-        float w = 0f;
-        for (int i = from; i < to; i++)
-        {
-            if (s[i] == '\r' || s[i] == '\n') continue;
-            w += Advance(FontAtlas.Codepoint(s, ref i), scale);
-        }
-        return w;
-    }
-
-    void AddLine(int start, int end, float width)
-    {
-        if (lineCount == lineStart.Length)
-        {
-            Array.Resize(ref lineStart, lineCount * 2);
-            Array.Resize(ref lineEnd, lineCount * 2);
-            Array.Resize(ref lineWidth, lineCount * 2);
-        }
-        lineStart[lineCount] = start;
-        lineEnd[lineCount] = end;
-        lineWidth[lineCount] = width;
-        lineCount++;
-    }
-
-    static bool IsWide(char c) =>
-        (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uAC00' && c <= '\uD7AF') || (c >= '\uF900' && c <= '\uFAFF')
-        || (c >= '\uFF00' && c <= '\uFF60') || (c >= '\uFFE0' && c <= '\uFFE6') || (c >= '\u3000' && c <= '\u303F');
 
     bool Fits(string s, float emPixels, UIRect r, bool wrap, float lineSpacing)
     {
         Layout(s, emPixels, r.width, wrap);
+        // A size that cuts a word in two does not fit: a smaller one that keeps it whole reads better.
+        if (lines.cutWord) return false;
+        int lineCount = lines.lineCount;
+        var lineWidth = lines.lineWidth;
         if (lineCount * emPixels * LineHeightEm * lineSpacing > r.height + 0.5f) return false;
         for (int i = 0; i < lineCount; i++) if (lineWidth[i] > r.width + 0.5f) return false;
         return true;
@@ -168,6 +93,10 @@ internal sealed class TextPainter
             emPixels = MathF.Floor(lo);
         }
         Layout(s, emPixels, r.width, t.wrap);
+        int lineCount = lines.lineCount;
+        var lineStart = lines.lineStart;
+        var lineEnd = lines.lineEnd;
+        var lineWidth = lines.lineWidth;
 
         float scale = ScaleFor(emPixels);
         float lineHeight = emPixels * LineHeightEm * spacing;

@@ -108,7 +108,15 @@ internal sealed class TextureCache : IDisposable
     public bool TryPack(ReadOnlySpan<byte> straight, int width, int height, int inset, ref AtlasCell? cell, out TextureRegion region)
     {
         Rlgl.DrawRenderBatchActive();
-        if (!atlas.TryAdd(straight, width, height, out region, out var taken, inset, SpriteAtlas.PageWidth, cell)) return false;
+        if (!atlas.TryAdd(straight, width, height, out region, out var taken, inset, SpriteAtlas.PageWidth, cell))
+        {
+            // Drawn from a texture of their own from now on: the old cell holds nothing anyone reads.
+            if (cell is { } gone) atlas.Release(gone);
+            cell = null;
+            return false;
+        }
+        // Grown out of the old cell: it goes back for later pictures.
+        if (cell is { } old && old != taken) atlas.Release(old);
         cell = taken;
         // With the pictures packed this frame, if any: one making of the page's mipmaps for both.
         atlas.FinishUploads();

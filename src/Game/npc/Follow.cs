@@ -24,6 +24,11 @@ public sealed class Follow : Behaviour
     public Vector3 dPos;
     /// <summary>The resting offset.</summary>
     public Vector3 dPosDefault;
+    /// <summary>
+    /// How far above the target the object may come down to make room for another bubble (its speaker's head);
+    /// NaN keeps it at its height.
+    /// </summary>
+    public float lowest = float.NaN;
 
     [NonSerialized] GameTask? slide;
 
@@ -70,8 +75,20 @@ public sealed class Follow : Behaviour
             if (s.X != 0f && s.Y != 0f) transform.localScale = new Vector3(1f / s.X, 1f / s.Y, 1f);
         }
         if (!target.Exists()) return;
-        var at = target.position + dPos;
-        transform.position = at + InView(at);
+        // The way round other bubbles is found from the resting place, so a bubble sliding in rises straight into
+        // it instead of jumping aside on the way; the view and the display still hold it at every step.
+        var rest = target.position + dPosDefault;
+        var at = rest + InView(rest) + (dPos - dPosDefault);
+        transform.position = at + Clamp(at);
+    }
+
+    /// <summary>The vertical shift that keeps the picture at this place inside the view and off the display.</summary>
+    Vector3 Clamp(Vector3 at)
+    {
+        var camera = Core.cameraMain;
+        if (!keepOnScreen.Exists() || keepOnScreen.sprite is null || !camera.Exists() || scene is null) return Vector3.Zero;
+        var (min, max) = Box(at);
+        return new Vector3(0f, Vertical(camera, min.X, max.X, min.Y, max.Y), 0f);
     }
 
     /// <summary>
@@ -99,12 +116,26 @@ public sealed class Follow : Behaviour
             if (min.X + dx >= o1.X || max.X + dx <= o0.X || min.Y + dy >= o1.Y || max.Y + dy <= o0.Y) continue;
             float toLeft = o0.X - ScreenGap - (max.X + dx), toRight = o1.X + ScreenGap - (min.X + dx);
             bool leftFits = min.X + dx + toLeft >= left, rightFits = max.X + dx + toRight <= right;
-            if (leftFits && (!rightFits || -toLeft <= toRight)) dx += toLeft;
-            else if (rightFits) dx += toRight;
+            float side = leftFits && (!rightFits || -toLeft <= toRight) ? toLeft : rightFits ? toRight : 0f;
+            // Just below the other bubble is often far nearer than beside it, where the bubble would point at nobody:
+            // taken when it is nearer and stays in view, off the display and over its speaker's head. (Above it, the
+            // bubble would point into the other one.)
+            float down = o0.Y - ScreenGap - (max.Y + dy);
+            if (!float.IsNaN(lowest) && at.Y + dy + down >= target!.position.Y + lowest && (side == 0f || -down < MathF.Abs(side))
+                && FitsAt(camera, min, max, dx, dy + down))
+            {
+                dy += down;
+                continue;
+            }
+            dx += side;
             dy = Vertical(camera, min.X + dx, max.X + dx, min.Y, max.Y);
         }
         return new Vector3(dx, dy, 0f);
     }
+
+    /// <summary>Whether the box moved by (dx, dy) lies in the view and off the display as it is.</summary>
+    bool FitsAt(Camera camera, Vector2 min, Vector2 max, float dx, float dy) =>
+        MathF.Abs(Vertical(camera, min.X + dx, max.X + dx, min.Y + dy, max.Y + dy)) < 1e-4f;
 
     /// <summary>The vertical shift that keeps [y0, y1] over the columns [x0, x1] inside the view and off the display.</summary>
     float Vertical(Camera camera, float x0, float x1, float y0, float y1)

@@ -62,13 +62,22 @@ public sealed class Npc : Behaviour
     }
 
     /// <summary>Say the line, then announce, then open the player's choice, a second between each.</summary>
+    /// <summary>
+    /// A player who left during a pause is not talked to: the rest of the talk waits for the next visit, which
+    /// starts it again with what the character says by then (else its line would hang over an empty cell).
+    /// </summary>
     public IEnumerator NextTalk(bool wait)
     {
-        if (wait) yield return Wait.Seconds(TalkDelay);
+        if (wait)
+        {
+            yield return Wait.Seconds(TalkDelay);
+            if (!IsPlayerHere()) yield break;
+        }
         sayFrame?.UpdateSayText(sayNpc);
         if (!string.IsNullOrEmpty(inform))
         {
             yield return Wait.Seconds(TalkDelay);
+            if (!IsPlayerHere()) yield break;
             informFrame?.UpdateSayText(inform);
             if (thinkPlayer.Count == 0) yield break;
             yield return Wait.Seconds(TalkDelay);
@@ -80,6 +89,13 @@ public sealed class Npc : Behaviour
         }
         var p = player.Exists() ? player : Core.player;
         if (p.Exists() && p.talk.Exists()) p.talk.ActiveThink(true);
+    }
+
+    /// <summary>Whether the player stands in this character's cell.</summary>
+    public bool IsPlayerHere()
+    {
+        var p = player.Exists() ? player : Core.player;
+        return p.Exists() && grid.Exists() && grid.playersInside.Contains(p);
     }
 
     /// <summary>The player answered with choice i: the reaction sets what comes next, said after a second.</summary>

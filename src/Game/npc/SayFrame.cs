@@ -229,31 +229,21 @@ public sealed class SayFrame : Behaviour
         return height > 0f && world > 0f ? height / world / ReferenceUnitsPerWorldUnit : 1f;
     }
 
-    /// <summary>Lines the text takes in a box this wide, breaking at its own line breaks and at the box's edge.</summary>
+    /// <summary>
+    /// Lines the text takes in a box this wide, broken as the window breaks them (at its own line breaks, between
+    /// words and around CJK characters), with estimated glyph widths.
+    /// </summary>
     public static int LinesIn(string s, int fontSize, float width)
     {
-        if (string.IsNullOrEmpty(s)) return 0;
-        int lines = 1;
-        float line = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            char c = s[i];
-            if (c == '\n')
-            {
-                lines++;
-                line = 0f;
-                continue;
-            }
-            float w = (IsWide(c) ? WideEm : NarrowEm) * fontSize;
-            if (line + w > width && line > 0f)
-            {
-                lines++;
-                line = 0f;
-            }
-            line += w;
-        }
-        return lines;
+        if (string.IsNullOrEmpty(s) || fontSize <= 0) return 0;
+        // Widths in ems against the box in ems: the same lines, with no size to carry into the estimate.
+        var b = breaker ??= new LineBreaker();
+        b.Layout(s, width / fontSize, true, EmWidth);
+        return b.lineCount;
     }
+
+    [ThreadStatic] static LineBreaker? breaker;
+    static readonly Func<int, float> EmWidth = cp => cp < 0x10000 && IsWide((char)cp) ? WideEm : NarrowEm;
 
     static bool IsWide(char c) =>
         (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFF00' && c <= '\uFF60') || (c >= '\uFFE0' && c <= '\uFFE6');

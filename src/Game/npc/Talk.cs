@@ -62,20 +62,27 @@ public sealed class Talk : Behaviour
         return frame;
     }
 
+    /// <summary>A bubble making room for another comes down no nearer the head than this.</summary>
+    const float HeadGap = 0.05f;
+
     /// <summary>Over the head: the offset plus the body's height, the hero's own size included.</summary>
-    Vector3 FrameOffset(Vector3 dPos)
+    Vector3 FrameOffset(Vector3 dPos) => new(dPos.X, dPos.Y + 2f * HeadHeight(), dPos.Z);
+
+    /// <summary>The top of the hero's head over its middle, the hero's own size included.</summary>
+    float HeadHeight()
     {
         float radius = player.Exists() && player.circleCol.Exists() ? player.circleCol.radius : 0f;
         var parent = transform.parent;
         float size = parent is not null ? parent.lossyScale.Y : 1f;
-        return new Vector3(dPos.X, dPos.Y + 2f * radius * transform.localScale.Y * size, dPos.Z);
+        return radius * transform.localScale.Y * size;
     }
 
     /// <summary>The hero's size is drawn on its first frame, after the bubbles were made: place them for it.</summary>
     void FitFrames()
     {
-        if (thinkFrame.Exists() && thinkFrame.follow is { } f) f.dPosDefault = f.dPos = FrameOffset(dPosThinkFrame);
-        if (sayFrame.Exists() && sayFrame.follow is { } g) g.dPosDefault = g.dPos = FrameOffset(dPosSayFrame);
+        float lowest = HeadHeight() + HeadGap;
+        if (thinkFrame.Exists() && thinkFrame.follow is { } f) (f.dPosDefault, f.dPos, f.lowest) = (FrameOffset(dPosThinkFrame), FrameOffset(dPosThinkFrame), lowest);
+        if (sayFrame.Exists() && sayFrame.follow is { } g) (g.dPosDefault, g.dPos, g.lowest) = (FrameOffset(dPosSayFrame), FrameOffset(dPosSayFrame), lowest);
     }
 
     /// <summary>Open the choice on its first answer, only inside an event cell.</summary>

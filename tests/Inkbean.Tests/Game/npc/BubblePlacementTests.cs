@@ -62,5 +62,23 @@ public sealed class BubblePlacementTests : Inkbean.Tests.App.ScenarioFolder
                 Assert.False(Overlap(boxes[i].min, boxes[i].max, boxes[j].min, boxes[j].max), $"bubbles {i} and {j} overlap");
     }
 
+    [Theory]
+    // The character's bubble reaches down over the top of the hero's thought: a little lower it is clear.
+    [InlineData("seed 7\ncall StartLevel\nframes 60\nteleport cell EventGrid\nwait 1.2\n")]
+    [InlineData("seed 249915\ncall StartLevel\nwait 3\nteleport cell EventGrid\nwait 2\n")]
+    public void AThoughtClearOfTheCharactersBubbleStaysByTheHero(string script)
+    {
+        var steps = ScenarioScript.Parse(script + "frames 1\n");
+        var runner = ScenarioRunner.Create(steps, new HeadlessScenarioHost(), dir);
+        runner.Run(steps);
+        var think = Core.player!.talk!.thinkFrame!;
+        Assert.True(think.gameObject.activeInHierarchy, "the choice is not open");
+        var follow = think.follow!;
+        var rest = follow.target!.position + follow.dPosDefault;
+        // Beside the character's bubble it would be two or three units off, its trail of circles pointing at nobody.
+        Assert.True(Vector3.Distance(think.transform.position, rest) < 1f, $"the thought is at {think.transform.position}, its place at {rest}");
+        Assert.True(think.transform.position.Y >= follow.target.position.Y, "the thought sank below the hero's middle");
+    }
+
     static bool Overlap(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1) => a0.X < b1.X && a1.X > b0.X && a0.Y < b1.Y && a1.Y > b0.Y;
 }

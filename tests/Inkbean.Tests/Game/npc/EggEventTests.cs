@@ -151,6 +151,27 @@ public sealed class EggEventTests
     }
 
     [Fact]
+    public void AReplyDueAfterTheHeroLeftWaitsForTheNextVisit()
+    {
+        var t = new TalkWorld();
+        var cell = t.EventCell();
+        var npc = t.Npc(cell);
+        t.Enter(cell);
+        t.Seconds(1.1f);
+        t.Tap(KeyCode.Enter);
+        t.a.Leave();
+        Assert.Null(TalkWorld.Said(t.talk.sayFrame));
+        // Neither the reply nor the announcement appears over the empty cell.
+        t.Seconds(2.5f);
+        Assert.Null(TalkWorld.Said(npc.sayFrame));
+        Assert.Null(TalkWorld.Said(npc.informFrame));
+        t.Enter(cell);
+        Assert.Equal(DeepBlue.sayNpc[1].Zh, TalkWorld.Said(npc.sayFrame));
+        t.Seconds(1.05f);
+        Assert.Equal(DeepBlue.inform[0].Zh, TalkWorld.Said(npc.informFrame));
+    }
+
+    [Fact]
     public void AClickOnTheThoughtBubbleAnswersAndThrowsNothing()
     {
         var t = new TalkWorld();
