@@ -44,14 +44,17 @@ public class CodeWarmupTests
         // Compiling may not run a type's static constructor: one that read game state would see it too early.
         Assert.False(Witness.guardedInitialised);
 
+        // Only the calls under test between the counts: nothing else on this thread may compile in between.
         int[] values = [1, 2, 3];
         long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-        Assert.Equal(14, Warmed.Sum(values));
+        int sum = Warmed.Sum(values);
         long warmed = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
         // Generic code is left to compile per type it meets, so its first call compiles here: the counter counts.
         before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-        Assert.Equal(3, Warmed.Generic(values));
+        int length = Warmed.Generic(values);
         long generic = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        Assert.Equal(14, sum);
+        Assert.Equal(3, length);
         Assert.Equal(0, warmed);
         Assert.True(generic > 0);
 
