@@ -29,7 +29,7 @@ public sealed class BenchScene
 
     BenchScene(bool withAudio, Action<Scene>? attach)
     {
-        // As the game starts: pictures, sounds and clone plans made on workers while the scene is built.
+        // As the game starts: pictures, sounds and the game's code made ready on workers while the scene is built.
         GameScene.Prepare(withAudio);
         Core.ResetRegistry();
         Core.player = null;

@@ -38,7 +38,9 @@ public class CodeWarmupTests
     [Fact]
     public void CompilesAheadWithoutRunningStaticConstructors()
     {
-        var result = CodeWarmup.Run(typeof(CodeWarmupTests).Assembly);
+        // The game's assembly too: a component whose clone plan cannot be made would stop the warm-up on its worker
+        // unseen, and fail its first clone in play.
+        var result = CodeWarmup.Run(typeof(CodeWarmupTests).Assembly, typeof(Inkbean.Game.GameScene).Assembly);
         Assert.Equal(0, result.refused);
         Assert.True(result.plans > 0);
         // Compiling may not run a type's static constructor: one that read game state would see it too early.
