@@ -29,6 +29,8 @@ public sealed class BenchScene
 
     BenchScene(bool withAudio, Action<Scene>? attach)
     {
+        // As the game starts: pictures, sounds and the game's code made ready on workers while the scene is built.
+        GameScene.Prepare(withAudio);
         Core.ResetRegistry();
         Core.player = null;
         // A window's renderer and platform go in first, so the core fits its targets to the real display.

@@ -96,6 +96,27 @@ public static class Cloner
 
     static Plan PlanOf(Type t) => plans.GetOrAdd(t, static type => new Plan(Creator(type), Copier(type)));
 
+    /// <summary>
+    /// Make the plans of every component type the given assemblies declare, ahead of their first clone: each plan
+    /// is compiled code, and compiling it in the frame a burst or a coin is first cloned makes that frame a hitch.
+    /// Safe on a worker thread while scenes run (plans are made once, shared, and touch no scene); a clone that
+    /// comes first makes its own plan as before.
+    /// </summary>
+    public static int PreparePlans(params Assembly[] assemblies)
+    {
+        int made = 0;
+        foreach (var assembly in assemblies)
+            foreach (var type in CodeWarmup.TypesOf(assembly))
+            {
+                if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
+                // Transform is made with its object, never by a plan.
+                if (type == typeof(Transform)) continue;
+                PlanOf(type);
+                made++;
+            }
+        return made;
+    }
+
     static Func<Component> Creator(Type type)
     {
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

@@ -43,14 +43,20 @@ public static class GameScene
     }
 
     /// <summary>
-    /// Start drawing the pictures and synthesising the sounds on worker threads, so a window can open meanwhile;
-    /// <see cref="Build"/> waits for whatever is still being made. Calling it again does nothing more.
+    /// Start drawing the pictures, synthesising the sounds and compiling the game's code on worker threads, so a
+    /// window can open meanwhile; <see cref="Build"/> waits for the pictures and sounds still being made (never for the
+    /// code, which only saves first-use compiling). Calling it again does nothing more.
     /// </summary>
     public static void Prepare(bool withAudio = true)
     {
         if (withAudio && !clips.IsValueCreated) _ = Task.Run(() => clips.Value);
         _ = drawing.Value;
+        _ = warmup.Value;
     }
+
+    // The game's code and clone plans compiled on a worker, once per process, while the logo plays: the first eraser
+    // hit, burst, coin or win card of a fight would otherwise compile its code in that frame.
+    static readonly Lazy<Task> warmup = new(() => Task.Run(() => CodeWarmup.Run(typeof(GameScene).Assembly)));
 
     // The pictures Prepare draws, once per process (Build waits for them rather than drawing the same ones again).
     static readonly Lazy<Task> drawing = new(() => Task.Run(ArtBook.DrawAll));

@@ -26,12 +26,15 @@ public sealed class EnlargedTextWindowTests : IDisposable
     public void EnlargedLabelsStayInsideTheirButtons()
     {
         Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
+        // Supersampling held on: left to the chooser, which times frames by the clock, a busy machine could switch it
+        // between the shown and the hidden picture, and the whole button's edge then reads as the label's ink.
+        GraphicsOptions.supersampling = Supersampling.On;
         using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
         var head = ScenarioScript.Parse("seed 4242\nframes 2\ncall SwitchLanguage\ncall SwitchTextSize\ncall SwitchTextSize\nframes 2\n");
-        var runner = ScenarioRunner.Create(head, new WindowScenarioHost(host), dir, host.Attach);
-        runner.Run(head);
         try
         {
+            var runner = ScenarioRunner.Create(head, new WindowScenarioHost(host), dir, host.Attach);
+            runner.Run(head);
             Assert.Equal(Comfort.TextScales[^1], runner.scene.ui.textScale);
             int checkedLabels = 0;
             foreach (var (name, open) in new[]
@@ -65,6 +68,7 @@ public sealed class EnlargedTextWindowTests : IDisposable
         {
             Comfort.Reset();
             Lang.Set(Language.Zh);
+            GraphicsOptions.supersampling = Supersampling.Auto;
         }
     }
 
