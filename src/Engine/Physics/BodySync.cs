@@ -73,7 +73,7 @@ internal sealed class BodySync
                 poseDegrees = bt.eulerZ;
             }
             Matrix3x2.Invert(PhysicsMath.PoseMatrix(posePosition, poseDegrees), out var inverse);
-            if (!PhysicsMath.NearlyEqual(t.localToWorld * inverse, c.toBody))
+            if (!PhysicsMath.NearlyEqual(t.localToWorld * inverse, c.toBody, MathF.Max(MathF.Abs(posePosition.X), MathF.Abs(posePosition.Y))))
             {
                 c.shapeDirty = true;
                 owner.MarkDirty(c);

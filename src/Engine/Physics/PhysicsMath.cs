@@ -22,12 +22,19 @@ internal static class PhysicsMath
     public static Matrix3x2 PoseMatrix(Vector2 position, float degrees) =>
         Matrix3x2.CreateRotation(degrees * Deg2Rad) * Matrix3x2.CreateTranslation(position);
 
-    public static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)
+    /// <summary>
+    /// Equal but for round-off, for placements worked out from world poses as far as <paramref name="reach"/> from the
+    /// origin: their translation carries an error of a few units in the last place of that distance, which passes
+    /// 1e-5 some 80 units out. A body turning every step there (a wild one facing its flight, a thrown eraser) had
+    /// its fixtures and contacts thrown away and built anew every few steps.
+    /// </summary>
+    public static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b, float reach)
     {
         const float eps = 1e-5f;
+        float epsT = eps + 2e-6f * reach;
         return MathF.Abs(a.M11 - b.M11) <= eps && MathF.Abs(a.M12 - b.M12) <= eps
             && MathF.Abs(a.M21 - b.M21) <= eps && MathF.Abs(a.M22 - b.M22) <= eps
-            && MathF.Abs(a.M31 - b.M31) <= eps && MathF.Abs(a.M32 - b.M32) <= eps;
+            && MathF.Abs(a.M31 - b.M31) <= epsT && MathF.Abs(a.M32 - b.M32) <= epsT;
     }
 
     /// <summary>

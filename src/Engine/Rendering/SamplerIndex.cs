@@ -317,21 +317,45 @@ internal sealed class SamplerIndex
     static void InsertInDrawOrder(List<SamplerItem> list, in SamplerItem item)
     {
         var e = item.entry;
-        int at = list.Count;
-        while (at > 0 && !ReferenceEquals(list[at - 1].entry, e) && IndexedAfter(list[at - 1].entry, e)) at--;
+        int at = AfterRun(list, e);
         var top = item;
         top.run = at > 0 && ReferenceEquals(list[at - 1].entry, e) ? list[at - 1].run + 1 : 1;
         if (at == list.Count) list.Add(top);
         else list.Insert(at, top);
     }
 
+    /// <summary>
+    /// Where the strip's run in the cell ends: the first item drawn after the strip. A cell's items are in draw order,
+    /// so it is found by halving; an old walker's trail growing under a pile of newer eraser trails would otherwise
+    /// walk the pile with every new point.
+    /// </summary>
+    static int AfterRun(List<SamplerItem> list, SamplerEntry e)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        int lo = 0, hi = items.Length;
+        // Most new segments belong to the newest trail, drawn last.
+        if (hi == 0 || !DrawnAfter(items[hi - 1].entry, e)) return hi;
+        hi--;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (DrawnAfter(items[mid].entry, e)) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
+    }
+
+    static bool DrawnAfter(SamplerEntry x, SamplerEntry e) => !ReferenceEquals(x, e) && IndexedAfter(x, e);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
     static extern ref int MutationCount(List<Vector3> list);
 
+    // A total order, so a cell's items can be searched by halving: a depth that is not a number sorts as nearest.
     static bool IndexedAfter(SamplerEntry x, SamplerEntry y)
     {
         if (x.keyOrder != y.keyOrder) return x.keyOrder > y.keyOrder;
-        if (x.keyZ != y.keyZ) return x.keyZ < y.keyZ;
+        int z = x.keyZ.CompareTo(y.keyZ);
+        if (z != 0) return z < 0;
         return x.renderer.drawId > y.renderer.drawId;
     }
 
@@ -369,7 +393,7 @@ internal sealed class SamplerIndex
         if (e.renderer is LineRenderer)
         {
             for (int i = 0; i < e.cellKeys.Count; i++)
-                RemoveFrom(stripCells, e.cellKeys[i], e);
+                RemoveRun(e.cellKeys[i], e);
             e.cellKeys.Clear();
             e.cellSegments.Clear();
             return;
@@ -392,10 +416,10 @@ internal sealed class SamplerIndex
         {
             long key = e.cellKeys[i];
             if (!stripCells.TryGetValue(key, out var list)) continue;
-            int k = 0;
-            for (int j = 0; j < list.Count; j++)
-                if (!ReferenceEquals(list[j].entry, e) || list[j].segment < first) list[k++] = list[j];
-            if (k < list.Count) list.RemoveRange(k, list.Count - k);
+            // The strip's run ends where the items drawn after it start; its segments from first on are its top.
+            int end = AfterRun(list, e), start = end;
+            while (start > 0 && ReferenceEquals(list[start - 1].entry, e) && list[start - 1].segment >= first) start--;
+            if (start < end) list.RemoveRange(start, end - start);
             if (list.Count > 0) continue;
             stripCells.Remove(key);
             spareLists.Push(list);
@@ -412,6 +436,18 @@ internal sealed class SamplerIndex
         RemoveItems(list, e);
         if (list.Count > 0) return;
         grid.Remove(key);
+        spareLists.Push(list);
+    }
+
+    /// <summary>Take a strip's run out of a strip cell: its items lie together just under the ones drawn after it.</summary>
+    void RemoveRun(long key, SamplerEntry e)
+    {
+        if (!stripCells.TryGetValue(key, out var list)) return;
+        int end = AfterRun(list, e), start = end;
+        while (start > 0 && ReferenceEquals(list[start - 1].entry, e)) start--;
+        if (start < end) list.RemoveRange(start, end - start);
+        if (list.Count > 0) return;
+        stripCells.Remove(key);
         spareLists.Push(list);
     }
 

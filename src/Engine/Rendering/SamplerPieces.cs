@@ -149,7 +149,10 @@ internal static class SamplerPieces
     {
         if (e.tCount == n && e.tStart == l.startColor && e.tEnd == l.endColor && e.tTint == l.color) return e.translucent;
         bool translucent = false;
-        for (int i = 0; i < n && !translucent; i++) translucent = Premultiply(l.ColorAt(i / (n - 1f))).a < 1f;
+        // With one alpha at both ends the alpha is the same at every point (the lerp adds (a - a) * t): a trail that
+        // grows every step needs one look, not one per point.
+        int samples = l.startColor.a == l.endColor.a ? 1 : n;
+        for (int i = 0; i < samples && !translucent; i++) translucent = Premultiply(l.ColorAt(i / (n - 1f))).a < 1f;
         e.tCount = n;
         e.tStart = l.startColor;
         e.tEnd = l.endColor;

@@ -37,6 +37,44 @@ public class BodyTests
     }
 
     /// <summary>
+    /// A body a script turns every step (a wild one facing its flight) keeps its fixture however far from the origin it
+    /// is; a collider on a child that really moves against its body gets a new one, far out too.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(250f, 0f, false)]
+    [InlineData(-900f, 0f, false)]
+    [InlineData(250f, 0.002f, true)]
+    [InlineData(-900f, 0.002f, true)]
+    public void ATurnedBodyKeepsItsFixturesUntilItsColliderMovesOnIt(float x, float childMove, bool rebuilt)
+    {
+        var scene = new Scene();
+        var rb = PhysicsScene.Ball(scene, new Vector2(x, 37.3f), 0.3f);
+        rb.gravityScale = 0f;
+        var child = scene.CreateObject("part", rb.transform).AddComponent<CircleCollider2D>();
+        child.radius = 0.1f;
+        child.transform.localPosition = new Vector3(0.5f, 0f, 0f);
+        PhysicsScene.Run(scene, 1);
+        var own = rb.GetComponent<CircleCollider2D>()!;
+        var ownFixture = own.fixtures[0];
+        var childFixture = child.fixtures[0];
+        for (int i = 0; i < 40; i++)
+        {
+            rb.velocity = new Vector2(MathF.Cos(i * 0.7f), MathF.Sin(i * 0.7f)) * 3f;
+            rb.transform.eulerZ = i * 37.3f;
+            child.transform.localPosition += new Vector3(childMove, 0f, 0f);
+            PhysicsScene.Run(scene, 1);
+        }
+        Assert.Same(ownFixture, own.fixtures[0]);
+        Assert.Equal(rebuilt, !ReferenceEquals(childFixture, child.fixtures[0]));
+        // Where the child's fixture is, it is found.
+        var at = child.transform.position2;
+        var found = new List<Collider2D>();
+        scene.physics.OverlapPointAll(at, found);
+        Assert.Contains(child, found);
+    }
+
+    /// <summary>
     /// Small triggers on a body (an enemy's life boxes) neither weigh nor count as its thickness: a body that took
     /// them for its size would be swept as a thin one on every step it moves.
     /// </summary>
