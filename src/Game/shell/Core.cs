@@ -90,6 +90,9 @@ public sealed partial class Core : Behaviour
         Comfort.Reset();
         UiSprites.Reset();
         ScreenShake.current = null;
+        // The generator is readonly but its state is not: a game that draws before it seeds (a bare core in a test)
+        // drew on from wherever the last game left it.
+        random.InitState(0);
     }
 
     protected override void Awake()

@@ -40,7 +40,9 @@ public sealed class EnlargedTextWindowTests : IDisposable
             foreach (var (name, open) in new[]
             {
                 ("settings", "call ToSetting\nframes 3\n"),
-                ("pause", "call BackToMenu\nframes 2\ncall StartLevel\nwait 4\ncall Pause\nframes 3\n"),
+                // Counted frames, not a wait: in the window a wait runs by the clock, and with slow drawing the level had
+                // played less of its start and still changed between the two screenshots, read as the label's ink.
+                ("pause", "call BackToMenu\nframes 2\ncall StartLevel\nframes 240\ncall Pause\nframes 3\n"),
             })
             {
                 runner.Run(ScenarioScript.Parse(open + $"screenshot {name}-shown\n"));
@@ -78,8 +80,9 @@ public sealed class EnlargedTextWindowTests : IDisposable
     {
         Skip.If(Picture.NoDisplay is not null, Picture.NoDisplay);
         using var host = new RaylibHost(new RaylibHostOptions { width = 1600, height = 900 });
+        // Counted frames, not a wait: a wait in the window runs by the clock, so the game's own time depended on drawing speed.
         var steps = ScenarioScript.Parse("seed 4242\nframes 2\ncall SwitchLanguage\ncall SwitchTextSize\ncall SwitchTextSize\n"
-            + "call StartLevel\nwait 4\ncall Pause\nframes 2\ncall ToBag\nframes 3\nscreenshot bag\n");
+            + "call StartLevel\nframes 240\ncall Pause\nframes 2\ncall ToBag\nframes 3\nscreenshot bag\n");
         var runner = ScenarioRunner.Create(steps, new WindowScenarioHost(host), dir, host.Attach);
         try
         {

@@ -135,4 +135,27 @@ public sealed class RegistryResetTests
         }
         Assert.Empty(problems);
     }
+
+    // The generator is readonly, so the sweep above passes it by, but what it draws next is state all the same.
+    [Fact]
+    public void ResetStartsTheGeneratorOverAsAFreshProcessHasIt()
+    {
+        var context = new AssemblyLoadContext("launch-random", isCollectible: true);
+        try
+        {
+            var fresh = context.LoadFromAssemblyPath(GameAssembly.Location);
+            var launch = (SeededRandom)fresh.GetType(typeof(Core).FullName!)!.GetField(nameof(Core.random))!.GetValue(null)!;
+            Core.random.InitState(12345);
+            Core.random.NextUInt();
+            Core.ResetRegistry();
+            var drawn = new uint[8];
+            var expected = new uint[8];
+            for (int i = 0; i < drawn.Length; i++) (drawn[i], expected[i]) = (Core.random.NextUInt(), launch.NextUInt());
+            Assert.Equal(expected, drawn);
+        }
+        finally
+        {
+            context.Unload();
+        }
+    }
 }
