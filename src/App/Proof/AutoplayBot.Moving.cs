@@ -141,7 +141,7 @@ public sealed partial class AutoplayBot
         // Follow the open way to the goal when there is one that gets nearer; else straight at it.
         if (--replanIn <= 0 || Vector2.Distance(pos, plannedAt) > 1.5f)
         {
-            navigator.Plan(run.scene, map!, player, goal);
+            navigator.Plan(run.scene, map!, player, goal, keepToFloors: !assisted);
             replanIn = ReplanFrames;
             plannedAt = pos;
         }

@@ -31,7 +31,7 @@ public sealed class Navigator
     public float endDistance { get; private set; } = float.PositiveInfinity;
 
     /// <summary>Lay out the awake pages and find the way from the hero to the goal (or as near it as goes).</summary>
-    public void Plan(Scene scene, Map map, Player hero, Vector2 goal)
+    public void Plan(Scene scene, Map map, Player hero, Vector2 goal, bool keepToFloors = true)
     {
         path.Clear();
         endDistance = float.PositiveInfinity;
@@ -63,7 +63,8 @@ public sealed class Navigator
             go.GetComponents(colliders);
             for (int i = 0; i < colliders.Count; i++) Close(colliders[i], hero);
         }
-        CloseOpenSky();
+        // The assisted hero is carried over what it cannot cross, so only a hero on its own keeps to floors.
+        if (keepToFloors) CloseOpenSky();
 
         int start = Index(hero.rb!.position);
         if (start < 0) return;
