@@ -43,6 +43,24 @@ public sealed partial class AutoplayBot
         return null;
     }
 
+    /// <summary>The nearest ray turret still standing within reach.</summary>
+    Vector2? NearestTurret(Vector2 hero, float reach)
+    {
+        Vector2? best = null;
+        float bestD = reach * reach;
+        foreach (var go in run.scene.AllObjects())
+        {
+            if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<LongingCha>() is not { enemy: { isKill: false } }) continue;
+            float d = Vector2.DistanceSquared(hero, go.transform.position2);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = go.transform.position2;
+            }
+        }
+        return best;
+    }
+
     /// <summary>How near the line of a turret's barrel the hero counts as in its ray.</summary>
     const float RayRoom = 0.9f;
 

@@ -27,6 +27,28 @@ public sealed partial class AutoplayBot
         // that wall was never thrown at, and the fight stood still for minutes.
         bool inReach = b.Y - pos.Y < BossReach && (MathF.Abs(b.X - pos.X) > 0.8f || Vector2.Distance(b, pos) < BossClose);
         run.Key(KeyCode.Space, false);
+        if (Vector2.Distance(pos, bossStillAt) > 0.05f)
+        {
+            bossStillAt = pos;
+            bossStillSince = playTime;
+        }
+        else if (playTime - bossStillSince > BossStill)
+        {
+            // Wedged (against a strip the boss drew, in a corner): cut what is on the side it pushes to and jump,
+            // rather than push on for good (an assisted fight stood still for ten minutes).
+            int push = run.IsDown(KeyCode.Left) ? -1 : 1;
+            run.Pointer(pos + new Vector2(0.8f * push, 0.2f), true);
+            run.Key(KeyCode.Space, player.isTop < 0f && (run.frame & 8) == 0);
+            run.Key(KeyCode.Up, true);
+            if (playTime - bossStillSince > 3f * BossStill)
+            {
+                // Still wedged: the other way.
+                run.Key(KeyCode.Right, push < 0);
+                run.Key(KeyCode.Left, push > 0);
+                bossStillSince = playTime - BossStill;
+            }
+            return;
+        }
         if (inReach)
         {
             run.Pointer(b, true);
@@ -66,6 +88,11 @@ public sealed partial class AutoplayBot
         run.Key(KeyCode.Right, under > pos.X + 0.2f);
         run.Key(KeyCode.Left, under < pos.X - 0.2f);
     }
+
+    /// <summary>Seconds the hero stands still in the boss fight before it cuts and jumps its way loose.</summary>
+    const float BossStill = 1.5f;
+    Vector2 bossStillAt;
+    double bossStillSince;
 
     int climbFrames;
     float climbFrom;

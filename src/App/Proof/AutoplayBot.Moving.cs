@@ -70,6 +70,17 @@ public sealed partial class AutoplayBot
             bestDistance = distance;
             bestSince = playTime;
         }
+        // In the boss fight every bite out of the boss is headway, wherever the hero stands: a long fight is no
+        // stall to be given up.
+        if (atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } fought)
+        {
+            if (fought.lifeRatio < bossLifeSeen - 1e-4f)
+            {
+                bossLifeSeen = fought.lifeRatio;
+                bestSince = playTime;
+            }
+        }
+        else bossLifeSeen = 1f;
         double stuck = playTime - bestSince;
         if (Ended() && restartAsked == 0)
         {
@@ -120,9 +131,9 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        if (atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } pen && player.grid.Exists())
+        if (atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } pen && bossCell.Exists())
         {
-            BossFight(player, pos, pen, player.grid!);
+            BossFight(player, pos, pen, bossCell!);
             return;
         }
 
@@ -130,7 +141,7 @@ public sealed partial class AutoplayBot
         // Follow the open way to the goal when there is one that gets nearer; else straight at it.
         if (--replanIn <= 0 || Vector2.Distance(pos, plannedAt) > 1.5f)
         {
-            navigator.Plan(run.scene, map!, player, goal);
+            navigator.Plan(run.scene, map!, player, goal, keepToFloors: !assisted);
             replanIn = ReplanFrames;
             plannedAt = pos;
         }
@@ -159,7 +170,17 @@ public sealed partial class AutoplayBot
         // An enemy on the ground in the way is held off and thrown at from range; once it is at hand, jumped over.
         bool inWay = near is { } ahead && dir != 0 && MathF.Sign(ahead.X - pos.X) == dir && MathF.Abs(ahead.Y - pos.Y) < 1f;
         bool hop = inWay && MathF.Abs(near!.Value.X - pos.X) < KeepOff;
-        if (!assisted && inWay && !hop && MathF.Abs(near!.Value.X - pos.X) < HoldOff && playTime - bestSince < HoldOffWait) dir = 0;
+        // A purple cell poisons the hero while it stays: no waiting for enemies there.
+        var tint = CellTint(cell);
+        if (!assisted && inWay && !hop && MathF.Abs(near!.Value.X - pos.X) < HoldOff && playTime - bestSince < HoldOffWait
+            && tint != ColorGame.purple) dir = 0;
+        // A green cell heals a hurt hero that stays: rest there while nothing is near (the rest is not being stuck).
+        if (!assisted && tint == ColorGame.greenLight && player.life < player.lifeMax && player.isTop < 0f && !atEnd
+            && (near is not { } n1 || Vector2.Distance(n1, pos) > RestRoom))
+        {
+            dir = 0;
+            bestSince = playTime;
+        }
         // A heart lying near while hurt: fetch it.
         if (player.life < player.lifeMax - 1f && Nearest(pos, "life", HeartReach) is { } heart && !atEnd) dir = MathF.Sign(heart.X - pos.X);
         // A shot coming at the hero: off the ground and away from it.
@@ -194,7 +215,13 @@ public sealed partial class AutoplayBot
                 if (over is { } o) gapWall = o.stop;
                 if (!dodge) dir = 0;
             }
-            else if (over is not { clear: true } && MathF.Abs(lastGroundX - pos.X) > 0.1f) dir = MathF.Sign(lastGroundX - pos.X);
+            else if (over is not { clear: true })
+            {
+                // Off the ground at an edge: back over the ground it left, and once over ground hold still rather
+                // than press on towards the gap (pressing on from a hand's breadth away bounced it over the edge).
+                if (!LandingBelow(player, pos.X, pos.Y)) dir = MathF.Abs(lastGroundX - pos.X) > 0.05f ? MathF.Sign(lastGroundX - pos.X) : -dir;
+                else if (!dodge) dir = 0;
+            }
         }
         run.Key(KeyCode.Right, dir > 0);
         run.Key(KeyCode.Left, dir < 0);
@@ -206,14 +233,25 @@ public sealed partial class AutoplayBot
         bool blocked = playTime - stuckSince > 0.4;
         bool jump = onWay ? dy > 0.4f && grounded && !run.IsDown(KeyCode.Space)
             : blocked && choice.value < 0.3f || dy > 1.5f && choice.value < 0.05f;
+        // The open hole a jump above: up into it (walking to and fro under it never meets it).
+        bool underHole = !atEnd && goalIsHole && MathF.Abs(goal.X - pos.X) < 0.6f && goal.Y - pos.Y is > 0.3f and < 3f;
+        if (underHole)
+        {
+            jump = grounded && !run.IsDown(KeyCode.Space);
+            dir = MathF.Abs(goal.X - pos.X) < 0.15f ? 0 : MathF.Sign(goal.X - pos.X);
+            run.Key(KeyCode.Right, dir > 0);
+            run.Key(KeyCode.Left, dir < 0);
+        }
         run.Key(KeyCode.Space, jump || gapJump && !run.IsDown(KeyCode.Space) || pressed && player.hurtTime > 0f || (dodge || hop || touching) && grounded && !run.IsDown(KeyCode.Space));
-        run.Key(KeyCode.Up, onWay ? dy > 0.3f : blocked && dy > 0.5f);
+        run.Key(KeyCode.Up, underHole || (onWay ? dy > 0.3f : blocked && dy > 0.5f));
 
         // Standing on a floor with nothing under it, an eraser that comes down on the floor cuts a hole to the fall
         // out of the level: no throws downward there but at what is at hand.
         bool overAbyss = !assisted && grounded && !LandingBelow(player, pos.X, pos.Y - 0.6f);
         // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
-        var target = NearestEnemy(pos);
+        // A turret in throwing range is thrown at before a walker that is not yet at hand: its ray costs a life
+        // from across the cell, and it stands still, so the throws tell.
+        var target = pressed ? NearestEnemy(pos) : NearestTurret(pos, ThrowRange) ?? NearestEnemy(pos);
         var boss = atEnd ? Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) : null;
         if (boss is not null)
         {
@@ -226,6 +264,10 @@ public sealed partial class AutoplayBot
         else if (gapWall is { } wall && !pressed) run.Pointer(wall, true);
         else if (target is { } t && Vector2.Distance(t, pos) < ThrowRange && (!blocked || pressed || choice.value < 0.2f)
             && (pressed || !overAbyss || t.Y > pos.Y - 0.3f)) run.Pointer(t, true);
+        // A wall with nothing beyond it but the fall out of the level is the cell's last footing, not a way on:
+        // left uncut (cut, the hero walked out through it and fell, came back above and cut again).
+        else if (blocked && !atEnd && !assisted && MathF.Abs(dy) <= 1.5f
+            && !LandingBelow(player, pos.X + (dir == 0 ? wayDir : dir) * 1f, pos.Y + 0.3f)) run.PointerUp();
         else if (blocked || atEnd)
         {
             Vector2 aim;
@@ -270,11 +312,16 @@ public sealed partial class AutoplayBot
     Vector2 Goal(Map map, Player player, out bool atEnd)
     {
         atEnd = false;
+        goalIsHole = false;
         foreach (var go in run.scene.AllObjects())
         {
             if (go.isDestroying || !go.activeInHierarchy) continue;
             var hole = go.GetComponent<PaperHole>();
-            if (hole is not null && hole.col.Exists() && hole.col.enabled) return hole.transform.position2;
+            if (hole is not null && hole.col.Exists() && hole.col.enabled)
+            {
+                goalIsHole = true;
+                return hole.transform.position2;
+            }
         }
         for (int p = 0; p < map.pages.Count; p++)
         {
@@ -284,9 +331,15 @@ public sealed partial class AutoplayBot
             {
                 var g = page.grids[i];
                 if (!g.Exists() || g.type != GridType.BossGrid) continue;
-                if (player.grid == g)
+                // Inside the boss cell as the screen shows it: the cell the hero counts as in can be a neighbour's
+                // while it stands by the boss cell's side, and the fight was then walked away from for good.
+                var corner = g.transform.position2;
+                var h0 = player.transform.position2;
+                bool inside = h0.X > corner.X && h0.X < corner.X + g.w && h0.Y > corner.Y && h0.Y < corner.Y + g.h;
+                if (player.grid == g || inside)
                 {
                     atEnd = true;
+                    bossCell = g;
                     var boss = Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss);
                     // Keep to the side of the boss so throws go up at a slant, and keep moving under the ink.
                     if (boss is not null)
@@ -306,6 +359,29 @@ public sealed partial class AutoplayBot
         }
         // No boss cell: the far end of the last page.
         return new Vector2(map.pageNum * Map.wPage, 0f);
+    }
+
+    /// <summary>The goal is the open hole out of the level.</summary>
+    bool goalIsHole;
+
+    /// <summary>The boss cell the hero was last seen in.</summary>
+    Grid? bossCell;
+
+    /// <summary>The least of the boss's life seen in this fight.</summary>
+    float bossLifeSeen = 1f;
+
+    /// <summary>A hurt hero rests in a healing cell while no enemy is nearer than this.</summary>
+    const float RestRoom = 3.5f;
+
+    /// <summary>The buff colour a cell's paper shows (cold, poison, no weight, excitement, healing), if any.</summary>
+    static Color? CellTint(Grid? cell)
+    {
+        if (!cell.Exists() || !cell!.background.Exists() || !cell.background!.gameObject.activeInHierarchy) return null;
+        var c = cell.background.color;
+        var buffs = ColorGame.colors;
+        for (int i = 0; i < buffs.Count; i++)
+            if (ColorGame.ColorNear(buffs[i], c) < ColorGame.dColor) return buffs[i];
+        return null;
     }
 
     /// <summary>An enemy this near ahead on the ground is jumped over.</summary>

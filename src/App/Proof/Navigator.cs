@@ -31,7 +31,7 @@ public sealed class Navigator
     public float endDistance { get; private set; } = float.PositiveInfinity;
 
     /// <summary>Lay out the awake pages and find the way from the hero to the goal (or as near it as goes).</summary>
-    public void Plan(Scene scene, Map map, Player hero, Vector2 goal)
+    public void Plan(Scene scene, Map map, Player hero, Vector2 goal, bool keepToFloors = true)
     {
         path.Clear();
         endDistance = float.PositiveInfinity;
@@ -63,6 +63,8 @@ public sealed class Navigator
             go.GetComponents(colliders);
             for (int i = 0; i < colliders.Count; i++) Close(colliders[i], hero);
         }
+        // The assisted hero is carried over what it cannot cross, so only a hero on its own keeps to floors.
+        if (keepToFloors) CloseOpenSky();
 
         int start = Index(hero.rb!.position);
         if (start < 0) return;
@@ -92,6 +94,51 @@ public sealed class Navigator
         path.Reverse();
         endDistance = bestD;
     }
+
+    /// <summary>Squares across a gap wider than a jump with nothing under them but the fall out of the level.</summary>
+    public const float WidestJump = 1.8f;
+
+    /// <summary>
+    /// The hero falls where nothing is under it: a square with no floor below it in its column is passable only as
+    /// part of a gap narrow enough to jump. Across open sky or a wide hole in the bottom floor the way is closed, so
+    /// the way found keeps to floors (a flood through the air led the hero out over the fall, again and again).
+    /// </summary>
+    void CloseOpenSky()
+    {
+        if (floor.Length < w) floor = new int[w];
+        for (int x = 0; x < w; x++)
+        {
+            // The first solid square from the bottom (the two rows under the paper are the fall, not a floor).
+            int f = h;
+            for (int y = 2; y < h; y++)
+                if (!open[y * w + x])
+                {
+                    f = y;
+                    break;
+                }
+            floor[x] = f;
+        }
+        int widest = (int)(WidestJump / Square);
+        for (int y = 2; y < h; y++)
+        {
+            int x = 0;
+            while (x < w)
+            {
+                if (!open[y * w + x] || floor[x] < y)
+                {
+                    x++;
+                    continue;
+                }
+                int end = x;
+                while (end < w && open[y * w + end] && floor[end] >= y) end++;
+                if (end - x > widest)
+                    for (int k = x; k < end; k++) open[y * w + k] = false;
+                x = end;
+            }
+        }
+    }
+
+    int[] floor = [];
 
     void Visit(int i, int j)
     {

@@ -69,9 +69,19 @@ public sealed class Eraser : Behaviour
         StartTask(WaitForColPlayer());
     }
 
+    /// <summary>How far past the first or last page's side, or above the paper's top, a thrown eraser is gone.</summary>
+    public const float LostBeyond = 1f, LostAbove = 6f;
+
     protected override void FixedUpdate()
     {
         pos = transform.position;
+        // Thrown weightless (a grey cell) out through an open side or top, nothing else would ever end its flight.
+        if (!isKill && OutOfTheLevel())
+        {
+            isKill = true;
+            scene?.Destroy(gameObject);
+            return;
+        }
         var sampler = Core.core?.backgroundCamera;
         color = sampler.Exists() ? sampler.GetBackgroundColor(pos) : ColorGame.paperColor;
         float flown = Vector3.Distance(pos, posLast);
@@ -116,6 +126,17 @@ public sealed class Eraser : Behaviour
             // Its last box may have killed it: the eraser flies on with what is left of its budget.
             if (Inside() is null || !inside.lifeBoxs.Exists() || !inside.lifeBoxs.activeInHierarchy) return;
         }
+    }
+
+    bool OutOfTheLevel()
+    {
+        var map = Core.core?.map;
+        if (!map.Exists() || map!.pages.Count == 0) return false;
+        Page? first = map.pages[0], last = map.pages[^1];
+        if (!first.Exists() || !last.Exists() || first!.w <= 0f || last!.w <= 0f) return false;
+        return pos.X < first.transform.position.X - first.w * 0.5f - LostBeyond
+            || pos.X > last.transform.position.X + last.w * 0.5f + LostBeyond
+            || pos.Y > first.transform.position.Y + first.h * 0.5f + LostAbove;
     }
 
     /// <summary>From now on the eraser can hit its thrower.</summary>

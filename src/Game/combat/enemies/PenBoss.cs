@@ -105,6 +105,9 @@ public sealed class PenBoss : Behaviour
         if (ink.rb.Exists()) ink.rb.velocity = CombatRules.Normalized(to) * bulletSpeed;
     }
 
+    /// <summary>The highest the exit hole is made above the boss cell's floor (a jump reaches it).</summary>
+    public const float HoleHighest = 1f;
+
     /// <summary>After the death and drops: the win music, the exit hole where it fell, and the arena opened again.</summary>
     public void Kill()
     {
@@ -112,7 +115,11 @@ public sealed class PenBoss : Behaviour
         core?.PlayMusic(MusicId.BossWin);
         var g = enemy.Exists() ? enemy.grid : null;
         if (g is null) return;
-        if (core.Exists() && core.map.Exists()) core.map.CreateHole(true, transform.localPosition, g);
+        // Where it fell high in the air the hole hangs no higher than a jump above the cell's floor: up there, with
+        // no wall near enough to climb, the hero could not reach it and the level could not be left.
+        var at = transform.localPosition;
+        at.Y = MathF.Min(at.Y, HoleHighest);
+        if (core.Exists() && core.map.Exists()) core.map.CreateHole(true, at, g);
         g.LineCanDestroy();
         g.HightLightNo();
         if (core.Exists() && core.buttons.Exists()) core.buttons.BossBeaten();

@@ -53,6 +53,35 @@ public sealed class BotAndMonkeyTests : IDisposable
         foreach (float y in new[] { -4f, 0f, 4f }) Assert.False(bot.LandingBelow(hero, gap, y), "ground seen in the gap at height " + y);
     }
 
+    [Fact]
+    public void TheWayKeepsToFloorsAndCrossesOnlyGapsAJumpClears()
+    {
+        // The air castle's first page: the entry cell, then open sky wider than a jump, then a column of cells.
+        var run = ProofRun.Start(1, new HeadlessScenarioHost());
+        var bot = new AutoplayBot(run, ModeType.AirCastle, 1, TextWriter.Null);
+        for (int i = 0; i < 50 * 12 && !(bot.runs == 1 && StateDump.Screen(run.core) == "game"); i++) bot.Step();
+        var hero = Core.player!;
+        var map = run.core.map!;
+        var navigator = new Navigator();
+        var across = new Vector2(6f, -4f);
+        Assert.False(bot.LandingBelow(hero, 1.8f, 0f), "the middle of the page is no open sky in this level");
+        navigator.Plan(run.scene, map, hero, across);
+        Assert.NotEmpty(navigator.way);
+        // Every stretch of the way with nothing under it is one jump wide at most.
+        float? overSince = null;
+        foreach (var p in navigator.way)
+        {
+            if (bot.LandingBelow(hero, p.X, p.Y))
+            {
+                overSince = null;
+                continue;
+            }
+            overSince ??= p.X;
+            Assert.True(MathF.Abs(p.X - overSince.Value) <= Navigator.WidestJump + Navigator.Square,
+                $"the way goes out over the fall from x {overSince} to {p}");
+        }
+    }
+
     [Theory]
     [InlineData("ToBag")]
     [InlineData("ToInputInfo")]

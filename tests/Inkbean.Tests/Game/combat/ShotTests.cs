@@ -154,6 +154,24 @@ public class ShotTests : IDisposable
         Assert.Equal(cut ? 2 : 1, lines.Count(l => !l.gameObject.isDestroying && l.gameObject.CompareTag(tag)));
     }
 
+    [Theory]
+    [InlineData(0f, 12f, true)]
+    [InlineData(-12f, 0f, true)]
+    [InlineData(12f, 0f, true)]
+    [InlineData(0f, 3f, false)]
+    public void AWeightlessEraserThatLeavesTheLevelGoes(float vx, float vy, bool gone)
+    {
+        // One page of the paper's size round the fight; an eraser thrown weightless flies straight on.
+        var t = new ThrowWorld();
+        t.w.page.w = Map.wScreen;
+        t.w.page.h = Map.hScreen;
+        t.w.page.transform.position = new Vector3(Far, 0f);
+        t.w.map.pages.Add(t.w.page);
+        var e = t.Throw(Far, new Vector2(vx, vy));
+        t.Steps(100);
+        Assert.Equal(gone, e.gameObject.isDestroying);
+    }
+
     [Fact]
     public void AnEraserEndsOnceWithOneBurst()
     {

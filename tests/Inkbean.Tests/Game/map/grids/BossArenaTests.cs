@@ -150,9 +150,31 @@ public sealed class BossArenaTests
         var hole = ArenaWorld.Child<PaperHole>(cell)!;
         Assert.NotNull(hole);
         Assert.True(hole.col!.enabled);
-        // The boss moved on its last step; the hole opens where it was when it died.
+        // The boss moved on its last step; the hole opens where it was when it died (within a jump of the floor).
         var h = hole.transform.localPosition;
-        Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(h.X, h.Y)), 0f, 0.2f);
+        Assert.InRange(Vector2.Distance(new Vector2(at.X, MathF.Min(at.Y, PenBoss.HoleHighest)), new Vector2(h.X, h.Y)), 0f, 0.2f);
+    }
+
+    // The hole opens where the boss fell, but never higher than a jump above the floor: one high in the air, with no
+    // wall near, left the hero no way out of the level.
+    [Theory]
+    [InlineData(0.6f, 0.6f)]
+    [InlineData(3f, PenBoss.HoleHighest)]
+    public void TheExitHoleOpensWhereTheBossFellWithinAJumpOfTheFloor(float fellAt, float holeAt)
+    {
+        var a = new ArenaWorld();
+        var cell = a.Cell(GridType.BossGrid);
+        var boss = cell.GetComponent<BossGrid>()!.boss!;
+        a.Enter(cell);
+        a.w.Steps(10);
+        Assert.True(cell.h > fellAt + 1f);
+        float x = 0.5f * cell.w;
+        boss.transform.localPosition = new Vector3(x, fellAt, 0f);
+        boss.enemy!.Kill();
+        a.w.Steps(1);
+        var h = ArenaWorld.Child<PaperHole>(cell)!.transform.localPosition;
+        Assert.Equal(x, h.X, 3);
+        Assert.Equal(holeAt, h.Y, 3);
     }
 
     // The cell counts the hero in at its border, but no wall closes through a hero still in the doorway.
