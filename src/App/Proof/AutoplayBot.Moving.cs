@@ -25,7 +25,7 @@ public sealed partial class AutoplayBot
         // stroke or a weapon switch lets go of them and the walk stops before it has got anywhere.
         bool carried = run.runner.assist?.isWalking == true;
         bool assistHolds = assisted && (playTime - bestSince > StuckAssisted || carried)
-            && !(player.grid.Exists() && player.grid!.type == GridType.BossGrid && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is not null);
+            && !(player.grid.Exists() && player.grid!.type == GridType.BossGrid && AwakeBoss() is not null);
         if (restartAsked > 0 || rebirthAsked > 0 || (playTime >= nextPause && !assistHolds))
         {
             if (playTime >= nextPause)
@@ -120,7 +120,7 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        if (atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } pen && player.grid.Exists())
+        if (atEnd && AwakeBoss() is { } pen && player.grid.Exists())
         {
             BossFight(player, pos, pen, player.grid!);
             return;
@@ -214,7 +214,7 @@ public sealed partial class AutoplayBot
         bool overAbyss = !assisted && grounded && !LandingBelow(player, pos.X, pos.Y - 0.6f);
         // Throw: at the boss once it is within reach, else at the nearest enemy in range, else at what is in the way.
         var target = NearestEnemy(pos);
-        var boss = atEnd ? Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) : null;
+        var boss = atEnd ? AwakeBoss() : null;
         if (boss is not null)
         {
             var b = boss.transform.position2;
@@ -287,9 +287,10 @@ public sealed partial class AutoplayBot
                 if (player.grid == g)
                 {
                     atEnd = true;
-                    var boss = Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss);
-                    // Keep to the side of the boss so throws go up at a slant, and keep moving under the ink.
-                    if (boss is not null)
+                    // Keep to the side of the boss so throws go up at a slant, and keep moving under the ink. Counted
+                    // in at the border with the boss still asleep, the hero is not in the fight yet: the boss wakes
+                    // once the whole body is well inside, so on to the cell's middle (through its wall if need be).
+                    if (AwakeBoss() is { } boss)
                     {
                         var b = boss.transform.position2;
                         var h = player.transform.position2;
@@ -307,6 +308,9 @@ public sealed partial class AutoplayBot
         // No boss cell: the far end of the last page.
         return new Vector2(map.pageNum * Map.wPage, 0f);
     }
+
+    /// <summary>The boss once it is awake; a sleeping one is no fight yet.</summary>
+    Enemy? AwakeBoss() => Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } e && e.GetComponent<PenBoss>() is not { sleep: true } ? e : null;
 
     /// <summary>An enemy this near ahead on the ground is jumped over.</summary>
     const float KeepOff = 1.6f;
