@@ -219,7 +219,7 @@ public sealed partial class AutoplayBot
         {
             var b = boss.transform.position2;
             bool inReach = b.Y - pos.Y < BossReach && MathF.Abs(b.X - pos.X) > 1f;
-            if (inReach) run.Pointer(b, true);
+            if (inReach) run.Pointer(BossAim(boss), true);
             else run.PointerUp();
         }
         // Stopped by a wall, cutting it comes first (the enemy seen may well be behind it), unless the enemy is at hand.
