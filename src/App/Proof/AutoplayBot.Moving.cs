@@ -83,7 +83,10 @@ public sealed partial class AutoplayBot
             // is at the goal: let go there, so that a hole's trigger meets the body back in the physics.
             bool past = (run.IsDown(KeyCode.Right) && dx < 0f) || (run.IsDown(KeyCode.Left) && dx > 0f)
                 || (run.IsDown(KeyCode.Up) && dy < 0f) || (run.IsDown(KeyCode.Down) && dy > 0f);
-            if (distance < 0.6f || past) run.ReleaseKeys();
+            // Near enough that the body overlaps the hole's trigger: a small hero let go farther off fell back
+            // under the hole every time and walked up at it again for good.
+            float reach = MathF.Min(0.6f, GameScene.HoleRadius + Player.HeroRadius * MathF.Abs(player.transform.localScale.X));
+            if (distance < reach || past) run.ReleaseKeys();
             else bestSince = playTime - StuckAssisted;
             return;
         }
