@@ -97,14 +97,11 @@ public sealed partial class AutoplayBot
             // Far off, only across: held down as well, a hero over open sky falls, which reads as headway to
             // the walk, and out of the paper back to where it was.
             // Nearly straight above or below (a hole over the floor), only up or down.
-            // Under it but off to one side (a hole high in an arena), first across until under it: carried straight
-            // up from beside it, a small hero passed it by and fell back to where it started, for good.
             bool upright = MathF.Abs(dy) > 2f * MathF.Abs(dx), across = !upright && MathF.Abs(dx) > 2f;
-            bool align = upright && MathF.Abs(dx) > 0.3f;
-            run.Key(KeyCode.Right, dx > 0.3f && (!upright || align));
-            run.Key(KeyCode.Left, dx < -0.3f && (!upright || align));
-            run.Key(KeyCode.Up, dy > 0.5f && !across && !align);
-            run.Key(KeyCode.Down, dy < -0.5f && !across && !align);
+            run.Key(KeyCode.Right, dx > 0.3f && !upright);
+            run.Key(KeyCode.Left, dx < -0.3f && !upright);
+            run.Key(KeyCode.Up, dy > 0.5f && !across);
+            run.Key(KeyCode.Down, dy < -0.5f && !across);
             run.Key(KeyCode.Space, false);
             if (stuck > StuckAssisted + AssistGiveUp) bestSince = playTime;
             return;
