@@ -85,7 +85,8 @@ public sealed partial class AutoplayBot
                 || (run.IsDown(KeyCode.Up) && dy < 0f) || (run.IsDown(KeyCode.Down) && dy > 0f);
             // Near enough that the body overlaps the hole's trigger: a small hero let go farther off fell back
             // under the hole every time and walked up at it again for good.
-            float reach = MathF.Min(0.6f, GameScene.HoleRadius + Player.HeroRadius * MathF.Abs(player.transform.localScale.X));
+            float size = MathF.Abs(player.transform.localScale.X);
+            float reach = size < 1f ? GameScene.HoleRadius + Player.HeroRadius * size : 0.6f;
             if (distance < reach || past) run.ReleaseKeys();
             else bestSince = playTime - StuckAssisted;
             return;
