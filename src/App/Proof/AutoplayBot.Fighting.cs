@@ -51,7 +51,7 @@ public sealed partial class AutoplayBot
         }
         if (inReach)
         {
-            run.Pointer(b, true);
+            run.Pointer(BossAim(boss), true);
             run.Key(KeyCode.Up, false);
             float goal = Math.Clamp(b.X + bossSide * BossOffset, left, right);
             if (goal <= left || goal >= right || MathF.Abs(goal - pos.X) < 0.3f) bossSide = -bossSide;
@@ -93,6 +93,27 @@ public sealed partial class AutoplayBot
     const float BossStill = 1.5f;
     Vector2 bossStillAt;
     double bossStillSince;
+
+    /// <summary>
+    /// Where to throw at the boss: the middle of the boxes it still has. Thrown at its centre from below, erasers rub
+    /// out its lower half and spend their budget there; a small hero's last boxes, at the boss's top, were never
+    /// reached and the fight stood still for good. Before the first box goes the boxes may not be laid out yet
+    /// (looking would lay them), so until then its centre.
+    /// </summary>
+    static Vector2 BossAim(Enemy boss)
+    {
+        if (boss.lifeBoxsNum <= 0 || boss.lifeBoxsNum >= boss.lifeBoxsNumMax) return boss.transform.position2;
+        var boxes = boss.lifeBoxCol;
+        var sum = Vector2.Zero;
+        int n = 0;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (!boxes[i].Exists()) continue;
+            sum += boxes[i].transform.position2;
+            n++;
+        }
+        return n > 0 ? sum / n : boss.transform.position2;
+    }
 
     int climbFrames;
     float climbFrom;

@@ -25,7 +25,7 @@ public sealed partial class AutoplayBot
         // stroke or a weapon switch lets go of them and the walk stops before it has got anywhere.
         bool carried = run.runner.assist?.isWalking == true;
         bool assistHolds = assisted && (playTime - bestSince > StuckAssisted || carried)
-            && !(player.grid.Exists() && player.grid!.type == GridType.BossGrid && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is not null);
+            && !(player.grid.Exists() && player.grid!.type == GridType.BossGrid && AwakeBoss() is not null);
         if (restartAsked > 0 || rebirthAsked > 0 || (playTime >= nextPause && !assistHolds))
         {
             if (playTime >= nextPause)
@@ -94,7 +94,11 @@ public sealed partial class AutoplayBot
             // is at the goal: let go there, so that a hole's trigger meets the body back in the physics.
             bool past = (run.IsDown(KeyCode.Right) && dx < 0f) || (run.IsDown(KeyCode.Left) && dx > 0f)
                 || (run.IsDown(KeyCode.Up) && dy < 0f) || (run.IsDown(KeyCode.Down) && dy > 0f);
-            if (distance < 0.6f || past) run.ReleaseKeys();
+            // Near enough that the body overlaps the hole's trigger: a small hero let go farther off fell back
+            // under the hole every time and walked up at it again for good.
+            float size = MathF.Abs(player.transform.localScale.X);
+            float reach = size < 1f ? GameScene.HoleRadius + Player.HeroRadius * size : 0.6f;
+            if (distance < reach || past) run.ReleaseKeys();
             else bestSince = playTime - StuckAssisted;
             return;
         }
@@ -131,7 +135,7 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        if (atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } pen && bossCell.Exists())
+        if (atEnd && AwakeBoss() is { } pen && bossCell.Exists())
         {
             BossFight(player, pos, pen, bossCell!);
             return;
@@ -252,12 +256,12 @@ public sealed partial class AutoplayBot
         // A turret in throwing range is thrown at before a walker that is not yet at hand: its ray costs a life
         // from across the cell, and it stands still, so the throws tell.
         var target = pressed ? NearestEnemy(pos) : NearestTurret(pos, ThrowRange) ?? NearestEnemy(pos);
-        var boss = atEnd ? Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) : null;
+        var boss = atEnd ? AwakeBoss() : null;
         if (boss is not null)
         {
             var b = boss.transform.position2;
             bool inReach = b.Y - pos.Y < BossReach && MathF.Abs(b.X - pos.X) > 1f;
-            if (inReach) run.Pointer(b, true);
+            if (inReach) run.Pointer(BossAim(boss), true);
             else run.PointerUp();
         }
         // Stopped by a wall, cutting it comes first (the enemy seen may well be behind it), unless the enemy is at hand.
@@ -340,9 +344,10 @@ public sealed partial class AutoplayBot
                 {
                     atEnd = true;
                     bossCell = g;
-                    var boss = Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss);
-                    // Keep to the side of the boss so throws go up at a slant, and keep moving under the ink.
-                    if (boss is not null)
+                    // Keep to the side of the boss so throws go up at a slant, and keep moving under the ink. Counted
+                    // in at the border with the boss still asleep, the hero is not in the fight yet: the boss wakes
+                    // once the whole body is well inside, so on to the cell's middle (through its wall if need be).
+                    if (AwakeBoss() is { } boss)
                     {
                         var b = boss.transform.position2;
                         var h = player.transform.position2;
@@ -383,6 +388,9 @@ public sealed partial class AutoplayBot
             if (ColorGame.ColorNear(buffs[i], c) < ColorGame.dColor) return buffs[i];
         return null;
     }
+
+    /// <summary>The boss once it is awake; a sleeping one is no fight yet.</summary>
+    Enemy? AwakeBoss() => Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } e && e.GetComponent<PenBoss>() is not { sleep: true } ? e : null;
 
     /// <summary>An enemy this near ahead on the ground is jumped over.</summary>
     const float KeepOff = 1.6f;

@@ -327,6 +327,8 @@ public sealed class Invariants
             offPage.Clear();
             return;
         }
+        held.Clear();
+        loose.Clear();
         foreach (var go in scene.AllObjects())
         {
             if (go.isDestroying || !go.activeInHierarchy || go.GetComponent<Enemy>() is not { isKill: false } e) continue;
@@ -334,15 +336,46 @@ public sealed class Invariants
             // Measured to the body's edge, not its centre: the fools' day's jesters come up to five times their size,
             // and one standing on the paper's roof (squeezed out of its crowded cell) has its centre well above it.
             var half = go.GetComponent<Collider2D>() is { enabled: true } body ? body.bounds.size * 0.5f : Vector2.Zero;
-            if (OnAPage(map, at, half))
+            if (OnAPage(map, at, half)) held.Add((e, at, half));
+            else loose.Add((e, at, half));
+        }
+        // A crowd of giants squeezed out of a small cell piles up on its roof: one standing on another that is on a
+        // page (or on one standing so) is on the paper too, and walks off the pile back into the level.
+        for (bool more = loose.Count > 0; more;)
+        {
+            more = false;
+            for (int i = loose.Count - 1; i >= 0; i--)
             {
-                if (offPage.Count > 0) offPage.Remove(e);
-                continue;
+                if (!Touches(loose[i], held)) continue;
+                held.Add(loose[i]);
+                loose.RemoveAt(i);
+                more = true;
             }
+        }
+        if (offPage.Count > 0)
+            for (int i = 0; i < held.Count; i++) offPage.Remove(held[i].enemy);
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var (e, at, _) = loose[i];
             int n = offPage.GetValueOrDefault(e) + 1;
             offPage[e] = n;
-            if (n > OffPageGraceSteps) Fail(EnemyPage, $"{e.enemyId} '{go.name}' at {V(at)} has been outside every page for {n} steps");
+            if (n > OffPageGraceSteps) Fail(EnemyPage, $"{e.enemyId} '{e.gameObject.name}' at {V(at)} has been outside every page for {n} steps");
         }
+    }
+
+    readonly List<(Enemy enemy, Vector2 at, Vector2 half)> held = new(), loose = new();
+
+    /// <summary>How near two bodies' boxes count as one resting on the other.</summary>
+    const float RestGap = 0.1f;
+
+    static bool Touches((Enemy enemy, Vector2 at, Vector2 half) a, List<(Enemy enemy, Vector2 at, Vector2 half)> others)
+    {
+        for (int i = 0; i < others.Count; i++)
+        {
+            var b = others[i];
+            if (MathF.Abs(a.at.X - b.at.X) < a.half.X + b.half.X + RestGap && MathF.Abs(a.at.Y - b.at.Y) < a.half.Y + b.half.Y + RestGap) return true;
+        }
+        return false;
     }
 
     /// <summary>A body of this half size at this point is on some page, or within the margins of one.</summary>

@@ -339,7 +339,11 @@ public class Line : Behaviour
     /// </summary>
     public static float UpdateLine(Line l, Vector2 pos, float r)
     {
-        if (!l.Exists()) return 0f;
+        // A line a cut has already replaced this step (its pieces stand in its place) is not cut again: its points
+        // are the old ones, so a second cut would stand the erased part up again in copies of its own. The circles
+        // of a turret's ray all meet the same wall in one step, and each copy met them all again the next, until
+        // thousands of pieces stood in one place and a physics step took minutes.
+        if (!l.Exists() || l.gameObject.isDestroying) return 0f;
         if (l.lineBalloon.Exists()) l.lineBalloon.LeaveParentEntity();
         else if (l.helper.Exists())
         {

@@ -148,6 +148,34 @@ public sealed class BotAndMonkeyTests : IDisposable
         Assert.True(run.invariants.steps < run.stepsDue - 50 * 10, $"{run.invariants.steps} of {run.stepsDue}");
     }
 
+    [Fact]
+    public void AHeroCountedIntoTheBossCellAtItsWallWalksInAndWakesTheBoss()
+    {
+        var run = ProofRun.Start(5, new HeadlessScenarioHost(), assist: true);
+        var bot = new AutoplayBot(run, ModeType.Rougelike, 5, TextWriter.Null, 20, assisted: true);
+        for (int i = 0; i < 50 * 12 && !(bot.runs == 1 && StateDump.Screen(run.core) == "game"); i++) bot.Step();
+        var hero = Core.player!;
+        Grid? arena = null;
+        foreach (var page in run.core.map!.pages)
+            foreach (var g in page.grids)
+                if (g.type == GridType.BossGrid) arena = g;
+        var boss = arena!.GetComponent<BossGrid>()!.boss!;
+        // Outside its left wall, the body just over the border: the cell counts the hero in, the sleeping boss does
+        // not wake until the whole body is well inside, and the wall stands between.
+        float r = Player.HeroRadius * hero.transform.localScale.X;
+        var at = arena.transform.position2 + new Vector2(-r + 0.05f, r + 0.3f);
+        hero.rb!.position = at;
+        hero.rb.velocity = Vector2.Zero;
+        hero.pos = at;
+        if (hero.page != arena.page) hero.ToNewPage(arena.page!);
+        for (int i = 0; i < 50 && hero.grid != arena; i++) bot.Step();
+        Assert.Same(arena, hero.grid);
+        Assert.True(boss.sleep);
+        for (int i = 0; i < 50 * 30 && boss.sleep; i++) bot.Step();
+        Assert.False(boss.sleep, "the boss still sleeps with the hero at " + hero.transform.position2);
+        Assert.Null(run.invariants.broken);
+    }
+
     [Theory]
     [InlineData(ModeType.ColdAge, 11, false, 20)]
     // Long enough for the bot to read its way off the screen many times and the assist to walk it through walls.

@@ -199,4 +199,32 @@ public sealed class InvariantTests
         }
         Assert.Equal(check, run.invariants.broken?.name);
     }
+
+    [Theory]
+    // another enemy under it, the invariant broken
+    [InlineData(true, null)]
+    [InlineData(false, Invariants.EnemyPage)]
+    public void AnEnemyPiledOnAnotherOverThePaperIsNotLost(bool under, string? check)
+    {
+        var run = Playing();
+        var page = run.core.map!.pages[0];
+        var enemies = new List<Enemy>();
+        foreach (var go in run.scene.AllObjects())
+            if (go.activeInHierarchy && go.GetComponent<Enemy>() is { isKill: false } e && e.rb.Exists() && e.enemyLevel != EnemyLevel.Boss
+                && e.GetComponent<Collider2D>() is { enabled: true }) enemies.Add(e);
+        Assert.True(enemies.Count >= 2);
+        var (top, bottom) = (enemies[0], enemies[1]);
+        float roof = page.transform.position2.Y + 0.5f * page.h;
+        for (int i = 0; i < Invariants.OffPageGraceSteps + 10 && run.invariants.broken is null; i++)
+        {
+            // The lower one's body reaches within the margin over the roof; the upper one stands on it, its own
+            // body clear of the margin.
+            float low = roof + 3f, high = low + bottom.GetComponent<Collider2D>()!.bounds.extents.Y + top.GetComponent<Collider2D>()!.bounds.extents.Y;
+            bottom.rb!.position = under ? new Vector2(page.transform.position2.X, low) : new Vector2(page.transform.position2.X, roof - 2f);
+            top.rb!.position = new Vector2(page.transform.position2.X, high);
+            bottom.rb.velocity = top.rb.velocity = Vector2.Zero;
+            run.Frame();
+        }
+        Assert.Equal(check, run.invariants.broken?.name);
+    }
 }

@@ -114,6 +114,29 @@ public class EraseTests
         }
     }
 
+    [Theory]
+    // the line, then the centre and radius of each cut in one step, the pieces that stand after it
+    [InlineData("-2,0 2,0", "2,0,1 1.8,0,1", "-2,0 1,0")]
+    [InlineData("-2,0 2,0", "2,0,1 0,0,0.5", "-2,0 1,0")]
+    public void ALineACutReplacedIsNotCutAgainInTheSameStep(string line, string cuts, string pieces)
+    {
+        var world = new LineWorld();
+        var l = world.Make(Parse(line));
+        foreach (var cut in cuts.Split(' '))
+        {
+            var c = cut.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            Line.UpdateLine(l, new Vector2(c[0], c[1]), c[2]);
+        }
+        world.scene.RunFrame(0.02f);
+        var live = world.Live();
+        var want = Parse(pieces);
+        Assert.Single(live);
+        var got = LineWorld.WorldPoints(live[0]);
+        Assert.Equal(want.Length, got.Count);
+        for (int k = 0; k < want.Length; k++)
+            Assert.True(Vector2.Distance(want[k], new Vector2(got[k].X, got[k].Y)) < 2e-4f, $"point {k} is {got[k]}, expected {want[k]}");
+    }
+
     [Fact]
     public void CopiesKeepTheLinesFieldsAndKeptPointsKeepTheirDepth()
     {
