@@ -128,16 +128,7 @@ public sealed class Eraser : Behaviour
         }
     }
 
-    bool OutOfTheLevel()
-    {
-        var map = Core.core?.map;
-        if (!map.Exists() || map!.pages.Count == 0) return false;
-        Page? first = map.pages[0], last = map.pages[^1];
-        if (!first.Exists() || !last.Exists() || first!.w <= 0f || last!.w <= 0f) return false;
-        return pos.X < first.transform.position.X - first.w * 0.5f - LostBeyond
-            || pos.X > last.transform.position.X + last.w * 0.5f + LostBeyond
-            || pos.Y > first.transform.position.Y + first.h * 0.5f + LostAbove;
-    }
+    bool OutOfTheLevel() => Core.core?.map is { } map && map.Exists() && map.OutOfTheLevel(new Vector2(pos.X, pos.Y), LostBeyond, LostAbove);
 
     /// <summary>From now on the eraser can hit its thrower.</summary>
     public IEnumerator WaitForColPlayer()

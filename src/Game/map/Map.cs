@@ -117,6 +117,21 @@ public sealed partial class Map : Behaviour
         levelId++;
     }
 
+    /// <summary>
+    /// Whether a point lies more than <paramref name="beyond"/> past the first or last page's side, or more than
+    /// <paramref name="above"/> over the paper's top: out there nothing brings a free body back (one free of gravity
+    /// drifts on for good). False while the level has no pages.
+    /// </summary>
+    public bool OutOfTheLevel(Vector2 at, float beyond, float above)
+    {
+        if (pages.Count == 0) return false;
+        Page? first = pages[0], last = pages[^1];
+        if (!first.Exists() || !last.Exists() || first!.w <= 0f || last!.w <= 0f) return false;
+        return at.X < first.transform.position.X - first.w * 0.5f - beyond
+            || at.X > last.transform.position.X + last.w * 0.5f + beyond
+            || at.Y > first.transform.position.Y + first.h * 0.5f + above;
+    }
+
     public void ClearMap()
     {
         ReleasePages();

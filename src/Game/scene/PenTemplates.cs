@@ -80,7 +80,12 @@ public static class PenTemplates
     }
 
     /// <summary>The plain pen: a loose line that falls, tumbles and can be stood on.</summary>
-    public static Line MakeLoose() => MakeStroke("PenLine", PenWidth, Line.DepthLayer, body: true, gravityScale: 1f);
+    public static Line MakeLoose()
+    {
+        var line = MakeStroke("PenLine", PenWidth, Line.DepthLayer, body: true, gravityScale: 1f);
+        line.gameObject.AddComponent<LostStroke>().line = line;
+        return line;
+    }
 
     /// <summary>The static pen: a fixed platform like a cell wall, with a pale ruled line along its middle.</summary>
     public static Line MakeStatic()

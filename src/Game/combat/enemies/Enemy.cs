@@ -133,16 +133,7 @@ public class Enemy : Entity
     /// </summary>
     public const float LostAbove = 18f;
 
-    bool PastTheLevelsEnds()
-    {
-        var map = Core.core?.map;
-        if (!map.Exists() || map!.pages.Count == 0 || !rb.Exists()) return false;
-        Page? first = map.pages[0], last = map.pages[^1];
-        if (!first.Exists() || !last.Exists() || first!.w <= 0f || last!.w <= 0f) return false;
-        var at = rb!.position;
-        return at.X < first.transform.position.X - first.w * 0.5f - LostBeyond || at.X > last.transform.position.X + last.w * 0.5f + LostBeyond
-            || at.Y > first.transform.position.Y + first.h * 0.5f + LostAbove;
-    }
+    bool PastTheLevelsEnds() => Core.core?.map is { } map && map.Exists() && rb.Exists() && map.OutOfTheLevel(rb!.position, LostBeyond, LostAbove);
 
     // ------------------------------------------------------------------ life boxes
 

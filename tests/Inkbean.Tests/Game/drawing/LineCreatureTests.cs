@@ -90,6 +90,26 @@ public class LineCreatureTests
         if (enemy is not null) Assert.True(enemy.isKill);
     }
 
+    [Theory]
+    [InlineData(40f, 0f, true)]
+    [InlineData(-40f, 0f, true)]
+    [InlineData(0f, 40f, true)]
+    [InlineData(0f, 0f, false)]
+    public void ALooseStrokeFlungOutOfTheLevelInAWeightlessCellGoes(float vx, float vy, bool gone)
+    {
+        var p = new PenWorld();
+        p.page.w = Map.wScreen;
+        p.page.h = Map.hScreen;
+        if (!p.w.map.pages.Contains(p.page)) p.w.map.pages.Add(p.page);
+        var stroke = p.Straight(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        p.GoLive();
+        p.Steps(2);
+        stroke.rb!.gravityScale = 0f;
+        stroke.rb.velocity = new Vector2(vx, vy);
+        p.Steps(100);
+        Assert.Equal(gone, stroke.gameObject.isDestroying || !stroke.Exists());
+    }
+
     [Fact]
     public void AWalkingHelperWalksUpARampAndTurnsOnlyAtTheWall()
     {
