@@ -72,7 +72,7 @@ public sealed partial class AutoplayBot
         }
         // In the boss fight every bite out of the boss is headway, wherever the hero stands: a long fight is no
         // stall to be given up.
-        if (atEnd && Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } fought)
+        if (atEnd && Boss() is { } fought)
         {
             if (fought.lifeRatio < bossLifeSeen - 1e-4f)
             {
@@ -390,7 +390,24 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>The boss once it is awake; a sleeping one is no fight yet.</summary>
-    Enemy? AwakeBoss() => Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss) is { } e && e.GetComponent<PenBoss>() is not { sleep: true } ? e : null;
+    Enemy? AwakeBoss() => Boss() is { } e && e.GetComponent<PenBoss>() is not { sleep: true } ? e : null;
+
+    /// <summary>
+    /// The boss nearest the hero, looked for once a frame: each look walks every object of the level, and a deep
+    /// level's thousands of them made the bot's several looks a frame most of a run's time.
+    /// </summary>
+    Enemy? Boss()
+    {
+        if (bossLookedAt != run.frame)
+        {
+            bossLooked = Scenario.ScenarioRunner.NearestEnemy(run.scene, EnemyId.PenBoss);
+            bossLookedAt = run.frame;
+        }
+        return bossLooked;
+    }
+
+    Enemy? bossLooked;
+    long bossLookedAt = -1;
 
     /// <summary>An enemy this near ahead on the ground is jumped over.</summary>
     const float KeepOff = 1.6f;
